@@ -1,0 +1,47 @@
+namespace Skeeter.Platform;
+
+/// <summary>
+/// A headless engine stepped at a fixed 1/60 s frame with scripted input: the host of tests and of
+/// the headless game. <c>using var world = TestWorld.Create(); world.Step(60);</c>
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private TestWorld()
+    {
+        Engine = new Engine();
+        Input = new ScriptedInput();
+        Engine.InputSource = Input;
+    }
+
+    public Engine Engine { get; }
+
+    public ScriptedInput Input { get; }
+
+    public static TestWorld Create() => new();
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Engine.Step(FrameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Engine.Step(FrameSeconds);
+        }
+
+        return condition();
+    }
+
+    public GameObject CreateObject(string name = "GameObject") => new(name, Engine);
+
+    public void Dispose() => Engine.Dispose();
+}

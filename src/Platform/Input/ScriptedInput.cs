@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// An input source driven by code: tests and the bot set the pointer and keys before each frame.
+/// A <see cref="Tap"/> reports a press and a release inside one frame.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private InputSnapshot _next;
+
+    public Vector2 PointerPosition
+    {
+        get => _next.PointerPosition;
+        set => _next.PointerPosition = value;
+    }
+
+    public bool IsHeld => (_next.Buttons & PointerButtons.Left) != 0;
+
+    public void Press(Vector2 position)
+    {
+        _next.PointerPosition = position;
+        _next.Buttons |= PointerButtons.Left;
+    }
+
+    public void Press() => _next.Buttons |= PointerButtons.Left;
+
+    public void Release() => _next.Buttons &= ~PointerButtons.Left;
+
+    public void MoveTo(Vector2 position) => _next.PointerPosition = position;
+
+    /// <summary>A click that starts and ends within the next frame.</summary>
+    public void Tap(Vector2 position)
+    {
+        _next.PointerPosition = position;
+        _next.Clicked |= PointerButtons.Left;
+    }
+
+    public void SetKey(Key key, bool held) => _next.Keys.Set(key, held);
+
+    public void Poll(ref InputSnapshot snapshot)
+    {
+        snapshot.PointerPosition = _next.PointerPosition;
+        snapshot.Buttons = _next.Buttons;
+        snapshot.Keys = _next.Keys;
+        snapshot.Clicked = _next.Clicked;
+        _next.Clicked = PointerButtons.None;
+    }
+}

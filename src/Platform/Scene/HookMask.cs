@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Skeeter.Platform;
+
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    Focus = 8,
+    Quit = 16,
+}
+
+/// <summary>
+/// Which per-frame hooks a class overrides, and its execution order, read once per class, so the
+/// engine lists only the behaviours that have work to do each frame.
+/// </summary>
+internal static class BehaviourTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, (HookMask Hooks, int Order)> Cache = new();
+
+    public static (HookMask Hooks, int Order) Of(Type type) => Cache.GetOrAdd(type, Read);
+
+    private static (HookMask, int) Read(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, "Update"))
+            mask |= HookMask.Update;
+        if (Overrides(type, "FixedUpdate"))
+            mask |= HookMask.FixedUpdate;
+        if (Overrides(type, "LateUpdate"))
+            mask |= HookMask.LateUpdate;
+        if (Overrides(type, "OnApplicationFocus", typeof(bool)))
+            mask |= HookMask.Focus;
+        if (Overrides(type, "OnApplicationQuit"))
+            mask |= HookMask.Quit;
+        int order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        return (mask, order);
+    }
+
+    private static bool Overrides(Type type, string name, params Type[] args)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}
