@@ -91,6 +91,7 @@ public sealed partial class Engine : IDisposable
         MakeCurrent();
         Input.BeginFrame(InputSource);
         Clock.BeginFrame(unscaledDeltaSeconds);
+        Routines.BeginFrame();
 
         Lifecycle.RunPendingStarts();
         int steps = Clock.TakeFixedSteps();
