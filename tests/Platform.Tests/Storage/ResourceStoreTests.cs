@@ -165,4 +165,17 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal("two", _store.Load<TextAsset>("Config/x")?.Text);
         Assert.False(_store.TryGetPath(first, out _));
     }
+
+    [Fact]
+    public void AnEngineLoadsFromTheResourcesOfItsContentFolder()
+    {
+        _dir.Write("content/Resources/Sounds/bgm.wav", WavFiles.Pcm16Mono(8000, new short[80]));
+        using var world = TestWorld.Create();
+        world.Engine.DataRoots = new DataRoots(_dir.File("content"), _dir.File("data"));
+
+        var clip = world.Engine.Resources.Load<AudioClip>("Sounds/bgm");
+
+        Assert.Equal(0.01f, clip?.Length ?? 0f, 5);
+        Assert.Same(clip, world.Engine.Resources.Load<AudioClip>("Sounds/bgm"));
+    }
 }
