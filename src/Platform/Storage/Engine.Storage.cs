@@ -44,11 +44,15 @@ public sealed partial class Engine
     /// <summary>The shipped assets under the content folder's Resources.</summary>
     public ResourceStore Resources => _resources ??= new ResourceStore(DataRoots.ResourcesPath);
 
-    private sealed class SettingsSaver(SettingsStore store) : IEngineSystem
+    private sealed class SettingsSaver(SettingsStore store) : IEngineSystem, IDisposable
     {
         private bool _failing;
 
-        public void LateUpdate(Clock clock)
+        public void LateUpdate(Clock clock) => SaveIfChanged();
+
+        public void Dispose() => SaveIfChanged();
+
+        private void SaveIfChanged()
         {
             if (!store.HasUnsavedChanges)
                 return;

@@ -145,4 +145,33 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(world.Engine.Settings.HasUnsavedChanges);
         Assert.Throws<InvalidOperationException>(() => world.Engine.DataRoots = new DataRoots(_dir.Path, _dir.Path));
     }
+
+    [Fact]
+    public void ChangesMadeOutsideAFrameAreSavedWhenTheEngineCloses()
+    {
+        var data = _dir.File("closing");
+        using (var world = TestWorld.Create(data))
+        {
+            world.Engine.Settings.SetInt("BoxKey", 2);
+            Assert.True(world.Engine.Settings.HasUnsavedChanges);
+        }
+
+        Assert.Equal(2, new SettingsStore(Path.Combine(data, SettingsStore.DefaultFileName)).GetInt("BoxKey"));
+    }
+
+    [Fact]
+    public void ATestWorldKeepsItsSettingsInATemporaryFolderItRemoves()
+    {
+        string persistent;
+        using (var world = TestWorld.Create())
+        {
+            persistent = world.Engine.DataRoots.PersistentDataPath;
+            world.Engine.Settings.SetInt("k", 1);
+            world.Step();
+            Assert.StartsWith(Path.GetTempPath(), persistent);
+            Assert.True(File.Exists(Path.Combine(persistent, SettingsStore.DefaultFileName)));
+        }
+
+        Assert.False(Directory.Exists(persistent));
+    }
 }
