@@ -5,7 +5,9 @@ namespace Skeeter.Tessera.Tests;
 public sealed class FsmTests : TesseraStateTest
 {
     private readonly FsmOwner _owner = new();
-    private readonly FsmManager _manager = FrameworkEntry.GetManager<FsmManager>();
+    private readonly FsmManager _manager;
+
+    public FsmTests() => _manager = FrameworkEntry.GetManager<FsmManager>();
 
     private IFsm<FsmOwner> Create(string name = "") =>
         _manager.CreateFsm(name, _owner, new IdleState(), new WalkState(), new RunState());
