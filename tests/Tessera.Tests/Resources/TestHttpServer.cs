@@ -6,7 +6,7 @@ using System.Text;
 namespace Skeeter.Tessera.Tests.Resources;
 
 /// <summary>How the test server misbehaves for one file.</summary>
-internal enum Serve
+public enum Serve
 {
     Normal,
     IgnoreRange,
