@@ -42,7 +42,8 @@ public sealed partial class ParticleSystem
         float cycleEnd = MathF.Min(end, Duration);
         FireBursts(cycleEnd);
         _emitDebt += EmissionRate * (cycleEnd - _cycleTime);
-        while (_emitDebt >= 1f)
+        // The tolerance keeps rounding from dropping a particle that a whole number of frames owes.
+        while (_emitDebt >= 1f - 1e-4f)
         {
             _emitDebt -= 1f;
             if (_count < _maxParticles)

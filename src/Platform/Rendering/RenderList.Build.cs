@@ -8,6 +8,7 @@ public sealed partial class RenderList
     public void Build(Engine engine)
     {
         var registry = engine.Rendering;
+        int oldPasses = _passCount, oldDraws = _drawCount, oldTexts = _textCount, oldParticles = _particleCount, oldLines = _lineCount;
         _passCount = _drawCount = _textCount = _particleCount = _lineCount = 0;
         ScreenWidth = registry.ScreenWidth;
         ScreenHeight = registry.ScreenHeight;
@@ -19,6 +20,19 @@ public sealed partial class RenderList
         for (int c = 0; c < cameraCount; c++)
             _passes[_passCount++] = BuildPass(_cameraOrder[c], registry);
         Array.Clear(_cameraOrder, 0, cameraCount);
+
+        // Drop references left from a larger earlier frame so destroyed objects can be collected.
+        ClearTail(_passes, _passCount, oldPasses);
+        ClearTail(_draws, _drawCount, oldDraws);
+        ClearTail(_texts, _textCount, oldTexts);
+        ClearTail(_particles, _particleCount, oldParticles);
+        ClearTail(_lines, _lineCount, oldLines);
+    }
+
+    private static void ClearTail<T>(T[] array, int count, int oldCount)
+    {
+        if (oldCount > count)
+            Array.Clear(array, count, oldCount - count);
     }
 
     /// <summary>Cameras by ascending depth, enable order among equals (insertion sort: few cameras, stable).</summary>
@@ -70,7 +84,8 @@ public sealed partial class RenderList
         }
 
         var span = _draws.AsSpan(start, _drawCount - start);
-        span.Sort(default(DrawOrder));
+        // A cached delegate: the struct-comparer overload would box and allocate every frame.
+        span.Sort(DrawOrder);
         int opaque = 0;
         while (opaque < span.Length && !span[opaque].Transparent)
             opaque++;
@@ -109,16 +124,15 @@ public sealed partial class RenderList
         _ => true,
     };
 
+    private static readonly Comparison<DrawItem> DrawOrder = CompareDraws;
+
     /// <summary>Opaque before transparent; opaque front to back (early depth rejection), transparent back to front.</summary>
-    private readonly struct DrawOrder : IComparer<DrawItem>
+    private static int CompareDraws(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Transparent != b.Transparent)
-                return a.Transparent ? 1 : -1;
-            int byDepth = a.Transparent ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
-            return byDepth != 0 ? byDepth : a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId);
-        }
+        if (a.Transparent != b.Transparent)
+            return a.Transparent ? 1 : -1;
+        int byDepth = a.Transparent ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
+        return byDepth != 0 ? byDepth : a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId);
     }
 
     /// <summary>A conservative test against the camera's view volume: it never rejects a visible box.</summary>
