@@ -4,6 +4,32 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        return 0;
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (OptionException ex)
+        {
+            Console.Error.WriteLine($"skeeter: {ex.Message}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skeeter: {ex.Message}");
+            return 1;
+        }
     }
 }

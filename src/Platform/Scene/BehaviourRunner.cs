@@ -118,7 +118,8 @@ internal sealed class UpdateList
             for (int i = 0; i < _entries.Count; i++)
             {
                 var e = _entries[i];
-                if (e.Token != TokenOf(e.Behaviour))
+                // No pass reaches a behaviour before its Start, even one enabled earlier in this frame.
+                if (e.Token != TokenOf(e.Behaviour) || !e.Behaviour.Started)
                     continue;
                 try
                 {

@@ -65,9 +65,6 @@ public sealed class Routine
     internal YieldInstruction? Waiting { get; set; }
 
     internal Routine? WaitingFor { get; set; }
-
-    /// <summary>The frame the routine last yielded in; a routine resumes at most once per frame.</summary>
-    internal int LastStepFrame { get; set; } = -1;
 }
 
 /// <summary>Steps the routines of one engine once per frame, after the Update pass.</summary>
@@ -86,7 +83,8 @@ internal sealed class RoutineRunner
         if (!owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"cannot start a routine on '{owner.GameObject.Name}': the object is inactive");
         var routine = new Routine(owner, body);
-        // Like the first step of a method call, a routine runs up to its first yield at once.
+        // Like the first step of a method call, a routine runs up to its first yield at once; it
+        // resumes from the next frame on (see BeginFrame).
         Step(routine);
         if (!routine.IsDone)
             _started.Add(routine);
@@ -110,19 +108,23 @@ internal sealed class RoutineRunner
         }
     }
 
-    public void Tick()
+    /// <summary>Routines started before this frame take part in its tick; those started during it wait for the next.</summary>
+    public void BeginFrame()
     {
         if (_started.Count > 0)
         {
             _routines.AddRange(_started);
             _started.Clear();
         }
+    }
 
+    public void Tick()
+    {
         var clock = _engine.Clock;
         for (int i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (r.IsDone || r.LastStepFrame == clock.FrameCount)
+            if (r.IsDone)
                 continue;
             if (r.WaitingFor is not null && !r.WaitingFor.IsDone)
                 continue;
@@ -138,7 +140,6 @@ internal sealed class RoutineRunner
     {
         r.Waiting = null;
         r.WaitingFor = null;
-        r.LastStepFrame = _engine.Clock.FrameCount;
         while (r.Frames.Count > 0)
         {
             var top = r.Frames.Peek();
