@@ -81,36 +81,35 @@ public sealed class PngTests
     }
 
     [Fact]
-    public void Loader_MissingFile_LogsOneErrorAndGivesMagenta()
+    public void ResourceStore_LoadsPng_BadFileIsOneErrorAndMagenta()
     {
-        using var log = Log.Capture();
-        var path = Path.Combine(Path.GetTempPath(), "skeeter-missing-" + Guid.NewGuid() + ".png");
-
-        var tex = new TextureLoader().Load(path);
-
-        Assert.Equal(Color.Magenta, tex.GetPixel(0, 0));
-        var error = Assert.Single(log.Errors);
-        Assert.Contains(path, error);
-    }
-
-    [Fact]
-    public void Loader_ReadsAFileTheEncoderWrote()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "skeeter-" + Guid.NewGuid() + ".png");
-        var tex = new Texture2D(4, 3, "x");
-        tex.Fill(Color.FromBytes(10, 20, 30, 40));
-        tex.SetPixel(3, 2, Color.Red);
+        var root = Path.Combine(Path.GetTempPath(), "skeeter-res-" + Guid.NewGuid());
+        Directory.CreateDirectory(Path.Combine(root, "Skins"));
         try
         {
-            PngEncoder.Save(tex, path);
-            var back = new TextureLoader().Load(path);
-            Assert.Equal(Path.GetFileNameWithoutExtension(path), back.Name);
+            var tex = new Texture2D(4, 3, "x");
+            tex.Fill(Color.FromBytes(10, 20, 30, 40));
+            tex.SetPixel(3, 2, Color.Red);
+            PngEncoder.Save(tex, Path.Combine(root, "Skins", "skin1.png"));
+            var bad = Path.Combine(root, "Skins", "broken.png");
+            File.WriteAllBytes(bad, [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+            var store = new ResourceStore(root);
+            using var log = Log.Capture();
+
+            var back = store.Load<Texture2D>("Skins/skin1")!;
+            var fallback = store.Load<Texture2D>("Skins/broken")!;
+
+            Assert.Equal("skin1", back.Name);
             Assert.Equal(Color.Red, back.GetPixel(3, 2));
             Assert.Equal(Color.FromBytes(10, 20, 30, 40), back.GetPixel(0, 0));
+            Assert.Equal(Color.Magenta, fallback.GetPixel(0, 0));
+            var error = Assert.Single(log.Errors);
+            Assert.Contains(bad, error);
+            Assert.Null(store.Load<Texture2D>("Skins/none"));
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(root, recursive: true);
         }
     }
 

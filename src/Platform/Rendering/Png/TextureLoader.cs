@@ -1,12 +1,18 @@
 namespace Skeeter.Platform;
 
 /// <summary>
-/// Loads ".png" files as <see cref="Texture2D"/> for the resource store. A missing or bad file logs
-/// one error line naming it and yields the magenta fallback, so the object is still drawn.
+/// Loads ".png" files as <see cref="Texture2D"/> for the resource store. A bad file logs one error
+/// line naming it and yields the magenta fallback, so the object using it is still drawn, visibly wrong.
 /// </summary>
-public sealed class TextureLoader
+public sealed class TextureLoader : IAssetLoader
 {
-    public const string Extension = ".png";
+    private static readonly string[] Supported = [".png"];
+
+    public IReadOnlyList<string> Extensions => Supported;
+
+    public Type AssetType => typeof(Texture2D);
+
+    object IAssetLoader.Load(string fullPath) => Load(fullPath);
 
     public Texture2D Load(string path)
     {
@@ -16,7 +22,7 @@ public sealed class TextureLoader
             texture.Name = Path.GetFileNameWithoutExtension(path);
             return texture;
         }
-        catch (Exception e) when (e is PngFormatException or IOException)
+        catch (PngFormatException e)
         {
             Log.Error(e.Message);
             return Texture2D.CreateMissing(Path.GetFileNameWithoutExtension(path));
