@@ -49,10 +49,7 @@ public sealed partial class Animator
                 var b = bindings[i];
                 Transform? t = b.Path.Length == 0 ? root : root.Find(b.Path);
                 if (t == null)
-                {
                     Log.Warning($"clip '{clip.Name}' animates '{b.Path}', which is not below '{root.GameObject.Name}'");
-                    t = null;
-                }
 
                 int index = distinct.IndexOf(t);
                 if (index < 0)

@@ -78,7 +78,7 @@ public sealed partial class Camera : Behaviour
             for (int i = 0; i < cameras.Count; i++)
             {
                 var c = cameras[i];
-                if (c.IsMain && (best is null || c.Depth < best.Depth))
+                if (c.IsMain && (best == null || c.Depth < best.Depth))
                     best = c;
             }
 
