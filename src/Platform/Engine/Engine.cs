@@ -156,6 +156,13 @@ public sealed partial class Engine : IDisposable
         }
 
         Scenes.FlushDestroys();
+        // Systems that hold files or devices (the settings saver writes what is still unsaved) close last.
+        for (int i = _systems.Count - 1; i >= 0; i--)
+        {
+            if (_systems[i] is IDisposable disposable)
+                disposable.Dispose();
+        }
+
         DisposeSubsystems();
         _disposed = true;
         if (ReferenceEquals(t_current, this))

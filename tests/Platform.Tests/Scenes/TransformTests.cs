@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skeeter.Platform;
 
-namespace Skeeter.Platform.Tests.Scene;
+namespace Skeeter.Platform.Tests.Scenes;
 
 public sealed class TransformTests
 {

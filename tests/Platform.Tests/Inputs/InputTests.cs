@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skeeter.Platform;
 
-namespace Skeeter.Platform.Tests.Input;
+namespace Skeeter.Platform.Tests.Inputs;
 
 public sealed class InputTests
 {

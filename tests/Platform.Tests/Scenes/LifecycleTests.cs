@@ -1,6 +1,6 @@
 using Skeeter.Platform;
 
-namespace Skeeter.Platform.Tests.Scene;
+namespace Skeeter.Platform.Tests.Scenes;
 
 /// <summary>Records every hook call into a shared journal as "name.Hook".</summary>
 public class Recorder : Behaviour

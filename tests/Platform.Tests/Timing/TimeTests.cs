@@ -1,7 +1,7 @@
 using System.Collections;
 using Skeeter.Platform;
 
-namespace Skeeter.Platform.Tests.Time;
+namespace Skeeter.Platform.Tests.Timing;
 
 public sealed class TimeTests
 {
@@ -128,8 +128,8 @@ public sealed class TimeTests
     {
         public float FixedDelta, FrameDelta;
 
-        protected override void FixedUpdate() => FixedDelta = Skeeter.Platform.Time.DeltaTime;
+        protected override void FixedUpdate() => FixedDelta = Time.DeltaTime;
 
-        protected override void Update() => FrameDelta = Skeeter.Platform.Time.DeltaTime;
+        protected override void Update() => FrameDelta = Time.DeltaTime;
     }
 }

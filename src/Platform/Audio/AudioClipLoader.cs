@@ -1,0 +1,14 @@
+namespace Skeeter.Platform;
+
+/// <summary>Loads .wav files as <see cref="AudioClip"/>s.</summary>
+public sealed class AudioClipLoader : IAssetLoader
+{
+    private static readonly string[] Supported = [".wav"];
+
+    public IReadOnlyList<string> Extensions => Supported;
+
+    public Type AssetType => typeof(AudioClip);
+
+    public object Load(string fullPath) =>
+        WavDecoder.Decode(File.ReadAllBytes(fullPath), Path.GetFileNameWithoutExtension(fullPath), fullPath);
+}

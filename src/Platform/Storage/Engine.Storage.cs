@@ -1,0 +1,73 @@
+namespace Skeeter.Platform;
+
+public sealed partial class Engine
+{
+    private DataRoots? _dataRoots;
+    private SettingsStore? _settings;
+    private ResourceStore? _resources;
+
+    /// <summary>
+    /// Where this engine reads content and keeps player data; the defaults unless the host sets them
+    /// (as <c>--data-dir</c> does) before settings or resources are first used.
+    /// </summary>
+    public DataRoots DataRoots
+    {
+        get => _dataRoots ??= DataRoots.CreateDefault();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_settings is not null || _resources is not null)
+                throw new InvalidOperationException("the data roots cannot change once settings or resources are in use; set them first");
+            _dataRoots = value;
+        }
+    }
+
+    /// <summary>
+    /// The stored settings in the persistent folder. Changes made during a frame are written at its
+    /// end, so changes made together land together; changes made outside a frame need
+    /// <see cref="SettingsStore.Save"/>.
+    /// </summary>
+    public SettingsStore Settings
+    {
+        get
+        {
+            if (_settings is null)
+            {
+                _settings = new SettingsStore(Path.Combine(DataRoots.PersistentDataPath, SettingsStore.DefaultFileName));
+                AddSystem(new SettingsSaver(_settings));
+            }
+
+            return _settings;
+        }
+    }
+
+    /// <summary>The shipped assets under the content folder's Resources.</summary>
+    public ResourceStore Resources => _resources ??= new ResourceStore(DataRoots.ResourcesPath);
+
+    private sealed class SettingsSaver(SettingsStore store) : IEngineSystem, IDisposable
+    {
+        private bool _failing;
+
+        public void LateUpdate(Clock clock) => SaveIfChanged();
+
+        public void Dispose() => SaveIfChanged();
+
+        private void SaveIfChanged()
+        {
+            if (!store.HasUnsavedChanges)
+                return;
+            try
+            {
+                store.Save();
+                _failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Retried every frame; said once so a full disk does not flood the log.
+                if (!_failing)
+                    Log.Error($"{store.FilePath}: cannot save settings ({e.Message.ReplaceLineEndings(" ")})");
+                _failing = true;
+            }
+        }
+    }
+}

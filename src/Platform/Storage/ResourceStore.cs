@@ -1,0 +1,165 @@
+namespace Skeeter.Platform;
+
+/// <summary>
+/// The shipped assets under one root folder, found by path without extension ("Sounds/bgm" is
+/// Sounds/bgm.wav). Each extension maps to loaders by asset type; a load asks the loaders whose type
+/// fits the requested one, newest registration first, and takes the first file that exists.
+/// A loaded asset is kept, so loading a path again gives the same object until it is unloaded.
+/// A missing asset is null and nothing is remembered about it, so it is found once the file appears.
+/// A file a loader refuses is one error line in the log and loads as null. Main thread only.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly List<IAssetLoader> _loaders = new();
+    private readonly Dictionary<(string File, IAssetLoader Loader), object> _loaded = new();
+    private readonly Dictionary<object, string> _pathOf = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A store over <paramref name="root"/> with the built-in text and audio clip loaders.</summary>
+    public ResourceStore(string root)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(root);
+        Root = Path.GetFullPath(root);
+        Register(new TextAssetLoader());
+        Register(new AudioClipLoader());
+    }
+
+    public string Root { get; }
+
+    public IReadOnlyList<IAssetLoader> Loaders => _loaders;
+
+    /// <summary>Adds a loader; for an extension it shares with an earlier loader of a fitting type, it wins.</summary>
+    public void Register(IAssetLoader loader)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        if (loader.Extensions.Count == 0)
+            throw new ArgumentException($"{loader.GetType().Name} claims no file extension", nameof(loader));
+        foreach (string ext in loader.Extensions)
+        {
+            if (ext.Length < 2 || ext[0] != '.' || ext != ext.ToLowerInvariant())
+                throw new ArgumentException($"{loader.GetType().Name} claims \"{ext}\"; extensions are lower case and start with '.'", nameof(loader));
+        }
+
+        if (!_loaders.Contains(loader))
+            _loaders.Add(loader);
+    }
+
+    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    /// <summary>The asset at <paramref name="path"/> that is a <paramref name="type"/>, or null.</summary>
+    /// <exception cref="ArgumentException">The path is malformed or would leave the root.</exception>
+    public object? Load(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ResourcePath.Validate(path);
+        string basePath = Path.Combine(Root, path);
+        for (int i = _loaders.Count - 1; i >= 0; i--)
+        {
+            IAssetLoader loader = _loaders[i];
+            if (!type.IsAssignableFrom(loader.AssetType))
+                continue;
+            foreach (string ext in loader.Extensions)
+            {
+                string file = basePath + ext;
+                if (_loaded.TryGetValue((file, loader), out object? cached))
+                    return cached;
+                if (File.Exists(file))
+                    return LoadFile(file, path, loader);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Adds every asset of type <typeparamref name="T"/> in <paramref name="folder"/> and its subfolders
+    /// (the whole root for "") to <paramref name="results"/>, in ordinal order of their paths.
+    /// </summary>
+    public void LoadAll<T>(string folder, List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        ResourcePath.Validate(folder, allowEmpty: true);
+        string dir = folder.Length == 0 ? Root : Path.Combine(Root, folder);
+        if (!Directory.Exists(dir))
+            return;
+
+        string[] files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            string ext = Path.GetExtension(file);
+            for (int i = _loaders.Count - 1; i >= 0; i--)
+            {
+                IAssetLoader loader = _loaders[i];
+                if (!typeof(T).IsAssignableFrom(loader.AssetType) || !Claims(loader, ext))
+                    continue;
+                string relative = Path.GetRelativePath(Root, file);
+                string path = Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
+                object? asset = _loaded.TryGetValue((file, loader), out object? cached) ? cached : LoadFile(file, path, loader);
+                if (asset is T typed)
+                    results.Add(typed);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The resource path an asset was loaded from (what templates store to refer to it).</summary>
+    public bool TryGetPath(object asset, out string path)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        return _pathOf.TryGetValue(asset, out path!);
+    }
+
+    /// <summary>Forgets a loaded asset; the next load of its path reads the file again.</summary>
+    public void Unload(object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (!_pathOf.Remove(asset))
+            return;
+        foreach (var entry in _loaded)
+        {
+            if (ReferenceEquals(entry.Value, asset))
+            {
+                _loaded.Remove(entry.Key);
+                break;
+            }
+        }
+    }
+
+    /// <summary>Forgets every loaded asset.</summary>
+    public void UnloadAll()
+    {
+        _loaded.Clear();
+        _pathOf.Clear();
+    }
+
+    private object? LoadFile(string file, string path, IAssetLoader loader)
+    {
+        object asset;
+        try
+        {
+            asset = loader.Load(file);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e is InvalidDataException ? e.Message.ReplaceLineEndings(" ") : $"{file}: cannot read ({e.Message.ReplaceLineEndings(" ")})");
+            return null;
+        }
+
+        if (!loader.AssetType.IsInstanceOfType(asset))
+            throw new InvalidOperationException($"{loader.GetType().Name} returned {asset?.GetType().Name ?? "null"} for {file}, not {loader.AssetType.Name}");
+        _loaded[(file, loader)] = asset;
+        _pathOf[asset] = path;
+        return asset;
+    }
+
+    private static bool Claims(IAssetLoader loader, string extension)
+    {
+        foreach (string ext in loader.Extensions)
+        {
+            if (string.Equals(ext, extension, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Skeeter.Platform;
+
+/// <summary>Loads .txt and .json files as <see cref="TextAsset"/>s.</summary>
+public sealed class TextAssetLoader : IAssetLoader
+{
+    private static readonly string[] Supported = [".txt", ".json"];
+
+    public IReadOnlyList<string> Extensions => Supported;
+
+    public Type AssetType => typeof(TextAsset);
+
+    public object Load(string fullPath) =>
+        new TextAsset(Path.GetFileNameWithoutExtension(fullPath), File.ReadAllBytes(fullPath));
+}

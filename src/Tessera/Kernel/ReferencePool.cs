@@ -1,0 +1,72 @@
+using Skeeter.Platform;
+
+namespace Tessera;
+
+/// <summary>
+/// Class-wide recycling of small objects: one first-in-first-out queue per class, unbounded and
+/// without expiry. An acquired object belongs to its caller until it is released, exactly once;
+/// a queued object belongs to the pool. Main thread only.
+/// </summary>
+public static class ReferencePool
+{
+    public const string NullReleaseMessage = "要归还的引用为空";
+
+    // Keyed by the class itself: unique per class and free to look up.
+    private static readonly Dictionary<Type, ReferenceCollection> _ReferenceCollections = new();
+
+    /// <summary>Number of classes the pool knows.</summary>
+    public static int Count => _ReferenceCollections.Count;
+
+    public static T Acquire<T>()
+        where T : class, IReference, new() => GetReferenceCollection(typeof(T)).Acquire<T>();
+
+    /// <summary>Clears <paramref name="refe"/> and queues it under <typeparamref name="T"/>, the class named at the call.</summary>
+    public static void Release<T>(T? refe)
+        where T : class, IReference
+    {
+        if (refe is null)
+        {
+            Log.Error(NullReleaseMessage);
+            return;
+        }
+
+        GetReferenceCollection(typeof(T)).Release(refe);
+    }
+
+    /// <summary>
+    /// Releases under the object's own class, for holders that know it only by a base class
+    /// (event objects, data node values), so the next acquire of that class finds it.
+    /// </summary>
+    internal static void ReleaseAsOwnClass(IReference? refe)
+    {
+        if (refe is null)
+        {
+            Log.Error(NullReleaseMessage);
+            return;
+        }
+
+        GetReferenceCollection(refe.GetType()).Release(refe);
+    }
+
+    /// <summary>Drops the queued objects of <typeparamref name="T"/>; other classes keep theirs.</summary>
+    public static void RemoveAll<T>()
+        where T : class, IReference => GetReferenceCollection(typeof(T)).Clear();
+
+    public static void ClearAll()
+    {
+        foreach (var collection in _ReferenceCollections.Values)
+            collection.Clear();
+        _ReferenceCollections.Clear();
+    }
+
+    internal static ReferenceCollection GetReferenceCollection(Type type)
+    {
+        if (!_ReferenceCollections.TryGetValue(type, out var collection))
+        {
+            collection = new ReferenceCollection();
+            _ReferenceCollections.Add(type, collection);
+        }
+
+        return collection;
+    }
+}
