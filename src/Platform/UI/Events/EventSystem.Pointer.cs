@@ -136,12 +136,18 @@ public sealed partial class EventSystem
     {
         if (target == null || data.PointerEnter == null)
         {
-            for (int i = 0; i < data.Hovered.Count; i++)
+            // Deepest first along the old chain, then anything hovered that has left it since.
+            if (data.PointerEnter != null)
             {
-                data.Reset();
-                ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerExit);
+                for (var t = data.PointerEnter!.Transform; t is not null; t = t.Parent)
+                {
+                    if (data.Hovered.Remove(t.GameObject))
+                        SendExit(data, t.GameObject);
+                }
             }
 
+            for (int i = 0; i < data.Hovered.Count; i++)
+                SendExit(data, data.Hovered[i]);
             data.Hovered.Clear();
             if (target == null)
             {
@@ -160,8 +166,7 @@ public sealed partial class EventSystem
             {
                 if (common != null && ReferenceEquals(t, common!.Transform))
                     break;
-                data.Reset();
-                ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerExit);
+                SendExit(data, t.GameObject);
                 data.Hovered.Remove(t.GameObject);
             }
         }
@@ -175,6 +180,12 @@ public sealed partial class EventSystem
             ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerEnter);
             data.Hovered.Add(t.GameObject);
         }
+    }
+
+    private static void SendExit(PointerEventData data, GameObject go)
+    {
+        data.Reset();
+        ExecuteEvents.Execute(go, data, ExecuteEvents.PointerExit);
     }
 
     private static GameObject? CommonRoot(GameObject? a, GameObject? b)
