@@ -22,6 +22,7 @@ public enum RenderMode
 public sealed class Canvas : Behaviour
 {
     private RenderMode _renderMode;
+    private IScreenProjector? _worldCamera;
 
     public RenderMode RenderMode
     {
@@ -30,7 +31,11 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The camera of a camera-mode canvas, and the event camera of a world canvas.</summary>
-    public IScreenProjector? WorldCamera { get; set; }
+    public IScreenProjector? WorldCamera
+    {
+        get => Widgets.IsAlive(_worldCamera) ? _worldCamera : null;
+        set => _worldCamera = value;
+    }
 
     public float PlaneDistance { get; set; } = 100f;
 
@@ -46,16 +51,16 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => Widgets.RectTransformOf(GameObject);
 
     /// <summary>True when no enabled canvas is above this one.</summary>
-    public bool IsRootCanvas => ParentCanvas is null;
+    public bool IsRootCanvas => ParentCanvas == null;
 
     public Canvas? ParentCanvas
     {
         get
         {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            for (var t = Transform.Parent; t != null; t = t.Parent)
             {
                 var c = t.GameObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled)
+                if (c != null && c.Enabled)
                     return c;
             }
 
@@ -68,7 +73,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = this;
-            for (var c = ParentCanvas; c is not null; c = c.ParentCanvas)
+            for (var c = ParentCanvas; c != null; c = c.ParentCanvas)
                 root = c;
             return root;
         }
@@ -81,7 +86,7 @@ public sealed class Canvas : Behaviour
         {
             var root = RootCanvas;
             var scaler = root.GetComponent<CanvasScaler>();
-            if (scaler is not null && scaler.Enabled && root.RenderMode != RenderMode.WorldSpace)
+            if (scaler != null && scaler.Enabled && root.RenderMode != RenderMode.WorldSpace)
                 return scaler.ComputeScaleFactor(root.ScreenSize);
             return root.ScaleFactor;
         }

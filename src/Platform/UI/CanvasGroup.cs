@@ -25,7 +25,7 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Whether the groups above <paramref name="go"/> (itself included) let its widgets be used.</summary>
     public static bool AllowsInteraction(GameObject go)
     {
-        for (var t = go.Transform; t is not null; t = t.Parent)
+        for (var t = go.Transform; t != null; t = t.Parent)
         {
             var g = t.GameObject.GetComponent<CanvasGroup>();
             if (g != null && g.IsActiveAndEnabled)

@@ -4,7 +4,8 @@ namespace Skeeter.Platform;
 
 /// <summary>
 /// A drawable widget that the pointer can hit. Its drawn colour is <see cref="Color"/> times the
-/// tint a button puts on it times the alpha of the canvas groups above.
+/// tint a button puts on it times the alpha of the canvas groups above. A graphic class defined
+/// outside this layer draws nothing and still catches the pointer on its rectangle: a click-only area.
 /// </summary>
 public abstract class Graphic : Behaviour
 {
@@ -23,7 +24,7 @@ public abstract class Graphic : Behaviour
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
+            for (var t = Transform; t != null; t = t.Parent)
             {
                 var c = t.GameObject.GetComponent<Canvas>();
                 if (c != null && c.Enabled)
@@ -38,5 +39,7 @@ public abstract class Graphic : Behaviour
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
 
     /// <summary>Adds the widget's geometry to the frame's draw list.</summary>
-    internal abstract void Emit(UIDrawList list, in UIDrawContext context);
+    internal virtual void Emit(UIDrawList list, in UIDrawContext context)
+    {
+    }
 }

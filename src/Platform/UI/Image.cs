@@ -30,8 +30,14 @@ public static class FillOrigin
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private IWidgetSprite? _sprite;
 
-    public IWidgetSprite? Sprite { get; set; }
+    /// <summary>None (or a destroyed sprite) draws the plain colour.</summary>
+    public IWidgetSprite? Sprite
+    {
+        get => Widgets.IsAlive(_sprite) ? _sprite : null;
+        set => _sprite = value;
+    }
 
     public ImageType Type { get; set; }
 
@@ -92,13 +98,14 @@ public sealed class Image : Graphic
         var rect = DrawRect();
         var m = Transform.LocalToWorldMatrix;
         var color = context.Apply(Color, Tint);
-        var uv = Sprite is null ? new Vector4(0f, 0f, 1f, 1f) : Sprite.UV;
+        var sprite = Sprite;
+        var uv = sprite is null ? new Vector4(0f, 0f, 1f, 1f) : sprite.UV;
         var command = new UIDrawCommand
         {
             Kind = UIDrawKind.Mesh,
             Source = GameObject,
             SortingOrder = context.SortingOrder,
-            Sprite = Sprite,
+            Sprite = sprite,
             Color = color,
             FirstIndex = list.Indices.Count,
         };
@@ -107,8 +114,8 @@ public sealed class Image : Graphic
         var emitter = new ImageGeometry(list, context, m, color);
         switch (Type)
         {
-            case ImageType.Sliced when Sprite is not null && Sprite.Border != Vector4.Zero:
-                emitter.Sliced(rect, uv, Sprite.Border / MathF.Max(PixelsPerUnitMultiplier, 1e-6f), Sprite.Size, FillCenter);
+            case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
+                emitter.Sliced(rect, uv, sprite.Border / MathF.Max(PixelsPerUnitMultiplier, 1e-6f), sprite.Size, FillCenter);
                 break;
             case ImageType.Filled:
                 emitter.Filled(rect, uv, FillMethod, FillOrigin, FillClockwise, _fillAmount);

@@ -14,7 +14,7 @@ public sealed partial class RectTransform
         if (!IsAttached)
             return;
         var canvas = GameObject.GetComponent<Canvas>();
-        if (canvas is not null && canvas.DrivesRootRect)
+        if (canvas != null && canvas.DrivesRootRect)
         {
             var size = canvas.RootSize();
             _anchorMin = _anchorMax = Vector2.Zero;

@@ -77,7 +77,7 @@ public sealed partial class RectTransform : Component
         get
         {
             var parent = ParentRectTransform;
-            return parent is null ? default : parent.Rect;
+            return parent == null ? default : parent!.Rect;
         }
     }
 
@@ -86,7 +86,7 @@ public sealed partial class RectTransform : Component
         get
         {
             var p = Transform.Parent;
-            return p is null ? null : p.GameObject.GetComponent<RectTransform>();
+            return p == null ? null : p!.GameObject.GetComponent<RectTransform>();
         }
     }
 

@@ -107,3 +107,43 @@ public sealed class ConversionTests
         Assert.Equal(1, clicks);
     }
 }
+
+internal sealed class ClickArea : Graphic
+{
+}
+
+public sealed class WorldCanvasTests
+{
+    [Fact]
+    public void AWorldCanvasIsHitThroughItsEventCameraAndAClickAreaDrawsNothing()
+    {
+        using var world = TestWorld.Create();
+        world.Engine.UI.ScreenSize = new Vector2(800, 600);
+        var cam = world.CreateObject("cam").AddComponent<TestCamera>();
+        cam.Screen = new Vector2(800, 600);
+        var go = world.CreateObject("worldCanvas");
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(4, 2);
+        go.Transform.Position = new Vector3(0, 0, 10);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.WorldCamera = cam;
+        go.AddComponent<GraphicRaycaster>();
+        var area = Widget(world, canvas, "area", Vector2.Zero, Vector2.One, new(.5f, .5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<ClickArea>();
+        var trigger = area.GameObject.AddComponent<EventTrigger>();
+        int clicks = 0;
+        trigger.Add(EventTriggerType.PointerClick, _ => clicks++);
+
+        world.Input.Tap(new Vector2(400, 300));
+        world.Step();
+        world.Input.Tap(new Vector2(790, 300));
+        world.Step();
+        var list = new UIDrawList();
+        world.Engine.UI.BuildDrawList(list);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, list.Commands.Count);
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(area.RectTransform, new Vector2(400, 300), cam, out var local));
+        AssertNear(Vector2.Zero, local);
+    }
+}

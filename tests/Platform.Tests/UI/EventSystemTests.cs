@@ -320,3 +320,38 @@ public sealed class EventSystemTests
         Assert.Equal((1, 10), (s.ClicksA, s.ClicksB));
     }
 }
+
+/// <summary>Asks whether the pointer is over a widget in its Update, before the event system runs.</summary>
+internal sealed class OverUiProbe : Behaviour
+{
+    public List<bool> Answers { get; } = new();
+
+    protected override void Update() => Answers.Add(EventSystem.Current.IsPointerOverGameObject());
+}
+
+public sealed class PointerOverTests
+{
+    [Fact]
+    public void UpdateSeesThePointerWhereItIsNowWithoutDisturbingDrags()
+    {
+        using var world = TestWorld.Create();
+        var canvas = OverlayCanvas(world, new Vector2(800, 600));
+        var area = Image(world, canvas, "area", Vector2.Zero, new(200, 200));
+        var drags = area.GameObject.AddComponent<DragRecorder>();
+        var probe = world.CreateObject("probe").AddComponent<OverUiProbe>();
+
+        world.Input.MoveTo(new Vector2(10, 10));
+        world.Step();
+        world.Input.Press(new Vector2(400, 300));
+        world.Step();
+        world.Input.MoveTo(new Vector2(420, 300));
+        world.Step();
+        world.Input.Release();
+        world.Input.MoveTo(new Vector2(790, 300));
+        world.Step();
+
+        Assert.Equal(new[] { false, true, true, false }, probe.Answers);
+        // The release frame's movement still arrives as a drag, before the end.
+        Assert.Equal(new[] { "init", "begin@420", "drag20", "drag370", "end" }, drags.Log);
+    }
+}

@@ -54,6 +54,7 @@ public readonly record struct UITextLine(int Start, int Length, Vector2 TopLeft,
 /// <summary>
 /// The widgets of one frame as the backend draws them, refilled each frame by
 /// <see cref="CanvasSystem.BuildDrawList"/> without allocating once its buffers have grown.
+/// Triangle winding is not uniform (fills sweep either way), so draw with face culling off.
 /// </summary>
 public sealed class UIDrawList
 {

@@ -14,7 +14,6 @@ public sealed partial class EventSystem
         data.Delta = position - data.Position;
         data.Position = position;
 
-        _results.Clear();
         RaycastAll(data, _results);
         data.PointerCurrentRaycast = _results.Count > 0 ? _results[0] : default;
         _processedFrame = engine.Clock.FrameCount;
@@ -139,7 +138,7 @@ public sealed partial class EventSystem
             // Deepest first along the old chain, then anything hovered that has left it since.
             if (data.PointerEnter != null)
             {
-                for (var t = data.PointerEnter!.Transform; t is not null; t = t.Parent)
+                for (var t = data.PointerEnter!.Transform; t != null; t = t.Parent)
                 {
                     if (data.Hovered.Remove(t.GameObject))
                         SendExit(data, t.GameObject);
@@ -162,7 +161,7 @@ public sealed partial class EventSystem
         var common = CommonRoot(data.PointerEnter, target);
         if (data.PointerEnter != null)
         {
-            for (var t = data.PointerEnter!.Transform; t is not null; t = t.Parent)
+            for (var t = data.PointerEnter!.Transform; t != null; t = t.Parent)
             {
                 if (common != null && ReferenceEquals(t, common!.Transform))
                     break;
@@ -172,7 +171,7 @@ public sealed partial class EventSystem
         }
 
         data.PointerEnter = target;
-        for (var t = target!.Transform; t is not null; t = t.Parent)
+        for (var t = target!.Transform; t != null; t = t.Parent)
         {
             if (common != null && ReferenceEquals(t, common!.Transform))
                 break;
@@ -192,9 +191,9 @@ public sealed partial class EventSystem
     {
         if (a == null || b == null)
             return null;
-        for (var x = a!.Transform; x is not null; x = x.Parent)
+        for (var x = a!.Transform; x != null; x = x.Parent)
         {
-            for (var y = b!.Transform; y is not null; y = y.Parent)
+            for (var y = b!.Transform; y != null; y = y.Parent)
             {
                 if (ReferenceEquals(x, y))
                     return x.GameObject;

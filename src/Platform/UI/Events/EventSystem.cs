@@ -13,6 +13,7 @@ public sealed partial class EventSystem
     private readonly CanvasSystem _canvases;
     private readonly List<RaycastResult> _results = new(32);
     private readonly BaseEventData _baseData;
+    private readonly PointerEventData _probe;
     private int _processedFrame = -1;
 
     internal EventSystem(CanvasSystem canvases)
@@ -20,6 +21,7 @@ public sealed partial class EventSystem
         _canvases = canvases;
         _baseData = new BaseEventData(this);
         Pointer = new PointerEventData(this);
+        _probe = new PointerEventData(this);
     }
 
     /// <summary>The event system of the current engine.</summary>
@@ -56,15 +58,16 @@ public sealed partial class EventSystem
     {
         if (_processedFrame == _canvases.Engine.Clock.FrameCount)
             return Pointer.PointerCurrentRaycast.IsValid;
-        _results.Clear();
-        Pointer.Position = _canvases.Engine.Input.PointerPosition;
-        RaycastAll(Pointer, _results);
+        // A probe of its own, so the tracked pointer's movement is still measured at processing.
+        _probe.Position = _canvases.Engine.Input.PointerPosition;
+        RaycastAll(_probe, _results);
         return _results.Count > 0;
     }
 
-    /// <summary>Every widget hit at the event's position, top-most first, into the caller's list (not cleared).</summary>
+    /// <summary>Every widget hit at the event's position, top-most first; <paramref name="results"/> is cleared first.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
+        results.Clear();
         _canvases.LayoutAll();
         RaycastEntries(_canvases.CollectGraphics(), eventData.Position, null, results);
     }

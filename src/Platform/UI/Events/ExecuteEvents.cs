@@ -86,7 +86,7 @@ public static class ExecuteEvents
     {
         if (root == null)
             return null;
-        for (var t = root!.Transform; t is not null; t = t.Parent)
+        for (var t = root!.Transform; t != null; t = t.Parent)
         {
             if (CanHandle<T>(t.GameObject))
                 return t.GameObject;
