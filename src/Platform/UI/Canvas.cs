@@ -151,9 +151,10 @@ public sealed class Canvas : Behaviour
     private static void SetPose(Transform t, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         // Written only on change, so the world-pose caches of every widget are not thrown away each frame.
-        if (t.Position != position)
+        // Tolerant: a rotation read back is renormalised and would otherwise never compare equal.
+        if (Vector3.DistanceSquared(t.Position, position) > 1e-10f)
             t.Position = position;
-        if (t.Rotation != rotation)
+        if (MathF.Abs(Quaternion.Dot(t.Rotation, rotation)) < 1f - 1e-7f)
             t.Rotation = rotation;
         if (t.LocalScale != scale)
             t.LocalScale = scale;

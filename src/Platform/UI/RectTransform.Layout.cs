@@ -4,6 +4,9 @@ namespace Skeeter.Platform;
 
 public sealed partial class RectTransform
 {
+    /// <summary>Whether the Transform's position has been taken over as the anchored position once.</summary>
+    private bool _adopted;
+
     /// <summary>
     /// Brings the rectangle and the Transform's local x, y up to date with the parent's rectangle:
     /// adopts an outside write of the local position, then places the pivot at the anchor reference
@@ -47,6 +50,4 @@ public sealed partial class RectTransform
         _rect = new Rect(-_pivot.X * span.X, -_pivot.Y * span.Y, span.X, span.Y);
         _synced = true;
     }
-
-    private bool _adopted;
 }

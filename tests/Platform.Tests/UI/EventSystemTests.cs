@@ -37,6 +37,13 @@ internal sealed class DragRecorder : Behaviour, IBeginDragHandler, IDragHandler,
     public void OnEndDrag(PointerEventData e) => Log.Add("end");
 }
 
+internal sealed class ClickCountRecorder : Behaviour, IPointerClickHandler
+{
+    public List<int> Counts { get; } = new();
+
+    public void OnPointerClick(PointerEventData e) => Counts.Add(e.ClickCount);
+}
+
 public sealed class EventSystemTests
 {
     private static readonly Vector2 Screen = new(800, 600);
@@ -304,6 +311,28 @@ public sealed class EventSystemTests
         Assert.Equal(new[] { "PointerEnter", "Select", "PointerDown", "PointerUp", "PointerClick", "UpdateSelected", "PointerExit", "UpdateSelected" }, log);
         Assert.Equal(4, (int)EventTriggerType.PointerClick);
         Assert.Equal(16, (int)EventTriggerType.Cancel);
+    }
+
+    [Fact]
+    public void QuickRepeatedTapsOnOneButtonCountUp()
+    {
+        using var world = TestWorld.Create();
+        var s = TwoButtons(world);
+        var recorder = s.A.GameObject.AddComponent<ClickCountRecorder>();
+
+        world.Input.Tap(Left);
+        world.Step();
+        world.Input.Tap(Left);
+        world.Step();
+        world.Input.Tap(Right);
+        world.Step();
+        world.Input.Tap(Left);
+        world.Step();
+        world.Step(30);
+        world.Input.Tap(Left);
+        world.Step();
+
+        Assert.Equal(new[] { 1, 2, 1, 1 }, recorder.Counts);
     }
 
     [Fact]

@@ -4,6 +4,9 @@ namespace Skeeter.Platform;
 
 public sealed partial class EventSystem
 {
+    /// <summary>The press handler of the last release, for counting multi-clicks.</summary>
+    private GameObject? _lastPress;
+
     /// <summary>One frame of pointer handling: move (enter/exit), press, drag, release, then update-selected.</summary>
     internal void Process()
     {
@@ -56,7 +59,7 @@ public sealed partial class EventSystem
         if (pressHandler == null)
             pressHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
 
-        if (pressHandler != null && pressHandler == data.PointerPress && now - data.ClickTime < MultiClickTime)
+        if (pressHandler != null && pressHandler == _lastPress && now - data.ClickTime < MultiClickTime)
             data.ClickCount++;
         else
             data.ClickCount = 1;
@@ -118,6 +121,7 @@ public sealed partial class EventSystem
         }
 
         data.EligibleForClick = false;
+        _lastPress = data.PointerPress;
         data.PointerPress = null;
         data.RawPointerPress = null;
         if (data.PointerDrag != null && data.Dragging)
