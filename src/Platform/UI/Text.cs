@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
-/// <summary>Where a text sits in its rectangle.</summary>
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 public enum HorizontalWrapMode
 {
     /// <summary>Lines break at spaces (a word wider than the rectangle breaks between characters).</summary>
