@@ -7,7 +7,8 @@ internal static class HeadlessLoop
 {
     public static int Run(AppOptions options)
     {
-        using var world = TestWorld.Create();
+        using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
+        using var services = new AppServices(options, world.Engine);
         int frames = options.Frames ?? 600;
         world.Step(frames);
         return 0;

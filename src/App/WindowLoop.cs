@@ -14,6 +14,7 @@ internal static class WindowLoop
     public static int Run(AppOptions options)
     {
         using var engine = new Engine();
+        using var services = new AppServices(options, engine);
         using var window = new RaylibWindow(DefaultWidth, DefaultHeight, "Skeeter");
         engine.InputSource = window.Input;
         int? stopAfter = options.Screenshot is not null ? options.Frames ?? 120 : options.Frames;

@@ -10,18 +10,38 @@ public sealed partial class FrameworkEntry
     // walk in progress keeps its own array.
     private static ManagerBase[] s_PassManagers = [];
     private static bool s_PassStale;
+    private static int s_ListVersion;
 
     /// <summary>The one manager whose class is exactly <typeparamref name="T"/>, created on first request.</summary>
     public static T GetManager<T>()
         where T : ManagerBase, new()
     {
+        if (ManagerOf<T>.Version == s_ListVersion)
+            return ManagerOf<T>.Manager!;
         for (var node = m_Managers.First; node is not null; node = node.Next)
         {
             if (node.Value.GetType() == typeof(T))
-                return (T)node.Value;
+                return Remember((T)node.Value);
         }
 
-        return (T)CreateManager(typeof(T));
+        return Remember((T)CreateManager(typeof(T)));
+    }
+
+    // Every change of the list bumps the version, so a remembered manager is never one that was
+    // shut down or dropped.
+    private static T Remember<T>(T manager)
+        where T : ManagerBase
+    {
+        ManagerOf<T>.Manager = manager;
+        ManagerOf<T>.Version = s_ListVersion;
+        return manager;
+    }
+
+    private static class ManagerOf<T>
+        where T : ManagerBase
+    {
+        public static T? Manager;
+        public static int Version = -1;
     }
 
     /// <summary>Constructs, inserts by priority (behind equal priorities) and initialises a manager.</summary>
@@ -40,6 +60,7 @@ public sealed partial class FrameworkEntry
         else
             m_Managers.AddBefore(node, manager);
         s_PassStale = true;
+        s_ListVersion++;
 
         // Already in the list, so a GetManager for it from inside its own InitModule finds it.
         manager.InitModule();
@@ -84,6 +105,7 @@ public sealed partial class FrameworkEntry
         {
             m_Managers.Clear();
             s_PassStale = true;
+            s_ListVersion++;
         }
     }
 
@@ -92,6 +114,7 @@ public sealed partial class FrameworkEntry
     {
         m_Managers.Clear();
         s_PassStale = true;
+        s_ListVersion++;
     }
 
     private static ManagerBase[] PassManagers()

@@ -17,8 +17,11 @@ public static class ReferencePool
     /// <summary>Number of classes the pool knows.</summary>
     public static int Count => _ReferenceCollections.Count;
 
+    // Bumped by ClearAll so every per-class shortcut below is looked up again.
+    private static int s_Generation = 1;
+
     public static T Acquire<T>()
-        where T : class, IReference, new() => GetReferenceCollection(typeof(T)).Acquire<T>();
+        where T : class, IReference, new() => CollectionOf<T>().Acquire<T>();
 
     /// <summary>Clears <paramref name="refe"/> and queues it under <typeparamref name="T"/>, the class named at the call.</summary>
     public static void Release<T>(T? refe)
@@ -30,7 +33,7 @@ public static class ReferencePool
             return;
         }
 
-        GetReferenceCollection(typeof(T)).Release(refe);
+        CollectionOf<T>().Release(refe);
     }
 
     /// <summary>
@@ -48,6 +51,16 @@ public static class ReferencePool
         GetReferenceCollection(refe.GetType()).Release(refe);
     }
 
+    /// <summary>As <see cref="ReleaseAsOwnClass(IReference?)"/>, fast when the object is exactly a <typeparamref name="TGuess"/>.</summary>
+    internal static void ReleaseAsOwnClass<TGuess>(IReference? refe)
+        where TGuess : class, IReference
+    {
+        if (refe is not null && refe.GetType() == typeof(TGuess))
+            CollectionOf<TGuess>().Release(refe);
+        else
+            ReleaseAsOwnClass(refe);
+    }
+
     /// <summary>Drops the queued objects of <typeparamref name="T"/>; other classes keep theirs.</summary>
     public static void RemoveAll<T>()
         where T : class, IReference => GetReferenceCollection(typeof(T)).Clear();
@@ -57,6 +70,19 @@ public static class ReferencePool
         foreach (var collection in _ReferenceCollections.Values)
             collection.Clear();
         _ReferenceCollections.Clear();
+        s_Generation++;
+    }
+
+    /// <summary>The collection of <typeparamref name="T"/> without a dictionary lookup once warm.</summary>
+    private static ReferenceCollection CollectionOf<T>()
+        where T : class, IReference
+    {
+        if (PerClass<T>.Generation == s_Generation)
+            return PerClass<T>.Collection!;
+        var collection = GetReferenceCollection(typeof(T));
+        PerClass<T>.Collection = collection;
+        PerClass<T>.Generation = s_Generation;
+        return collection;
     }
 
     internal static ReferenceCollection GetReferenceCollection(Type type)
@@ -68,5 +94,11 @@ public static class ReferencePool
         }
 
         return collection;
+    }
+
+    private static class PerClass<T>
+    {
+        public static ReferenceCollection? Collection;
+        public static int Generation;
     }
 }

@@ -59,6 +59,12 @@ public sealed class ReferencePoolTests : TesseraStateTest
 
         ReferencePool.ClearAll();
         Assert.Equal(0, ReferencePool.Count);
+
+        // A class used before the reset gets a collection the pool knows again.
+        var after = new Counted();
+        ReferencePool.Release(after);
+        Assert.Equal(1, ReferencePool.Count);
+        Assert.Equal(1, ReferencePool.GetReferenceCollection(typeof(Counted)).RefCount);
     }
 
     [Fact]

@@ -28,5 +28,5 @@ public sealed class EventManager : ManagerBase
         where T : GlobalEventArgs => m_EventPool.Unsubscribe(typeof(T), handler);
 
     public void Throw<T>(object? sender, GlobalEventArgs e)
-        where T : GlobalEventArgs => m_EventPool.Throw(typeof(T), sender, e);
+        where T : GlobalEventArgs => m_EventPool.Throw<T>(sender, e);
 }

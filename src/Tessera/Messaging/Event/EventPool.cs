@@ -87,6 +87,15 @@ public sealed class EventPool<T>
         ReferencePool.ReleaseAsOwnClass(e);
     }
 
+    /// <summary>The same dispatch for a channel known at compile time; its release skips the class lookup.</summary>
+    internal void Throw<TChannel>(object? sender, T e)
+        where TChannel : T
+    {
+        if (m_EventHandlers.TryGetValue(typeof(TChannel), out var handlers) && handlers is not null)
+            handlers(sender, e);
+        ReferencePool.ReleaseAsOwnClass<TChannel>(e);
+    }
+
     /// <summary>Drops every handler of every channel.</summary>
     public void Shutdown() => m_EventHandlers.Clear();
 }

@@ -1,0 +1,42 @@
+using Skeeter.Platform;
+
+namespace Skeeter.App;
+
+/// <summary>
+/// What both loops share: the engine with its data folders, and the log going to the console and to
+/// a file in the persistent folder.
+/// </summary>
+internal sealed class AppServices : IDisposable
+{
+    private readonly FileLogSink? _fileLog;
+    private readonly ConsoleLogSink _console = new();
+
+    public AppServices(AppOptions options, Engine engine)
+    {
+        Engine = engine;
+        Log.AddSink(_console);
+        engine.DataRoots = DataRoots.CreateDefault(options.DataDir);
+        try
+        {
+            _fileLog = new FileLogSink(Path.Combine(engine.DataRoots.PersistentDataPath, "Logs", "skeeter.log"));
+            Log.AddSink(_fileLog);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot write the log file in '{engine.DataRoots.PersistentDataPath}': {ex.Message}");
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public void Dispose()
+    {
+        if (_fileLog is not null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+
+        Log.RemoveSink(_console);
+    }
+}
