@@ -98,6 +98,22 @@ public sealed class WebUtilTests : TesseraStateTest
     }
 
     [Fact]
+    public void A_picture_downloads_as_a_readable_texture_with_its_bytes()
+    {
+        var picture = new Texture2D(2, 1, "p");
+        picture.SetPixel(1, 0, Color.Red);
+        byte[] png = PngEncoder.Encode(picture);
+        _server.Add("/p.png", png);
+        Texture2D? got = null;
+        byte[]? raw = null;
+
+        Run(WebUtil.Download(_server.BaseUrl + "/p.png", (Texture2D t, byte[] b) => { got = t; raw = b; }, null));
+
+        Assert.Equal(Color.Red, got!.GetPixel(1, 0));
+        Assert.Equal(png, raw);
+    }
+
+    [Fact]
     public void A_dead_server_is_a_network_error()
     {
         int port = _server.Port;

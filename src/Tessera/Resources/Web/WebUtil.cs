@@ -26,6 +26,16 @@ public static partial class WebUtil
     public static IEnumerator Download(string url, TesseraAction<byte[]>? complete = null, TesseraAction<string>? error = null) =>
         Fetch(url, static (bytes, _) => bytes, bytes => complete?.Invoke(bytes), error);
 
+    /// <summary>A PNG picture decoded into a readable texture.</summary>
+    public static IEnumerator Download(string url, TesseraAction<Texture2D>? complete = null, TesseraAction<string>? error = null) =>
+        Fetch(url, static (bytes, source) => PngDecoder.Decode(bytes, source), texture => complete?.Invoke(texture), error);
+
+    public static IEnumerator Download(string url, TesseraAction<Texture2D, byte[]>? complete = null, TesseraAction<string>? error = null)
+    {
+        byte[]? raw = null;
+        return Fetch(url, (bytes, source) => { raw = bytes; return PngDecoder.Decode(bytes, source); }, texture => complete?.Invoke(texture, raw!), error);
+    }
+
     public static IEnumerator Download(string url, AudioType type, TesseraAction<AudioClip>? complete = null, TesseraAction<string>? error = null) =>
         Fetch(url, (bytes, source) => AudioDecoding.Decode(bytes, type, source), clip => complete?.Invoke(clip), error);
 
