@@ -24,8 +24,7 @@ public class FixedStepBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = TestWorld.Create();
-        PhysicsScene.Populate(_world, colliders: 500, seed: 7);
+        _world = PhysicsScene.CreateRoom();
         var random = new Random(13);
         for (int i = 0; i < Bodies; i++)
         {

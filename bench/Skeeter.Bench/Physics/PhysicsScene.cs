@@ -8,6 +8,14 @@ public static class PhysicsScene
 {
     public const float RoomSize = 60f;
 
+    /// <summary>A fresh world holding the benchmarks' room of 500 colliders.</summary>
+    public static TestWorld CreateRoom()
+    {
+        var world = TestWorld.Create();
+        Populate(world, colliders: 500, seed: 7);
+        return world;
+    }
+
     public static void Populate(TestWorld world, int colliders, int seed)
     {
         var random = new Random(seed);

@@ -20,8 +20,7 @@ public class RaycastBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = TestWorld.Create();
-        PhysicsScene.Populate(_world, colliders: 500, seed: 7);
+        _world = PhysicsScene.CreateRoom();
         var random = new Random(11);
         for (int i = 0; i < RayCount; i++)
         {
