@@ -43,9 +43,9 @@ public sealed class CameraBrain : Behaviour
 
     public bool HasOutput { get; private set; }
 
-    protected override void OnEnable() => MotionSystem.For(GameObject.Engine).Cameras.Register(this);
+    protected override void OnEnable() => MotionSystem.For(GameObject.Engine).Cameras.Brains.Add(this);
 
-    protected override void OnDisable() => MotionSystem.For(GameObject.Engine).Cameras.Unregister(this);
+    protected override void OnDisable() => MotionSystem.For(GameObject.Engine).Cameras.Brains.Remove(this);
 
     internal void Drive(VirtualCamera? best, float scaledDelta, float unscaledDelta)
     {

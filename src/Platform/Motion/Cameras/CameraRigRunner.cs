@@ -3,31 +3,16 @@ namespace Skeeter.Platform;
 /// <summary>The virtual cameras and brains of one engine: every camera is posed, then every brain picks and drives.</summary>
 internal sealed class CameraRigRunner
 {
-    private readonly List<VirtualCamera> _cameras = new();
-    private readonly List<CameraBrain> _brains = new();
+    internal Registry<VirtualCamera> Cameras { get; } = new();
 
-    internal void Register(VirtualCamera camera)
-    {
-        if (!_cameras.Contains(camera))
-            _cameras.Add(camera);
-    }
-
-    internal void Unregister(VirtualCamera camera) => _cameras.Remove(camera);
-
-    internal void Register(CameraBrain brain)
-    {
-        if (!_brains.Contains(brain))
-            _brains.Add(brain);
-    }
-
-    internal void Unregister(CameraBrain brain) => _brains.Remove(brain);
+    internal Registry<CameraBrain> Brains { get; } = new();
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         VirtualCamera? best = null;
-        for (int i = 0; i < _cameras.Count; i++)
+        for (int i = 0; i < Cameras.Count; i++)
         {
-            var camera = _cameras[i];
+            var camera = Cameras[i];
             try
             {
                 camera.UpdatePose(scaledDelta);
@@ -44,7 +29,7 @@ internal sealed class CameraRigRunner
             }
         }
 
-        for (int i = 0; i < _brains.Count; i++)
-            _brains[i].Drive(best, scaledDelta, unscaledDelta);
+        for (int i = 0; i < Brains.Count; i++)
+            Brains[i].Drive(best, scaledDelta, unscaledDelta);
     }
 }

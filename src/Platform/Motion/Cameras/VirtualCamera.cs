@@ -47,10 +47,10 @@ public sealed class VirtualCamera : Behaviour
     protected override void OnEnable()
     {
         Raise();
-        MotionSystem.For(GameObject.Engine).Cameras.Register(this);
+        MotionSystem.For(GameObject.Engine).Cameras.Cameras.Add(this);
     }
 
-    protected override void OnDisable() => MotionSystem.For(GameObject.Engine).Cameras.Unregister(this);
+    protected override void OnDisable() => MotionSystem.For(GameObject.Engine).Cameras.Cameras.Remove(this);
 
     /// <summary>Runs the body, then the aim, for this frame.</summary>
     internal void UpdatePose(float deltaTime)

@@ -72,9 +72,9 @@ public sealed class PathFollower : Behaviour
 
     public void Pause() => IsPlaying = false;
 
-    protected override void OnEnable() => MotionSystem.For(GameObject.Engine).Followers.Register(this);
+    protected override void OnEnable() => MotionSystem.For(GameObject.Engine).Followers.Followers.Add(this);
 
-    protected override void OnDisable() => MotionSystem.For(GameObject.Engine).Followers.Unregister(this);
+    protected override void OnDisable() => MotionSystem.For(GameObject.Engine).Followers.Followers.Remove(this);
 
     internal void Advance(float deltaTime)
     {

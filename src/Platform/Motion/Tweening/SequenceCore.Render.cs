@@ -28,19 +28,7 @@ internal sealed partial class SequenceCore
             return;
         }
 
-        long target;
-        double local;
-        if (position >= FullDuration)
-        {
-            target = Loops - 1;
-            local = length;
-        }
-        else
-        {
-            target = (long)Math.Floor(position / length);
-            local = position - target * length;
-        }
-
+        LoopAt(position, out long target, out double local);
         if (target < _loop)
         {
             Rewind();
@@ -49,7 +37,7 @@ internal sealed partial class SequenceCore
 
         while (_loop < target && !Killed)
         {
-            RenderSpan(IsBackward(_loop) ? 0d : length);
+            RenderSpan(IsBackwardLoop(_loop) ? 0d : length);
             _loop++;
             if (LoopType == LoopType.Restart)
                 Rewind();
@@ -59,10 +47,8 @@ internal sealed partial class SequenceCore
         }
 
         if (!Killed)
-            RenderSpan(IsBackward(target) ? length - local : local);
+            RenderSpan(IsBackwardLoop(target) ? length - local : local);
     }
-
-    private bool IsBackward(long loop) => LoopType == LoopType.YoYo && (loop & 1) == 1;
 
     private void RenderSpan(double to)
     {

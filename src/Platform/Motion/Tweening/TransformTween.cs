@@ -91,25 +91,30 @@ internal sealed class TransformTween : Tweener
         switch (_channel)
         {
             case TransformChannel.Position:
-                t.Position = eased == 1f ? _toVector : Vector3.Lerp(_fromVector, _toVector, eased);
+                t.Position = VectorAt(eased);
                 break;
             case TransformChannel.LocalPosition:
-                t.LocalPosition = eased == 1f ? _toVector : Vector3.Lerp(_fromVector, _toVector, eased);
+                t.LocalPosition = VectorAt(eased);
                 break;
             case TransformChannel.LocalScale:
-                t.LocalScale = eased == 1f ? _toVector : Vector3.Lerp(_fromVector, _toVector, eased);
+                t.LocalScale = VectorAt(eased);
                 break;
             case TransformChannel.Rotation:
-                t.Rotation = eased == 1f ? _toRotation : Quaternion.Slerp(_fromRotation, _toRotation, eased);
+                t.Rotation = RotationAt(eased);
                 break;
             case TransformChannel.LocalRotation:
-                t.LocalRotation = eased == 1f ? _toRotation : Quaternion.Slerp(_fromRotation, _toRotation, eased);
+                t.LocalRotation = RotationAt(eased);
                 break;
             default:
                 t.LocalRotation = Quaternion.Normalize(_fromRotation * Rotations.AngleAxis(_degrees * eased, _axis));
                 break;
         }
     }
+
+    // The end lands exactly on the target, which a lerp at 1 need not do in floats.
+    private Vector3 VectorAt(float eased) => eased == 1f ? _toVector : Vector3.Lerp(_fromVector, _toVector, eased);
+
+    private Quaternion RotationAt(float eased) => eased == 1f ? _toRotation : Quaternion.Slerp(_fromRotation, _toRotation, eased);
 
     internal override void Release()
     {

@@ -40,6 +40,24 @@ internal abstract partial class TweenCore
 
     internal bool IsPlaying => !Killed && Playing && !IsComplete;
 
+    /// <summary>The loop <paramref name="position"/> falls in and the time inside it; the very end belongs to the last loop.</summary>
+    protected void LoopAt(double position, out long loop, out double local)
+    {
+        if (position >= FullDuration)
+        {
+            loop = Loops - 1;
+            local = Duration;
+        }
+        else
+        {
+            loop = (long)Math.Floor(position / Duration);
+            local = position - loop * (double)Duration;
+        }
+    }
+
+    /// <summary>The back leg of a yo-yo.</summary>
+    protected bool IsBackwardLoop(long loop) => LoopType == LoopType.YoYo && (loop & 1) == 1;
+
     /// <summary>Reads the start values; called once, at the first rendered position.</summary>
     protected abstract void Begin();
 

@@ -10,23 +10,10 @@ internal abstract class Tweener : TweenCore
 
     private float Fraction(double position)
     {
-        bool yoyo = LoopType == LoopType.YoYo;
         if (Duration <= 0f)
-            return yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f;
-        long loop;
-        double local;
-        if (position >= FullDuration)
-        {
-            loop = Loops - 1;
-            local = Duration;
-        }
-        else
-        {
-            loop = (long)Math.Floor(position / Duration);
-            local = position - loop * (double)Duration;
-        }
-
+            return LoopType == LoopType.YoYo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f;
+        LoopAt(position, out long loop, out double local);
         float f = (float)(local / Duration);
-        return yoyo && (loop & 1) == 1 ? 1f - f : f;
+        return IsBackwardLoop(loop) ? 1f - f : f;
     }
 }
