@@ -17,7 +17,6 @@ public static class Tweens
     public static Sequence Sequence()
     {
         var core = SequenceCore.Make();
-        core.Ease = Ease.Linear;
         Runner.Add(core);
         return new Sequence(core);
     }
