@@ -69,7 +69,16 @@ public static class TemplateBuilder
 
         foreach (var c in o.Components)
         {
-            var component = go.AddComponent(c.Type);
+            Component component;
+            try
+            {
+                component = go.AddComponent(c.Type);
+            }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+            {
+                throw new TemplateException(values.Source, c.Where ?? o.Where ?? "/", $"{c.Type.Name} could not be created: {e.InnerException.Message}", e.InnerException);
+            }
+
             if (component is Behaviour b)
                 b.Enabled = c.Enabled;
             components.Add((component, c));

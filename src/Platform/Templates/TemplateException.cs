@@ -7,8 +7,8 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class TemplateException : Exception
 {
-    public TemplateException(string file, string place, string problem)
-        : base($"{file}: {(place.Length == 0 ? "/" : place)}: {problem}".ReplaceLineEndings(" "))
+    public TemplateException(string file, string place, string problem, Exception? inner = null)
+        : base($"{file}: {(place.Length == 0 ? "/" : place)}: {problem}".ReplaceLineEndings(" "), inner)
     {
         File = file;
         Place = place.Length == 0 ? "/" : place;

@@ -31,7 +31,23 @@ public sealed class TypeRegistry
                 return;
             foreach (var type in LoadableTypes(assembly))
             {
-                if (IsRegistrable(type))
+                // Only public classes are found by scanning; files name what game code can see.
+                if (type.IsVisible && IsNameable(type) && !_byFullName.ContainsKey(FullNameOf(type)))
+                    AddType(type);
+            }
+        }
+    }
+
+    /// <summary>Registers single component or data asset classes, such as ones a tool makes or keeps internal.</summary>
+    public void AddTypes(params Type[] types)
+    {
+        lock (_gate)
+        {
+            foreach (var type in types)
+            {
+                if (!IsNameable(type))
+                    throw new ArgumentException($"{type.Name} is not a concrete component or data asset class", nameof(types));
+                if (!_byFullName.ContainsKey(FullNameOf(type)))
                     AddType(type);
             }
         }
@@ -76,7 +92,7 @@ public sealed class TypeRegistry
         list.Add(type);
     }
 
-    private static bool IsRegistrable(Type type) =>
+    private static bool IsNameable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && type != typeof(Transform) &&
         (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type));
 

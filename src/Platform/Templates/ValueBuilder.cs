@@ -14,6 +14,8 @@ internal sealed class ValueBuilder
 
     public ValueBuilder(string source) => _source = source;
 
+    public string Source => _source;
+
     public Dictionary<ObjectModel, GameObject> Objects { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Finds every asset named by path in <paramref name="fields"/> first, so a missing one fails before anything is built.</summary>
