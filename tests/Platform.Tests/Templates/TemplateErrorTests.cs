@@ -64,7 +64,8 @@ public sealed class TemplateErrorTests
         var template = world.Engine.Resources.Load<Template>("Level/Lv_3");
 
         Assert.Null(template);
-        var line = Assert.Single(log.Errors);
+        // The log is shared by tests running in parallel, so only this file's lines count.
+        var line = Assert.Single(log.Errors, e => e.Contains("Lv_3.kast", StringComparison.Ordinal));
         Assert.StartsWith("Level/Lv_3.kast: line 2, column 19: broken JSON:", line);
         Directory.Delete(content, true);
     }
