@@ -35,10 +35,10 @@ public sealed class AssetManagerTests : TesseraStateTest
     [Fact]
     public void A_second_load_returns_the_first_entry_and_keeps_its_flags()
     {
-        _res.WriteResource("Kasts/SuckPackage.kast");
+        _res.WriteTemplate("Kasts/SuckPackage.kast", "authored");
 
-        AssetData first = Assets.LoadAssetData<GameObject>("SuckPackage", ".kast", false, true, ["Kasts"])!;
-        AssetData second = Assets.LoadAssetData<GameObject>("SuckPackage", ".prefab", true, false, ["Kasts"])!;
+        AssetData first = Assets.LoadAssetData<Template>("SuckPackage", ".kast", false, true, ["Kasts"])!;
+        AssetData second = Assets.LoadAssetData<Template>("SuckPackage", ".prefab", true, false, ["Kasts"])!;
 
         Assert.Same(first, second);
         Assert.False(second.isKeep);
@@ -74,7 +74,7 @@ public sealed class AssetManagerTests : TesseraStateTest
     [Fact]
     public void Instantiating_a_level_gives_a_clone_named_exactly_as_asked()
     {
-        _res.WriteResource("Level/Lv_3.kast");
+        _res.WriteTemplate("Level/Lv_3.kast", "authored");
 
         GameObject clone = Assets.InstantiateAsset("Lv_3", false, true, ["Level"])!;
 
@@ -103,13 +103,13 @@ public sealed class AssetManagerTests : TesseraStateTest
     [Fact]
     public void Unloading_a_template_by_name_forgets_the_entry_but_releases_nothing()
     {
-        _res.WriteResource("Kasts/SuckPackage.kast");
-        var template = Assets.LoadAsset<GameObject>("SuckPackage", ".kast", false, true, ["Kasts"]);
+        _res.WriteTemplate("Kasts/SuckPackage.kast", "authored");
+        var template = Assets.LoadAsset<Template>("SuckPackage", ".kast", false, true, ["Kasts"]);
 
         Assets.UnloadAsset("SuckPackage", ["Kasts"]);
 
         Assert.Empty(Assets.assetDict);
-        Assert.Same(template, _res.Engine.Resources.Load<GameObject>("Kasts/SuckPackage"));
+        Assert.Same(template, _res.Engine.Resources.Load<Template>("Kasts/SuckPackage"));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class AssetManagerTests : TesseraStateTest
     [Fact]
     public void An_asynchronous_clone_is_named_as_asked()
     {
-        _res.WriteResource("SpecailLevel/SLv_2.kast");
+        _res.WriteTemplate("SpecailLevel/SLv_2.kast", "authored");
 
         GameObject clone = _res.Await(Assets.InstantiateAssetAsync("SLv_2", false, true, ["SpecailLevel"]))!;
 

@@ -2,11 +2,7 @@ using Skeeter.Platform;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-/// <summary>
-/// A test world over its own content and data folders in a temporary directory, with a stand-in
-/// template loader (".kast" files hold nothing; the template is a scene object named after the file)
-/// and a cloner that copies the name, which is all the asset code looks at.
-/// </summary>
+/// <summary>A test world over its own content and data folders in a temporary directory.</summary>
 internal sealed class ResourceWorld : IDisposable
 {
     private ResourceWorld(string root)
@@ -17,8 +13,6 @@ internal sealed class ResourceWorld : IDisposable
         Directory.CreateDirectory(Path.Combine(ContentRoot, DataRoots.ResourcesFolderName));
         World = TestWorld.Create(DataPath);
         World.Engine.DataRoots = new DataRoots(ContentRoot, DataPath);
-        World.Engine.SetInstantiator(new NameCloner());
-        World.Engine.Resources.Register(new TemplateStandInLoader());
     }
 
     public string Root { get; }
@@ -40,6 +34,10 @@ internal sealed class ResourceWorld : IDisposable
 
     /// <summary>Writes a resource file; <paramref name="relative"/> includes the extension.</summary>
     public string WriteResource(string relative, string text = "x") => WriteResource(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>An object template whose one root object is named <paramref name="objectName"/>.</summary>
+    public string WriteTemplate(string relative, string objectName) =>
+        WriteResource(relative, "{\"objects\":[{\"name\":\"" + objectName + "\"}]}");
 
     public string WriteResource(string relative, byte[] bytes)
     {
@@ -73,27 +71,5 @@ internal sealed class ResourceWorld : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private sealed class TemplateStandInLoader : IAssetLoader
-    {
-        private static readonly string[] Supported = [".kast"];
-
-        public IReadOnlyList<string> Extensions => Supported;
-
-        public Type AssetType => typeof(GameObject);
-
-        public object Load(string fullPath)
-        {
-            var template = new GameObject(Path.GetFileNameWithoutExtension(fullPath));
-            template.SetActive(false);
-            return template;
-        }
-    }
-
-    private sealed class NameCloner : IInstantiator
-    {
-        public EngineObject Instantiate(EngineObject original, Transform? parent, bool worldPositionStays) =>
-            new GameObject(original.Name + " (copy)");
     }
 }

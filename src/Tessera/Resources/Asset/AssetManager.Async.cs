@@ -18,7 +18,7 @@ public sealed partial class AssetManager
         AfterWorkerHop(() => AssetOf<T>(LoadAssetData<T>(name, suffix, isKeep, isAssetBundle, types)));
 
     public Task<GameObject?> InstantiateAssetAsync(string name, bool isKeep, bool isAssetBundle, string[] types) =>
-        AfterWorkerHop(() => Clone(LoadAssetData<GameObject>(name, TemplateSuffix, isKeep, isAssetBundle, types), name));
+        AfterWorkerHop(() => Clone(LoadAssetData<Template>(name, TemplateSuffix, isKeep, isAssetBundle, types), name));
 
     private static Task<TResult> AfterWorkerHop<TResult>(Func<TResult> onMainThread)
     {

@@ -5,9 +5,9 @@ namespace Tessera;
 public sealed partial class AssetManager
 {
     /// <summary>
-    /// Releases the entry's asset from the store unless the entry is retained or the asset is a
-    /// template (scene object or bare component): clones share parts with their template, so
-    /// templates go only with the whole cache. The entry stays in the cache.
+    /// Releases the entry's asset from the store unless the entry is retained or the asset is an
+    /// object template (or a scene object or bare component): clones are built from their template,
+    /// so templates go only with the whole cache. The entry stays in the cache.
     /// </summary>
     public void UnloadAsset(AssetData assetData)
     {
@@ -17,7 +17,7 @@ public sealed partial class AssetManager
         if (asset is null)
             return;
         Type type = asset.GetType();
-        if (type == typeof(GameObject) || type == typeof(Component))
+        if (type == typeof(Template) || type == typeof(GameObject) || type == typeof(Component))
             return;
         Store.Unload(asset);
     }

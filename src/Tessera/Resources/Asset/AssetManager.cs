@@ -62,7 +62,7 @@ public sealed partial class AssetManager : Singleton<AssetManager>
     /// <summary>A clone of the template, named exactly <paramref name="name"/>, in the active scene.</summary>
     public GameObject? InstantiateAsset(string name, bool isKeep, bool isAssetBundle, string[] types)
     {
-        AssetData? entry = LoadAssetData<GameObject>(name, TemplateSuffix, isKeep, isAssetBundle, types);
+        AssetData? entry = LoadAssetData<Template>(name, TemplateSuffix, isKeep, isAssetBundle, types);
         return Clone(entry, name);
     }
 
@@ -80,8 +80,8 @@ public sealed partial class AssetManager : Singleton<AssetManager>
     {
         if (entry is null)
             return null;
-        var template = (GameObject)entry.asset!;
-        GameObject clone = EngineObject.Instantiate(template);
+        var template = (Template)entry.asset!;
+        GameObject clone = template.Instantiate();
         clone.Name = name;
         return clone;
     }
