@@ -14,13 +14,14 @@ public sealed class ResourceStore
     private readonly Dictionary<(string File, IAssetLoader Loader), object> _loaded = new();
     private readonly Dictionary<object, string> _pathOf = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>A store over <paramref name="root"/> with the built-in text and audio clip loaders.</summary>
+    /// <summary>A store over <paramref name="root"/> with the built-in text, audio clip and texture loaders.</summary>
     public ResourceStore(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         Root = Path.GetFullPath(root);
         Register(new TextAssetLoader());
         Register(new AudioClipLoader());
+        Register(new TextureLoader());
     }
 
     public string Root { get; }

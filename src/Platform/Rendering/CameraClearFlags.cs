@@ -1,0 +1,13 @@
+namespace Skeeter.Platform;
+
+public enum CameraClearFlags
+{
+    /// <summary>Clear colour and depth with <see cref="Camera.BackgroundColor"/>.</summary>
+    SolidColor,
+
+    /// <summary>Keep the colour drawn by earlier cameras; clear only depth (an overlay camera).</summary>
+    DepthOnly,
+
+    /// <summary>Clear nothing.</summary>
+    Nothing,
+}

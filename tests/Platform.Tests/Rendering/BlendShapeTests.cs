@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Skeeter.Platform.Tests.Rendering;
+
+public sealed class BlendShapeTests
+{
+    private static Mesh Quad()
+    {
+        var mesh = MeshPrimitives.Plane(2f, 2f);
+        var deltas = new Vector3[mesh.VertexCount];
+        deltas[0] = new Vector3(0f, 2f, 0f);
+        mesh.AddBlendShape("Blink", deltas);
+        var lift = new Vector3[mesh.VertexCount];
+        Array.Fill(lift, new Vector3(0f, 0f, 1f));
+        mesh.AddBlendShape("Push", lift);
+        return mesh;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(50f, 1f, 0f)]
+    [InlineData(100f, 2f, 0f)]
+    [InlineData(100f, 2f, 100f)]
+    [InlineData(150f, 2f, 50f)]
+    public void BakeMesh_AppliesWeightsInProportion(float blink, float expectedY, float push)
+    {
+        using var world = TestWorld.Create();
+        var mesh = Quad();
+        var skin = world.CreateObject("eyes").AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = mesh;
+        skin.SetBlendShapeWeight("Blink", blink);
+        skin.SetBlendShapeWeight(1, push);
+        var baked = new Mesh();
+
+        skin.BakeMesh(baked);
+
+        float pushZ = push / 100f;
+        Assert.Equal(mesh.Vertices[0] + new Vector3(0f, expectedY, pushZ), baked.Vertices[0]);
+        Assert.Equal(mesh.Vertices[1] + new Vector3(0f, 0f, pushZ), baked.Vertices[1]);
+        Assert.Equal(mesh.Triangles.ToArray(), baked.Triangles.ToArray());
+        Assert.Equal(Math.Clamp(blink, 0f, 100f), skin.GetBlendShapeWeight(0));
+        // The shared mesh is never deformed.
+        Assert.Equal(Vector3.Zero, mesh.Vertices[0] - MeshPrimitives.Plane(2f, 2f).Vertices[0]);
+    }
+
+    [Fact]
+    public void CurrentMesh_IsRebuiltOnlyWhenAWeightChanges()
+    {
+        using var world = TestWorld.Create();
+        var skin = world.CreateObject("eyes").AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = Quad();
+
+        var pose = skin.CurrentMesh!;
+        int version = pose.Version;
+        Assert.Same(pose, skin.CurrentMesh);
+        Assert.Equal(version, pose.Version);
+
+        skin.SetBlendShapeWeight(0, 100f);
+        Assert.Same(pose, skin.CurrentMesh);
+        Assert.NotEqual(version, pose.Version);
+        Assert.Equal(2f, pose.Vertices[0].Y - skin.SharedMesh!.Vertices[0].Y, 5);
+    }
+
+    [Fact]
+    public void UnknownShape_NamesTheObject()
+    {
+        using var world = TestWorld.Create();
+        var skin = world.CreateObject("eyes").AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = Quad();
+
+        Assert.Contains("eyes", Assert.Throws<ArgumentException>(() => skin.SetBlendShapeWeight("Smile", 1f)).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => skin.GetBlendShapeWeight(2));
+    }
+}

@@ -1,0 +1,149 @@
+namespace Skeeter.Platform.Tests.Rendering;
+
+public sealed class PngTests
+{
+    // Written by hand (outside this codebase): 3 x 2, 2-bit palette red/green/blue/white, index 0 half transparent.
+    private const string Palette2Bit =
+        "89504e470d0a1a0a0000000d4948445200000003000000020203000000e01a8e890000000c504c5445ff000000ff000000ffffffff" +
+        "fb0060f60000000174524e5380ad5e5b460000000c49444154789c6390607c0200013200fe380fbdb40000000049454e44ae426082";
+
+    // 2 x 2 RGB at 16 bits per channel, rows filtered with "sub" and "paeth".
+    private const string Rgb16Filtered =
+        "89504e470d0a1a0a0000000d4948445200000002000000021002000000ad4446300000002349444154789c63143209ab98b5e7ede9" +
+        "551dcf5c58de9f59d391e9f29fb19ee12f0300a7d00c9c1906924b0000000049454e44ae426082";
+
+    [Fact]
+    public void Decode_HandMadePaletteImage()
+    {
+        var tex = PngDecoder.Decode(Convert.FromHexString(Palette2Bit), "palette.png");
+
+        Assert.Equal((3, 2), (tex.Width, tex.Height));
+        Assert.Equal(new byte[]
+        {
+            255, 0, 0, 128, 0, 255, 0, 255, 0, 0, 255, 255,
+            255, 255, 255, 255, 0, 0, 255, 255, 0, 255, 0, 255,
+        }, tex.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void Decode_Sixteen_BitRgbWithFilters()
+    {
+        var tex = PngDecoder.Decode(Convert.FromHexString(Rgb16Filtered), "rgb16.png");
+
+        Assert.Equal(new byte[]
+        {
+            0x12, 0x56, 0x9a, 255, 0xff, 0x00, 0x80, 255,
+            0x01, 0x02, 0x03, 255, 0xfe, 0x7f, 0x00, 255,
+        }, tex.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void EncodeThenDecode_GivesThePixelsBack()
+    {
+        var tex = new Texture2D(37, 19, "noise");
+        var rng = new Random(7);
+        var pixels = new byte[37 * 19 * 4];
+        rng.NextBytes(pixels);
+        tex.SetPixels(pixels);
+
+        var back = PngDecoder.Decode(PngEncoder.Encode(tex), "noise.png");
+
+        Assert.Equal((37, 19), (back.Width, back.Height));
+        Assert.Equal(pixels, back.Pixels.ToArray());
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "empty", "not a PNG file" },
+        { "truncated", "truncated" },
+        { "bad crc", "bad checksum" },
+        { "interlaced", "interlaced" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Decode_BadFile_IsOneLineNamingTheFile(string defect, string reason)
+    {
+        var good = Convert.FromHexString(Palette2Bit);
+        byte[] bytes = defect switch
+        {
+            "empty" => [],
+            "truncated" => good[..40],
+            "bad crc" => Flip(good, 20),
+            _ => Interlaced(),
+        };
+
+        var ex = Assert.Throws<PngFormatException>(() => PngDecoder.Decode(bytes, "art/pic.png"));
+
+        Assert.Contains("art/pic.png", ex.Message);
+        Assert.Contains(reason, ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void ResourceStore_LoadsPng_BadFileIsOneErrorAndMagenta()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "skeeter-res-" + Guid.NewGuid());
+        Directory.CreateDirectory(Path.Combine(root, "Skins"));
+        try
+        {
+            var tex = new Texture2D(4, 3, "x");
+            tex.Fill(Color.FromBytes(10, 20, 30, 40));
+            tex.SetPixel(3, 2, Color.Red);
+            PngEncoder.Save(tex, Path.Combine(root, "Skins", "skin1.png"));
+            var bad = Path.Combine(root, "Skins", "broken.png");
+            File.WriteAllBytes(bad, [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+            var store = new ResourceStore(root);
+            using var log = Log.Capture();
+
+            var back = store.Load<Texture2D>("Skins/skin1")!;
+            var fallback = store.Load<Texture2D>("Skins/broken")!;
+
+            Assert.Equal("skin1", back.Name);
+            Assert.Equal(Color.Red, back.GetPixel(3, 2));
+            Assert.Equal(Color.FromBytes(10, 20, 30, 40), back.GetPixel(0, 0));
+            Assert.Equal(Color.Magenta, fallback.GetPixel(0, 0));
+            var error = Assert.Single(log.Errors);
+            Assert.Contains(bad, error);
+            Assert.Null(store.Load<Texture2D>("Skins/none"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static byte[] Flip(byte[] data, int index)
+    {
+        var copy = (byte[])data.Clone();
+        copy[index] ^= 0xFF;
+        return copy;
+    }
+
+    private static byte[] Interlaced()
+    {
+        // Re-encode the header with the interlace flag set, its checksum made valid.
+        var tex = new Texture2D(1, 1, "i");
+        var bytes = PngEncoder.Encode(tex);
+        bytes[28] = 1;
+        var crc = Crc(bytes.AsSpan(12, 17));
+        bytes[29] = (byte)(crc >> 24);
+        bytes[30] = (byte)(crc >> 16);
+        bytes[31] = (byte)(crc >> 8);
+        bytes[32] = (byte)crc;
+        return bytes;
+    }
+
+    private static uint Crc(ReadOnlySpan<byte> data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (var b in data)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++)
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+
+        return ~c;
+    }
+}
