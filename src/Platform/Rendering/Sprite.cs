@@ -9,9 +9,9 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
 /// A region of a texture with a pivot. The rectangle is in pixels from the texture's bottom-left;
 /// the pivot is 0..1 within the rectangle from its bottom-left (0.5, 0.5 is the centre).
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : IWidgetSprite
 {
-    public Sprite(Texture2D texture, PixelRect rect, Vector2 pivot, string? name = null)
+    public Sprite(Texture2D texture, PixelRect rect, Vector2 pivot, string? name = null, Vector4 border = default)
     {
         if (rect.Width <= 0f || rect.Height <= 0f || rect.X < 0f || rect.Y < 0f ||
             rect.X + rect.Width > texture.Width || rect.Y + rect.Height > texture.Height)
@@ -20,6 +20,10 @@ public sealed class Sprite
         Rect = rect;
         Pivot = pivot;
         Name = name ?? texture.Name;
+        if (border.X < 0f || border.Y < 0f || border.Z < 0f || border.W < 0f ||
+            border.X + border.Z > rect.Width || border.Y + border.W > rect.Height)
+            throw new ArgumentOutOfRangeException(nameof(border), border, $"9-slice border of sprite '{Name}' does not fit its {rect.Width} x {rect.Height} region");
+        Border = border;
     }
 
     public string Name { get; set; }
@@ -29,6 +33,20 @@ public sealed class Sprite
     public PixelRect Rect { get; }
 
     public Vector2 Pivot { get; }
+
+    /// <summary>9-slice border in pixels: left, bottom, right, top; zero for a plain picture.</summary>
+    public Vector4 Border { get; }
+
+    public Vector2 Size => new(Rect.Width, Rect.Height);
+
+    public Vector4 UV
+    {
+        get
+        {
+            var (min, max) = UvRect;
+            return new Vector4(min.X, min.Y, max.X, max.Y);
+        }
+    }
 
     /// <summary>The whole texture with a centred pivot.</summary>
     public static Sprite FromTexture(Texture2D texture) =>

@@ -1,6 +1,6 @@
 namespace Skeeter.Platform;
 
-/// <summary>Which point of the text block sits at the object's position.</summary>
+/// <summary>Where a text sits in its rectangle or around its anchor point (screen widgets and 3D text).</summary>
 public enum TextAnchor
 {
     UpperLeft,

@@ -22,6 +22,7 @@ public sealed class ResourceStore
         Register(new TextAssetLoader());
         Register(new AudioClipLoader());
         Register(new TextureLoader());
+        Register(new SpriteLoader());
     }
 
     public string Root { get; }

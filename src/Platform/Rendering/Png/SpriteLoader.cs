@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Loads a picture as a whole-texture sprite. An optional "name.sprite.json" beside the picture
+/// gives its 9-slice border and pivot: <c>{"border":[left,bottom,right,top],"pivot":[x,y]}</c>.
+/// </summary>
+public sealed class SpriteLoader : IAssetLoader
+{
+    private static readonly string[] Supported = [".png"];
+    private readonly TextureLoader _textures = new();
+
+    public IReadOnlyList<string> Extensions => Supported;
+
+    public Type AssetType => typeof(Sprite);
+
+    public object Load(string fullPath)
+    {
+        var texture = _textures.Load(fullPath);
+        var meta = Path.ChangeExtension(fullPath, ".sprite.json");
+        var border = Vector4.Zero;
+        var pivot = new Vector2(0.5f, 0.5f);
+        if (File.Exists(meta))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(meta));
+                if (doc.RootElement.TryGetProperty("border", out var b))
+                    border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+                if (doc.RootElement.TryGetProperty("pivot", out var p))
+                    pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or IndexOutOfRangeException or FormatException)
+            {
+                throw new InvalidDataException($"{meta}: not a sprite description ({e.Message.ReplaceLineEndings(" ")})");
+            }
+        }
+
+        try
+        {
+            return new Sprite(texture, new PixelRect(0f, 0f, texture.Width, texture.Height), pivot, texture.Name, border);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw new InvalidDataException($"{meta}: {e.Message.Split(" (Parameter")[0]}");
+        }
+    }
+}

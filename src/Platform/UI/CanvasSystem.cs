@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// The widgets of one engine: the enabled canvases, the screen size the host reports, the font
+/// metrics of the backend and the event system. Each frame the pointer is processed after the
+/// Update pass, and the layout is brought up to date after the LateUpdate pass so the drawing and
+/// any world-position reads of widgets see the final rectangles.
+/// Graphics are ordered by canvas (overlay above camera and world canvases, then sorting order,
+/// then the order canvases were enabled in), then by hierarchy: a later sibling draws on top.
+/// </summary>
+public sealed class CanvasSystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<GraphicEntry> _entries = new(256);
+    private readonly List<Graphic> _graphicScratch = new(4);
+    private int _sequence;
+    private int _batchSequence;
+
+    internal CanvasSystem(Engine engine)
+    {
+        Engine = engine;
+        EventSystem = new EventSystem(this);
+    }
+
+    internal Engine Engine { get; }
+
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Screen size in pixels; the host sets it at start and on every resize.</summary>
+    public Vector2 ScreenSize { get; set; } = CanvasScaler.DefaultReferenceResolution;
+
+    public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    void IEngineSystem.Update(Clock clock) => EventSystem.Process();
+
+    void IEngineSystem.LateUpdate(Clock clock) => LayoutAll();
+
+    /// <summary>Updates every widget rectangle of the enabled canvases, parents first.</summary>
+    public void LayoutAll()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+                LayoutTree(c.Transform);
+        }
+    }
+
+    private static void LayoutTree(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+            return;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt != null)
+            rt.Sync();
+        for (int i = 0; i < t.ChildCount; i++)
+            LayoutTree(t.GetChild(i));
+    }
+
+    /// <summary>The visible graphics of this frame in drawing order (first = bottom).</summary>
+    internal List<GraphicEntry> CollectGraphics()
+    {
+        _entries.Clear();
+        _roots.Clear();
+        _sequence = 0;
+        _batchSequence = 0;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+                _roots.Add(c);
+        }
+
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            var state = new WalkState
+            {
+                Root = root,
+                Raycaster = EnabledRaycaster(root.GameObject),
+                Alpha = 1f,
+                Blocks = true,
+                Rank = root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0,
+                SortingOrder = root.SortingOrder,
+                Batch = ++_batchSequence,
+            };
+            Walk(root.Transform, state, isRoot: true);
+        }
+
+        _entries.Sort(GraphicEntry.DrawOrder);
+        return _entries;
+    }
+
+    private struct WalkState
+    {
+        public Canvas Root;
+        public GraphicRaycaster? Raycaster;
+        public float Alpha;
+        public bool Blocks;
+        public int Rank;
+        public int SortingOrder;
+        public int Batch;
+    }
+
+    private void Walk(Transform t, WalkState state, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+            return;
+        if (!isRoot)
+        {
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested.Enabled)
+            {
+                var rc = EnabledRaycaster(go);
+                if (rc != null)
+                    state.Raycaster = rc;
+                if (nested.OverrideSorting)
+                {
+                    state.SortingOrder = nested.SortingOrder;
+                    state.Batch = ++_batchSequence;
+                }
+            }
+        }
+
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            state.Alpha = group.IgnoreParentGroups ? group.Alpha : state.Alpha * group.Alpha;
+            state.Blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : state.Blocks && group.BlocksRaycasts;
+        }
+
+        _graphicScratch.Clear();
+        go.GetComponents(_graphicScratch);
+        for (int i = 0; i < _graphicScratch.Count; i++)
+        {
+            var g = _graphicScratch[i];
+            if (!g.IsActiveAndEnabled)
+                continue;
+            _entries.Add(new GraphicEntry
+            {
+                Graphic = g,
+                RootCanvas = state.Root,
+                Raycaster = state.Raycaster,
+                Alpha = state.Alpha,
+                BlocksRaycasts = state.Blocks,
+                Rank = state.Rank,
+                SortingOrder = state.SortingOrder,
+                BatchSequence = state.Batch,
+                Sequence = ++_sequence,
+            });
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+            Walk(t.GetChild(i), state, isRoot: false);
+    }
+
+    private static GraphicRaycaster? EnabledRaycaster(GameObject go)
+    {
+        var rc = go.GetComponent<GraphicRaycaster>();
+        return rc != null && rc.Enabled ? rc : null;
+    }
+
+    /// <summary>Fills <paramref name="list"/> with this frame's widgets in drawing order, for the backend.</summary>
+    public void BuildDrawList(UIDrawList list)
+    {
+        LayoutAll();
+        list.Clear();
+        var entries = CollectGraphics();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var context = new UIDrawContext(e.RootCanvas, e.Alpha, ScreenSize, FontMetrics);
+            if (!context.CanProject)
+                continue;
+            e.Graphic.Emit(list, context);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Conversions between screen points and widget rectangles. With no camera the screen point is
+/// taken as an overlay point: overlay widgets live in a world whose x, y are screen pixels.
+/// </summary>
+public static class RectTransformUtility
+{
+    /// <summary>
+    /// The point of the rectangle's plane under <paramref name="screenPoint"/>, in the rectangle's
+    /// local space. False when the ray misses the plane (parallel to it, or the plane is behind the
+    /// camera) or the rectangle has a zero scale, so no local point exists.
+    /// </summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenProjector? camera, out Vector2 localPoint)
+    {
+        localPoint = default;
+        if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world))
+            return false;
+        var scale = rect.Transform.LossyScale;
+        if (MathF.Abs(scale.X) < 1e-9f || MathF.Abs(scale.Y) < 1e-9f)
+            return false;
+        var local = rect.Transform.InverseTransformPoint(world);
+        localPoint = new Vector2(local.X, local.Y);
+        return true;
+    }
+
+    /// <summary>The world point of the rectangle's plane under <paramref name="screenPoint"/>.</summary>
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenProjector? camera, out Vector3 worldPoint)
+        => ScreenPointToPlane(rect.Transform, screenPoint, camera, out worldPoint, out _);
+
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IScreenProjector? camera) =>
+        ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
+
+    /// <summary>Screen pixels of a world point: through the camera, or x, y as they are with none (overlay).</summary>
+    public static Vector2 WorldToScreenPoint(IScreenProjector? camera, Vector3 worldPoint)
+    {
+        if (camera is null)
+            return new Vector2(worldPoint.X, worldPoint.Y);
+        var s = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>
+    /// Casts the screen point onto the plane through <paramref name="plane"/> facing its forward axis.
+    /// <paramref name="distance"/> is along the camera ray (0 for overlay).
+    /// </summary>
+    internal static bool ScreenPointToPlane(Transform plane, Vector2 screenPoint, IScreenProjector? camera, out Vector3 worldPoint, out float distance)
+    {
+        worldPoint = default;
+        distance = 0f;
+        Vector3 origin, direction;
+        if (camera is null)
+        {
+            origin = new Vector3(screenPoint.X, screenPoint.Y, 0f);
+            direction = Vector3.UnitZ;
+        }
+        else
+        {
+            camera.ScreenPointToRay(screenPoint, out origin, out direction);
+        }
+
+        var normal = plane.Forward;
+        float denom = Vector3.Dot(direction, normal);
+        if (MathF.Abs(denom) < 1e-6f)
+            return false;
+        float t = Vector3.Dot(plane.Position - origin, normal) / denom;
+        if (camera is not null && t < 0f)
+            return false;
+        worldPoint = origin + direction * t;
+        distance = camera is null ? 0f : t;
+        return true;
+    }
+}

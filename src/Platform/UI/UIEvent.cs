@@ -1,0 +1,84 @@
+namespace Skeeter.Platform;
+
+/// <summary>
+/// A list of listeners invoked in the order they were added. Invoking walks a snapshot taken when
+/// the list last changed, so listeners may add or remove listeners while it runs, and a steady
+/// list invokes without allocating. A throwing listener is logged; the others still run.
+/// </summary>
+public sealed class UIEvent : UIEventBase<Action>
+{
+    public void Invoke()
+    {
+        var snapshot = Snapshot();
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            try
+            {
+                snapshot[i]();
+            }
+            catch (Exception ex)
+            {
+                Log.Error(ex.ToString());
+            }
+        }
+    }
+}
+
+/// <inheritdoc cref="UIEvent"/>
+public sealed class UIEvent<T> : UIEventBase<Action<T>>
+{
+    public void Invoke(T argument)
+    {
+        var snapshot = Snapshot();
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            try
+            {
+                snapshot[i](argument);
+            }
+            catch (Exception ex)
+            {
+                Log.Error(ex.ToString());
+            }
+        }
+    }
+}
+
+public abstract class UIEventBase<TDelegate> where TDelegate : Delegate
+{
+    private readonly List<TDelegate> _listeners = new();
+    private TDelegate[] _snapshot = Array.Empty<TDelegate>();
+    private bool _changed;
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(TDelegate listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _listeners.Add(listener);
+        _changed = true;
+    }
+
+    public void RemoveListener(TDelegate listener)
+    {
+        if (_listeners.Remove(listener))
+            _changed = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _changed = true;
+    }
+
+    protected TDelegate[] Snapshot()
+    {
+        if (_changed)
+        {
+            _snapshot = _listeners.ToArray();
+            _changed = false;
+        }
+
+        return _snapshot;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skeeter.Platform;
+
+namespace Skeeter.Platform.Tests.Rendering;
+
+public sealed class SpriteLoaderTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "skeeter-sprites-" + Guid.NewGuid().ToString("N"));
+
+    public SpriteLoaderTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "UI"));
+        PngEncoder.Save(new Texture2D(40, 20, "btn"), Path.Combine(_root, "UI", "btn.png"));
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void APictureLoadsAsAWholeTextureSpriteWithItsSidecarBorder()
+    {
+        File.WriteAllText(Path.Combine(_root, "UI", "btn.sprite.json"), """{"border":[8,6,8,6],"pivot":[0.5,0]}""");
+        var store = new ResourceStore(_root);
+        var sprite = store.Load<Sprite>("UI/btn")!;
+        Assert.Equal(new Vector2(40, 20), sprite.Size);
+        Assert.Equal(new Vector4(8, 6, 8, 6), sprite.Border);
+        Assert.Equal(new Vector2(0.5f, 0f), sprite.Pivot);
+        Assert.Equal(new Vector4(0, 0, 1, 1), ((IWidgetSprite)sprite).UV);
+        Assert.NotNull(store.Load<Texture2D>("UI/btn"));
+    }
+
+    [Theory]
+    [InlineData("""{"border":[30,0,30,0]}""", "does not fit")]
+    [InlineData("""{"border":[1,2]}""", "not a sprite description")]
+    [InlineData("""{"border":""", "not a sprite description")]
+    public void ABadSidecarIsOneLineNamingItAndLoadsNothing(string sidecar, string reason)
+    {
+        File.WriteAllText(Path.Combine(_root, "UI", "btn.sprite.json"), sidecar);
+        using var log = Log.Capture();
+        Assert.Null(new ResourceStore(_root).Load<Sprite>("UI/btn"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("btn.sprite.json", error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void ACameraProjectsForCanvasesThroughTheScreenProjectorContract()
+    {
+        using var world = TestWorld.Create();
+        var cam = world.CreateObject("cam").AddComponent<Camera>();
+        IScreenProjector projector = cam;
+        var screen = projector.WorldToScreenPoint(new Vector3(0, 0, 5));
+        projector.ScreenPointToRay(new Vector2(screen.X, screen.Y), out var origin, out var dir);
+        var closest = origin + dir * Vector3.Dot(new Vector3(0, 0, 5) - origin, dir);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 5), closest) < 1e-3f);
+    }
+}
