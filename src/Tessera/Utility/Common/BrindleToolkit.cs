@@ -109,5 +109,6 @@ public static partial class BrindleToolkit
         _firstGetRatio = true;
         _language = string.Empty;
         _ratio = 0f;
+        _canvasSize = default;
     }
 }
