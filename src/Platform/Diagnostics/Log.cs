@@ -59,16 +59,25 @@ public static class Log
             Sinks.Remove(sink);
     }
 
-    /// <summary>Collects the lines written until the returned capture is disposed (for tests and tools).</summary>
-    public static LogCapture Capture() => new();
+    /// <summary>
+    /// Collects the lines written until the returned capture is disposed (for tests and tools). By
+    /// default only lines written on the calling thread are kept, so worlds running side by side on
+    /// other threads do not leak into each other's captures.
+    /// </summary>
+    public static LogCapture Capture(bool allThreads = false) => new(allThreads ? null : Environment.CurrentManagedThreadId);
 }
 
-/// <summary>Records log lines while alive; the lines of other threads are recorded too.</summary>
+/// <summary>Records log lines while alive: those of one thread, or of all threads.</summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<LogEntry> _entries = new();
+    private readonly int? _threadId;
 
-    internal LogCapture() => Log.AddSink(this);
+    internal LogCapture(int? threadId)
+    {
+        _threadId = threadId;
+        Log.AddSink(this);
+    }
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -83,6 +92,8 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
+        if (_threadId is int id && id != Environment.CurrentManagedThreadId)
+            return;
         lock (_entries)
             _entries.Add(entry);
     }

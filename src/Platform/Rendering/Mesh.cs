@@ -7,7 +7,7 @@ namespace Skeeter.Platform;
 /// geometry is replaced, so a backend re-uploads (and a mesh collider rebuilds) only when it moved.
 /// For every triangle (a, b, c), cross(b - a, c - a) points out of the surface (the side that is drawn).
 /// </summary>
-public sealed partial class Mesh
+public sealed partial class Mesh : ITriangleSource
 {
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];

@@ -91,6 +91,13 @@ internal sealed class Lifecycle
     {
         if (component.IsDestroyed)
             return;
+        if (_suspendDepth > 0)
+        {
+            // An enabled flag changed while a hierarchy is being built: its hooks wait like the rest.
+            _deferredRoots.Add(component.GameObject);
+            return;
+        }
+
         var go = component.GameObject;
         if (component is not Behaviour b)
         {

@@ -42,7 +42,22 @@ public sealed partial class Engine
     }
 
     /// <summary>The shipped assets under the content folder's Resources.</summary>
-    public ResourceStore Resources => _resources ??= new ResourceStore(DataRoots.ResourcesPath);
+    public ResourceStore Resources
+    {
+        get
+        {
+            if (_resources is null)
+            {
+                _resources = new ResourceStore(DataRoots.ResourcesPath);
+                ConfigureResources(_resources);
+            }
+
+            return _resources;
+        }
+    }
+
+    /// <summary>Lets other parts register their asset loaders when the store is made.</summary>
+    partial void ConfigureResources(ResourceStore store);
 
     private sealed class SettingsSaver(SettingsStore store) : IEngineSystem, IDisposable
     {

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Skeeter.Platform;
+
+/// <summary>Places a <see cref="VirtualCamera"/> on its object each frame, before the camera's aim turns it.</summary>
+public abstract class CameraBody : Behaviour
+{
+    /// <summary>Damping times in seconds along the three axes of the body's frame; 0 = rigid.</summary>
+    public Vector3 Damping;
+
+    private bool _placed;
+
+    /// <summary>Seconds the body needs to settle after its target jumps: the largest damping time.</summary>
+    public float MaxDampingTime => MathF.Max(MathF.Max(Damping.X, Damping.Y), MathF.Max(Damping.Z, 0f));
+
+    internal abstract void Place(VirtualCamera camera, float deltaTime);
+
+    /// <summary>Moves the camera towards <paramref name="target"/>, damped per axis of <paramref name="frame"/>; the first placement jumps.</summary>
+    protected void MoveToward(Transform camera, Vector3 target, Quaternion frame, float deltaTime)
+    {
+        camera.Position = _placed ? Damper.Toward(camera.Position, target, Damping, frame, deltaTime) : target;
+        _placed = true;
+    }
+}

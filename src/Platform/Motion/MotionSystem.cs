@@ -1,0 +1,37 @@
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Steps the motion facilities of one engine in a fixed order: in the update phase tweens, then
+/// path followers (so a follower taking over from a tween in a completion callback moves the same
+/// frame); in the late update phase the camera rigs, after everything that moves their targets.
+/// Installed on the engine the first time anything asks for it.
+/// </summary>
+public sealed class MotionSystem : IEngineSystem
+{
+    public TweenRunner Tweens { get; } = new();
+
+    internal FollowerRunner Followers { get; } = new();
+
+    internal CameraRigRunner Cameras { get; } = new();
+
+    public static MotionSystem For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var system = engine.GetSystem<MotionSystem>();
+        if (system is null)
+        {
+            system = new MotionSystem();
+            engine.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    public void Update(Clock clock)
+    {
+        Tweens.Advance(clock.FrameDeltaTime, clock.UnscaledDeltaTime);
+        Followers.Advance(clock.FrameDeltaTime);
+    }
+
+    public void LateUpdate(Clock clock) => Cameras.Advance(clock.FrameDeltaTime, clock.UnscaledDeltaTime);
+}

@@ -1,0 +1,16 @@
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Free tween objects of one type. Pools are per thread, like engines: a world stepped on one
+/// thread never hands its objects to a world on another.
+/// </summary>
+internal static class TweenPool<T>
+    where T : TweenCore, new()
+{
+    [ThreadStatic]
+    private static Stack<T>? t_free;
+
+    internal static T Rent() => t_free is not null && t_free.TryPop(out var item) ? item : new T();
+
+    internal static void Return(T item) => (t_free ??= new Stack<T>()).Push(item);
+}

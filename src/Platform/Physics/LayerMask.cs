@@ -1,0 +1,51 @@
+namespace Skeeter.Platform;
+
+/// <summary>A set of layers as a bit mask (bit n = layer n); converts to and from its int value.</summary>
+public readonly struct LayerMask : IEquatable<LayerMask>
+{
+    public LayerMask(int value) => Value = value;
+
+    public int Value { get; }
+
+    /// <summary>Every layer.</summary>
+    public static LayerMask All => new(-1);
+
+    public static implicit operator LayerMask(int value) => new(value);
+
+    public static implicit operator int(LayerMask mask) => mask.Value;
+
+    public bool Contains(int layer) => (uint)layer < Layers.Count && (Value & (1 << layer)) != 0;
+
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        ArgumentNullException.ThrowIfNull(layerNames);
+        int mask = 0;
+        foreach (var name in layerNames)
+        {
+            int layer = Layers.Find(name);
+            if (layer >= 0)
+                mask |= 1 << layer;
+        }
+
+        return mask;
+    }
+
+    /// <summary>The layer of that name, or -1.</summary>
+    public static int NameToLayer(string layerName) => Layers.Find(layerName);
+
+    /// <summary>The name of a layer, or "" when it has none.</summary>
+    public static string LayerToName(int layer) => Layers.NameOf(layer);
+
+    public bool Equals(LayerMask other) => Value == other.Value;
+
+    public override bool Equals(object? obj) => obj is LayerMask other && Equals(other);
+
+    public override int GetHashCode() => Value;
+
+    public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
+
+    public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
+
+    public override string ToString() => $"0x{Value:X}";
+}

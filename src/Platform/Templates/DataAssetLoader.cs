@@ -1,0 +1,37 @@
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Loads .json data asset files as <see cref="DataAsset"/>s (ask for <see cref="DataAsset"/> or let a
+/// template field of the concrete class ask); the same file can still be read as a text asset.
+/// </summary>
+public sealed class DataAssetLoader(string root, Engine engine, TypeRegistry? registry = null) : IAssetLoader
+{
+    private static readonly string[] Supported = [".json"];
+    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<string> Extensions => Supported;
+
+    public Type AssetType => typeof(DataAsset);
+
+    public object Load(string fullPath)
+    {
+        var source = TemplateLoader.SourceName(root, fullPath);
+        // A data asset naming itself through others would otherwise load forever.
+        if (!_loading.Add(fullPath))
+            throw new InvalidDataException($"{source}: /: data assets refer to each other in a cycle");
+        try
+        {
+            var asset = DataAssetFile.Read(File.ReadAllBytes(fullPath), source, engine.TemplateAssets, registry);
+            asset.ResourcePath = Path.ChangeExtension(source, null);
+            return asset;
+        }
+        catch (TemplateException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+        finally
+        {
+            _loading.Remove(fullPath);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Skeeter.Platform;
+
+public sealed partial class Engine
+{
+    private IAssetResolver? _templateAssets;
+    private SceneLoader? _sceneLoader;
+
+    /// <summary>Where templates built by this engine find their assets: its resource store unless set.</summary>
+    public IAssetResolver TemplateAssets
+    {
+        get => _templateAssets ??= new ResourceStoreAssets(() => Resources);
+        set => _templateAssets = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Loads scenes from "Scenes/&lt;name&gt;.scene" of the resource store, at once or in the background.</summary>
+    public SceneLoader SceneLoader
+    {
+        get
+        {
+            if (_sceneLoader is null)
+            {
+                _sceneLoader = new SceneLoader(this);
+                AddSystem(_sceneLoader);
+            }
+
+            return _sceneLoader;
+        }
+    }
+
+    partial void InitializeSubsystems() => SetInstantiator(new TemplateInstantiator(this));
+
+    /// <summary>Lets the store load templates, scenes and data assets as soon as it exists.</summary>
+    partial void ConfigureResources(ResourceStore store)
+    {
+        store.Register(new TemplateLoader(store.Root));
+        store.Register(new DataAssetLoader(store.Root, this));
+    }
+}

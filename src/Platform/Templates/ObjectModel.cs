@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Skeeter.Platform;
+
+/// <summary>One scene object of a <see cref="TemplateModel"/>.</summary>
+public sealed class ObjectModel
+{
+    public ObjectModel(string name, ObjectModel? parent = null)
+    {
+        Name = name;
+        Parent = parent;
+        parent?.Children.Add(this);
+    }
+
+    public string Name { get; set; }
+
+    public ObjectModel? Parent { get; }
+
+    public int Layer { get; set; }
+
+    public bool Active { get; set; } = true;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>The components after the transform, in order.</summary>
+    public List<ComponentModel> Components { get; } = new();
+
+    public List<ObjectModel> Children { get; } = new();
+
+    /// <summary>The JSON pointer of this object in its file, for messages; null when captured.</summary>
+    public string? Where { get; set; }
+
+    public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";
+}
+
+/// <summary>One component of an <see cref="ObjectModel"/>.</summary>
+public sealed class ComponentModel
+{
+    public ComponentModel(Type type) => Type = type;
+
+    public Type Type { get; }
+
+    /// <summary>The enabled flag of a behaviour; always true for other components.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public List<FieldModel> Fields { get; } = new();
+
+    public string? Where { get; set; }
+}
+
+/// <summary>An authored member and its value; <see cref="Where"/> is its JSON pointer when read from a file.</summary>
+public sealed record FieldModel(AuthoredMember Member, TemplateValue Value, string? Where = null);

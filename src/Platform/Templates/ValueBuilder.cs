@@ -1,0 +1,132 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Turns model values into live values: records are constructed, lists filled, references looked
+/// up in the objects and components just built, assets taken from the ones resolved beforehand.
+/// </summary>
+internal sealed class ValueBuilder
+{
+    private readonly string _source;
+    private readonly Dictionary<(string Path, Type Type), object> _assets = new();
+
+    public ValueBuilder(string source) => _source = source;
+
+    public string Source => _source;
+
+    public Dictionary<ObjectModel, GameObject> Objects { get; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Finds every asset named by path in <paramref name="fields"/> first, so a missing one fails before anything is built.</summary>
+    public void ResolveAssets(IReadOnlyList<FieldModel> fields, IAssetResolver assets)
+    {
+        foreach (var f in fields)
+            ResolveAssets(f.Value, f.Member.Shape, f.Where, assets);
+    }
+
+    private void ResolveAssets(TemplateValue value, ValueShape shape, string? where, IAssetResolver assets)
+    {
+        switch (value)
+        {
+            case AssetValue { Asset: null, Path: { } path }:
+                var type = shape.Kind == ValueKind.Reference ? typeof(Template) : shape.Type;
+                if (_assets.ContainsKey((path, type)))
+                    return;
+                var asset = assets.Load(path, type) ?? throw new TemplateException(_source, where ?? "/", $"asset '{path}' not found (a {type.Name})");
+                if (!type.IsInstanceOfType(asset))
+                    throw new TemplateException(_source, where ?? "/", $"asset '{path}' is a {asset.GetType().Name}, not a {type.Name}");
+                _assets[(path, type)] = asset;
+                break;
+            case ListValue l:
+                for (int i = 0; i < l.Items.Count; i++)
+                    ResolveAssets(l.Items[i], shape.Element!, where is null ? null : $"{where}/{i}", assets);
+                break;
+            case RecordValue r:
+                ResolveAssets(r.Fields, assets);
+                break;
+        }
+    }
+
+    public void Apply(object owner, IReadOnlyList<FieldModel> fields)
+    {
+        foreach (var f in fields)
+        {
+            try
+            {
+                f.Member.SetValue(owner, ToLive(f.Value, f.Member.Shape));
+            }
+            catch (ArgumentException e)
+            {
+                throw new TemplateException(_source, f.Where ?? "/", $"cannot set {f.Member.Name}: {e.Message}");
+            }
+        }
+    }
+
+    private object? ToLive(TemplateValue value, ValueShape shape)
+    {
+        switch (value)
+        {
+            case NullValue:
+                return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : null;
+            case ScalarValue s:
+                return s.Value;
+            case ListValue l:
+                return ToList(l, shape);
+            case RecordValue r:
+                var record = NewRecord(shape.Type);
+                Apply(record, r.Fields);
+                return record;
+            case ObjectRefValue o:
+                return Objects[o.Target];
+            case ComponentRefValue c:
+                return FindComponent(Objects[c.Target], c.ComponentType, c.Index);
+            case ExternalRefValue e:
+                return e.Target.IsDestroyed ? null : e.Target;
+            case AssetValue a:
+                return a.Asset ?? _assets[(a.Path!, shape.Kind == ValueKind.Reference ? typeof(Template) : shape.Type)];
+            default:
+                throw new InvalidOperationException($"unknown template value {value.GetType().Name}");
+        }
+    }
+
+    private object ToList(ListValue l, ValueShape shape)
+    {
+        var element = shape.Element!;
+        if (shape.IsArray)
+        {
+            var array = Array.CreateInstance(element.Type, l.Items.Count);
+            for (int i = 0; i < l.Items.Count; i++)
+                array.SetValue(ToLive(l.Items[i], element), i);
+            return array;
+        }
+
+        var list = (System.Collections.IList)Activator.CreateInstance(shape.Type, l.Items.Count)!;
+        foreach (var item in l.Items)
+            list.Add(ToLive(item, element));
+        return list;
+    }
+
+    private static Component FindComponent(GameObject go, Type exactType, int index)
+    {
+        if (exactType == typeof(Transform))
+            return go.Transform;
+        foreach (var c in go.Components)
+        {
+            if (c.GetType() == exactType && index-- == 0)
+                return c;
+        }
+
+        throw new InvalidOperationException($"'{go.Name}' lost its {exactType.Name} #{index} while being built");
+    }
+
+    // Records keep their field initialisers when they have a parameterless constructor; positional
+    // records have none, and every member they store is set right after.
+    private static object NewRecord(Type type)
+    {
+        if (type.IsValueType)
+            return Activator.CreateInstance(type)!;
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return ctor is not null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Reads authored values from JSON against their declared shapes, checking every one, so a bad
+/// value is refused with its place in the file. Object references resolve against
+/// <see cref="Roots"/>; without roots (data assets) they are refused.
+/// </summary>
+internal sealed partial class ValueReader
+{
+    private readonly TypeRegistry _registry;
+
+    public ValueReader(string source, TypeRegistry registry, IReadOnlyList<ObjectModel>? roots)
+    {
+        Source = source;
+        _registry = registry;
+        Roots = roots;
+    }
+
+    public string Source { get; }
+
+    public IReadOnlyList<ObjectModel>? Roots { get; }
+
+    public JsonPointer Pointer { get; } = new();
+
+    public TemplateException Fail(string problem) => new(Source, Pointer.ToString(), problem);
+
+    /// <summary>Reads the members of a component, data asset or record from a JSON object.</summary>
+    public List<FieldModel> ReadMembers(JsonElement obj, AuthoredLayout layout)
+    {
+        if (obj.ValueKind != JsonValueKind.Object)
+            throw Fail($"expected an object of {layout.Type.Name} fields, found {Describe(obj)}");
+        var fields = new List<FieldModel>();
+        foreach (var property in obj.EnumerateObject())
+        {
+            Pointer.Push(property.Name);
+            var member = layout.Find(property.Name) ?? throw Fail($"unknown field '{property.Name}' of {layout.Type.Name}");
+            fields.Add(new FieldModel(member, ReadValue(property.Value, member.Shape), Pointer.ToString()));
+            Pointer.Pop();
+        }
+
+        return fields;
+    }
+
+    public TemplateValue ReadValue(JsonElement e, ValueShape shape)
+    {
+        switch (shape.Kind)
+        {
+            case ValueKind.Scalar:
+                return new ScalarValue(ReadScalar(e, shape.Type));
+            case ValueKind.Reference:
+                return ReadReference(e, shape.Type);
+            case ValueKind.Asset:
+                return ReadAsset(e, shape.Type);
+            case ValueKind.Record:
+                if (e.ValueKind == JsonValueKind.Null && !shape.Type.IsValueType)
+                    return NullValue.Instance;
+                return new RecordValue(ReadMembers(e, AuthoredLayout.For(shape.Type)));
+            default:
+                return ReadList(e, shape);
+        }
+    }
+
+    private ListValue ReadList(JsonElement e, ValueShape shape)
+    {
+        if (e.ValueKind != JsonValueKind.Array)
+            throw Fail($"expected an array, found {Describe(e)}");
+        var items = new List<TemplateValue>(e.GetArrayLength());
+        int i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            Pointer.Push(i++);
+            items.Add(ReadValue(item, shape.Element!));
+            Pointer.Pop();
+        }
+
+        return new ListValue(items);
+    }
+
+    private object ReadScalar(JsonElement e, Type type)
+    {
+        if (type == typeof(string))
+        {
+            if (e.ValueKind != JsonValueKind.String)
+                throw Fail($"expected a string, found {Describe(e)}");
+            return e.GetString()!;
+        }
+
+        if (type == typeof(bool))
+        {
+            return e.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Fail($"expected true or false, found {Describe(e)}"),
+            };
+        }
+
+        if (type.IsEnum)
+            return ReadEnum(e, type);
+        if (type == typeof(Vector2))
+            return ReadFloats(e, 2, f => new Vector2(f[0], f[1]));
+        if (type == typeof(Vector3))
+            return ReadFloats(e, 3, f => new Vector3(f[0], f[1], f[2]));
+        if (type == typeof(Vector4))
+            return ReadFloats(e, 4, f => new Vector4(f[0], f[1], f[2], f[3]));
+        if (type == typeof(Quaternion))
+            return ReadFloats(e, 4, f => new Quaternion(f[0], f[1], f[2], f[3]));
+        if (type == typeof(Color))
+            return ReadFloats(e, 4, f => new Color(f[0], f[1], f[2], f[3]));
+        return ReadNumber(e, type);
+    }
+
+    public T ReadFloats<T>(JsonElement e, int count, Func<float[], T> make)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+            throw Fail($"expected an array of {count} numbers, found {Describe(e)}");
+        var values = new float[count];
+        int i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out values[i]) || !float.IsFinite(values[i]))
+                throw Fail($"item {i} is not a finite number: {Describe(item)}");
+            i++;
+        }
+
+        return make(values);
+    }
+
+    private object ReadNumber(JsonElement e, Type type)
+    {
+        if (e.ValueKind != JsonValueKind.Number)
+            throw Fail($"expected a number, found {Describe(e)}");
+        object? value = Type.GetTypeCode(type) switch
+        {
+            TypeCode.Single => e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null,
+            TypeCode.Double => e.TryGetDouble(out var d) && double.IsFinite(d) ? d : null,
+            TypeCode.Int32 => e.TryGetInt32(out var i) ? i : null,
+            TypeCode.Int64 => e.TryGetInt64(out var l) ? l : null,
+            TypeCode.Int16 => e.TryGetInt16(out var s) ? s : null,
+            TypeCode.Byte => e.TryGetByte(out var b) ? b : null,
+            TypeCode.SByte => e.TryGetSByte(out var sb) ? sb : null,
+            TypeCode.UInt16 => e.TryGetUInt16(out var us) ? us : null,
+            TypeCode.UInt32 => e.TryGetUInt32(out var ui) ? ui : null,
+            TypeCode.UInt64 => e.TryGetUInt64(out var ul) ? ul : null,
+            _ => null,
+        };
+        return value ?? throw Fail($"{e.GetRawText()} is not a valid {type.Name}");
+    }
+
+    private object ReadEnum(JsonElement e, Type type)
+    {
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), ignoreCase: false, out var named) && !IsNumeric(e.GetString()!))
+            return named!;
+        throw Fail($"{e.GetRawText()} is not a name of {type.Name} ({string.Join(", ", Enum.GetNames(type))})");
+    }
+
+    private static bool IsNumeric(string text) => text.Length > 0 && (char.IsDigit(text[0]) || text[0] == '-');
+
+    public static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => $"the string {e.GetRawText()}",
+        JsonValueKind.Null => "null",
+        _ => e.GetRawText(),
+    };
+}

@@ -1,0 +1,131 @@
+using Skeeter.Platform;
+
+namespace Skeeter.Platform.Tests.Templates;
+
+public sealed class TemplateErrorTests
+{
+    private const string File = "Level/Lv_3.kast";
+
+    public TemplateErrorTests() => TemplateTestSetup.Ensure();
+
+    private static string WalkerFields(string fields) =>
+        """{"objects":[{"name":"Root","components":[{"type":"Walker","fields":{""" + fields + """}}]}]}""";
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        // An expected text ending in ':' is a prefix: the parser's own wording follows it.
+        { """{"objects":[{"name":"Root",}]}""", "Level/Lv_3.kast: line 1, column 28: broken JSON:" },
+        { """{"objects":[{"name":"Root"}]""", "Level/Lv_3.kast: line 1, column 29: broken JSON:" },
+        {
+            """{"objects":[{"name":"Root","children":[{"name":"A"},{"name":"B"},{"name":"C","components":[{"type":"Marker"},{"type":"Foo"}]}]}]}""",
+            "Level/Lv_3.kast: /objects/0/children/2/components/1: unknown component type 'Foo'"
+        },
+        { WalkerFields("""  "Sped": 1  """), "Level/Lv_3.kast: /objects/0/components/0/fields/Sped: unknown field 'Sped' of Walker" },
+        { WalkerFields(""" "Target": {"ref": "Root/Nope"} """), "Level/Lv_3.kast: /objects/0/components/0/fields/Target: reference 'Root/Nope' does not resolve: no object 'Nope'" },
+        {
+            WalkerFields(""" "Partner": {"ref": "Root", "component": "Walker", "index": 1} """),
+            "Level/Lv_3.kast: /objects/0/components/0/fields/Partner: reference 'Root' does not resolve: it has 1 Walker component(s), not #1"
+        },
+        {
+            WalkerFields(""" "Crowd": [null, {"ref": "Root/Leg"}] """),
+            "Level/Lv_3.kast: /objects/0/components/0/fields/Crowd/1: reference 'Root/Leg' does not resolve: no object 'Leg'"
+        },
+        { WalkerFields(""" "Speed": "fast" """), "Level/Lv_3.kast: /objects/0/components/0/fields/Speed: expected a number, found the string \"fast\"" },
+        { WalkerFields(""" "Gait": "Fly" """), "Level/Lv_3.kast: /objects/0/components/0/fields/Gait: \"Fly\" is not a name of Gait (Walk, Run, Hop)" },
+        { WalkerFields(""" "Route": [{"Position": [1, 2]}] """), "Level/Lv_3.kast: /objects/0/components/0/fields/Route/0/Position: expected an array of 3 numbers, found an array" },
+        { WalkerFields(""" "Shape": {"inline": [1, 2]} """), "Level/Lv_3.kast: /objects/0/components/0/fields/Shape/inline: a polyline is an array of x, y, z triples" },
+        { WalkerFields(""" "Notes": {"asset": "../secret"} """), "Level/Lv_3.kast: /objects/0/components/0/fields/Notes: resource path \"../secret\" is refused: '.' and '..' are not allowed; resource paths cannot leave the resource folder (Parameter 'path')" },
+        { """{"objects":[{"name":"Root","layer":40}]}""", "Level/Lv_3.kast: /objects/0/layer: a layer is 0 to 31, not 40" },
+        { """{"objects":[{"name":"Root","colour":1}]}""", "Level/Lv_3.kast: /objects/0/colour: unknown key 'colour'" },
+        { """{"objects":[{"name":"A"},{"name":"B"}]}""", "Level/Lv_3.kast: /objects: an object template has exactly one root object, not 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Bad_file_is_refused_with_one_line_naming_file_and_place(string json, string expected)
+    {
+        var error = Assert.Throws<TemplateException>(() => new Template(TemplateReader.Read(json, File), TemplateKind.Object));
+
+        Assert.DoesNotContain('\n', error.Message);
+        if (expected.EndsWith(':'))
+            Assert.StartsWith(expected, error.Message);
+        else
+            Assert.Equal(expected, error.Message);
+    }
+
+    [Fact]
+    public void Broken_file_in_the_store_loads_as_nothing_with_one_error_line()
+    {
+        using var world = TestWorld.Create();
+        var content = TemplateTestSetup.UseContentFolder(world);
+        TemplateTestSetup.WriteResource(content, "Level/Lv_3.kast", "{\"objects\": [\n  {\"name\": \"Root\" \"layer\": 1}\n]}");
+        using var log = Log.Capture();
+
+        var template = world.Engine.Resources.Load<Template>("Level/Lv_3");
+
+        Assert.Null(template);
+        // The log is shared by tests running in parallel, so only this file's lines count.
+        var line = Assert.Single(log.Errors, e => e.Contains("Lv_3.kast", StringComparison.Ordinal));
+        Assert.StartsWith("Level/Lv_3.kast: line 2, column 19: broken JSON:", line);
+        Directory.Delete(content, true);
+    }
+
+    [Fact]
+    public void Missing_asset_refuses_the_instantiate_and_builds_nothing()
+    {
+        using var world = TestWorld.Create();
+        var content = TemplateTestSetup.UseContentFolder(world);
+        TemplateTestSetup.WriteResource(content, "Level/Lv_3.kast",
+            """{"objects":[{"name":"Root","children":[{"name":"Child","components":[{"type":"Walker","fields":{"Notes":{"asset":"Text/none"}}}]}]}]}""");
+        var parent = world.CreateObject("Parent");
+        var template = world.Engine.Resources.Load<Template>("Level/Lv_3")!;
+
+        var error = Assert.Throws<TemplateException>(() => template.Instantiate(parent.Transform));
+
+        Assert.Equal("Level/Lv_3.kast: /objects/0/children/0/components/0/fields/Notes: asset 'Text/none' not found (a TextAsset)", error.Message);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Directory.Delete(content, true);
+    }
+
+    [Fact]
+    public void Failure_midway_through_a_build_removes_what_was_built_before_any_hook_ran()
+    {
+        using var world = TestWorld.Create();
+        var model = TemplateReader.Read(
+            """{"objects":[{"name":"Root","components":[{"type":"Walker"}],"children":[{"name":"A","components":[{"type":"Walker"}]},{"name":"B","components":[{"type":"Exploding"}]}]}]}""",
+            "Kasts/Boom.kast");
+        int rootsBefore = world.Engine.Scenes.ActiveScene.RootCount;
+
+        Exploding.Armed = true;
+        try
+        {
+            var error = Assert.Throws<TemplateException>(() => new Template(model, TemplateKind.Object).Instantiate());
+            Assert.Equal("Kasts/Boom.kast: /objects/0/children/1/components/0: Exploding could not be created: boom", error.Message);
+        }
+        finally
+        {
+            Exploding.Armed = false;
+        }
+
+        world.Step();
+        var walkers = new List<Walker>();
+        GameObject.FindObjectsOfType(walkers, includeInactive: true);
+        Assert.Empty(walkers);
+        Assert.Equal(rootsBefore, world.Engine.Scenes.ActiveScene.RootCount);
+    }
+
+    [Fact]
+    public void Ambiguous_short_type_names_need_the_namespace()
+    {
+        var registry = new TypeRegistry();
+        registry.AddAssembly(typeof(TemplateErrorTests).Assembly);
+        Assert.Equal(typeof(Walker), registry.Resolve("Walker", out _));
+        registry.AddTypes(typeof(Other.Walker));
+
+        Assert.Equal(typeof(Walker), registry.Resolve("Skeeter.Platform.Tests.Templates.Walker", out _));
+        Assert.Null(registry.Resolve("Walker", out var reason));
+        Assert.StartsWith("ambiguous type name 'Walker'", reason);
+        Assert.Equal("Skeeter.Platform.Tests.Templates.Other.Walker", registry.NameOf(typeof(Other.Walker)));
+        Assert.Equal("Marker", registry.NameOf(typeof(Marker)));
+    }
+}
