@@ -2,38 +2,35 @@ using Skeeter.Platform;
 
 namespace Skeeter.Tessera.Tests;
 
-/// <summary>
-/// A test world that clones a template as a bare object named "(Clone)" after it, keeping its active
-/// flag and layer: enough for pools, which only activate, deactivate and destroy what they hold.
-/// </summary>
-public sealed class PoolWorld : IDisposable, IInstantiator
+/// <summary>A test world with a pool template whose clones are counted as they wake.</summary>
+public sealed class PoolWorld : IDisposable
 {
     public PoolWorld()
     {
         World = TestWorld.Create();
-        World.Engine.SetInstantiator(this);
         Template = World.CreateObject("Tem");
+        Template.AddComponent<CloneCounter>();
+        CloneCounter.Woken = 0;
     }
 
     public TestWorld World { get; }
 
     public GameObject Template { get; }
 
-    public int Clones { get; private set; }
-
-    public EngineObject Instantiate(EngineObject original, Transform? parent, bool worldPositionStays)
-    {
-        var source = (GameObject)original;
-        var clone = new GameObject(source.Name + "(Clone)") { Layer = source.Layer };
-        clone.SetActive(source.ActiveSelf);
-        if (parent != null)
-            clone.Transform.SetParent(parent, worldPositionStays);
-        Clones++;
-        return clone;
-    }
+    /// <summary>Clones made from the template since the world was built.</summary>
+    public int Clones => CloneCounter.Woken;
 
     /// <summary>Runs one frame, so destroys queued by the pool take effect.</summary>
     public void EndFrame() => World.Step();
 
     public void Dispose() => World.Dispose();
+
+    public sealed class CloneCounter : Behaviour
+    {
+        // Per thread: each test builds and steps its world on the thread that runs it.
+        [ThreadStatic]
+        public static int Woken;
+
+        protected override void Awake() => Woken++;
+    }
 }

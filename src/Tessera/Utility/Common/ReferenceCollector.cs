@@ -21,7 +21,7 @@ public sealed class ReferenceCollector : Behaviour
     {
         dict.Clear();
         foreach (var entry in data)
-            dict.TryAdd(entry.key, entry.gameObject);
+            dict.TryAdd(entry.key, entry.Value);
         _built = true;
     }
 

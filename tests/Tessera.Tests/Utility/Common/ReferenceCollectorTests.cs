@@ -14,17 +14,18 @@ public sealed class ReferenceCollectorTests : IDisposable
     {
         var first = _world.CreateObject("first");
         var second = _world.CreateObject("second");
-        var asset = new Material("skin");
+        var asset = new Texture2D(2, 2, "praise");
         var host = _world.CreateObject("host");
         host.SetActive(false);
         var collector = host.AddComponent<ReferenceCollector>();
         collector.data.Add(new ReferenceCollectorData { key = "area", gameObject = first });
         collector.data.Add(new ReferenceCollectorData { key = "area", gameObject = second });
-        collector.data.Add(new ReferenceCollectorData { key = "mat", gameObject = asset });
+        collector.data.Add(new ReferenceCollectorData { key = "mat", texture = asset });
 
         Assert.Same(first, collector.Get<GameObject>("area"));
         Assert.Same(asset, collector.GetObject("mat"));
-        Assert.Null(collector.Get<Material>("area"));
+        Assert.Null(collector.Get<Texture2D>("area"));
+        Assert.Same(asset, collector.Get<Texture2D>("mat"));
         Assert.Null(collector.Get<GameObject>("missing"));
         Assert.Null(collector.GetObject("missing"));
 
