@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skeeter.Platform;
 
 namespace Tessera;
 
@@ -19,7 +20,7 @@ public static partial class CommonTools
     }
 
     /// <summary>The <paramref name="resolution"/> + 1 points of an arc raised by <paramref name="height"/> over the midpoint.</summary>
-    public static Vector3[] GetBezierPointArr(Skeeter.Platform.Transform startTrans, Skeeter.Platform.Transform endTrans, int resolution, float height) =>
+    public static Vector3[] GetBezierPointArr(Transform startTrans, Transform endTrans, int resolution, float height) =>
         GetBezierPointArr(startTrans.Position, endTrans.Position, resolution, height);
 
     public static Vector3[] GetBezierPointArr(Vector3 startPos, Vector3 endPos, int resolution, float height)
