@@ -36,7 +36,8 @@ public static class OneShotRecipes
         for (int i = 0; i < fall.Length; i++)
             Voices.Reed(b, 0.01 + i * 0.3, Voices.Midi(fall[i]), 0.32, 0.4f);
         Voices.Reed(b, 0.91, Voices.Midi(64), 0.95, 0.42f, vibrato: 0.5);
-        return Finish(b, 0.42f);
+        // A sustained reed sounds much louder than the plucked clips at the same peak.
+        return Finish(b, 0.26f);
     }
 
     public static SoundBuffer Click()
