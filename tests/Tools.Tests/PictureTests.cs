@@ -68,7 +68,7 @@ public sealed partial class PictureTests
     [Fact]
     public void Edges_are_anti_aliased_and_shapes_fill_their_inside_only()
     {
-        var c = new Canvas(32, 32);
+        var c = new PixelCanvas(32, 32);
         c.Fill(Shapes.Circle(16, 16, 10), Color.White);
         var t = PngDecoder.Decode(c.ToPng(), "circle");
 
@@ -86,7 +86,7 @@ public sealed partial class PictureTests
     public void Rotating_a_shape_moves_its_ink_and_subtracting_leaves_a_hole()
     {
         var bar = Shapes.Rect(14, 2, 4, 12);
-        var c = new Canvas(32, 32);
+        var c = new PixelCanvas(32, 32);
         c.Fill(bar.Rotate(90, new Vector2(16, 16)), Color.White);
         c.Fill(Shapes.Circle(16, 24, 6).Subtract(Shapes.Circle(16, 24, 3)), Color.White);
         var t = PngDecoder.Decode(c.ToPng(), "moved");

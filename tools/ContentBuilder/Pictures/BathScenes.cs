@@ -29,7 +29,7 @@ public static class BathScenes
         }
     }
 
-    private static void Draw(Canvas c, int id, Look look)
+    private static void Draw(PixelCanvas c, int id, Look look)
     {
         var rng = new Rng(look.Seed);
         var frame = Shapes.RoundRect(0, 0, Width, Height, 28);
@@ -81,7 +81,7 @@ public static class BathScenes
         c.Fill(frame.Subtract(frame.Grow(-6)), Palette.Ink);
     }
 
-    private static void Tub(Canvas c, Look look)
+    private static void Tub(PixelCanvas c, Look look)
     {
         var tub = Shapes.RoundRect(96, 168, 320, 100, 12, 12, 50, 50);
         c.Shadow(tub, Palette.Shadow, new Vector2(0, 12), 14);
@@ -98,7 +98,7 @@ public static class BathScenes
         Kit.Sticker(c, Shapes.RoundRect(396, 128, 14, 40, 6).Union(Shapes.RoundRect(370, 126, 40, 12, 6)), Paint.Vertical(126, 168, Palette.White, Palette.Gray));
     }
 
-    private static void Bubbles(Canvas c, Rng rng, int count, bool glow)
+    private static void Bubbles(PixelCanvas c, Rng rng, int count, bool glow)
     {
         for (int i = 0; i < count; i++)
         {
@@ -115,7 +115,7 @@ public static class BathScenes
             c.Fill(Shapes.Circle(112 + i * 22, 160 + (i % 3) * 3, 13 + (i % 2) * 4), Palette.White);
     }
 
-    private static void Duck(Canvas c, float x, float y, float k)
+    private static void Duck(PixelCanvas c, float x, float y, float k)
     {
         var body = Shapes.Ellipse(x, y, 34 * k, 22 * k);
         var tail = Shapes.Polygon([new(x - 30 * k, y - 6 * k), new(x - 46 * k, y - 22 * k), new(x - 20 * k, y - 14 * k)]);
@@ -130,7 +130,7 @@ public static class BathScenes
         c.Fill(Shapes.Circle(x + 10 * k, y - 38 * k, 5 * k), Color.White.WithAlpha(0.5f));
     }
 
-    private static void Boat(Canvas c, float x, float y)
+    private static void Boat(PixelCanvas c, float x, float y)
     {
         var hull = Shapes.Polygon([new(x - 40, y - 12), new(x + 40, y - 12), new(x + 26, y + 8), new(x - 26, y + 8)]);
         var mast = Shapes.Rect(x - 2, y - 62, 4, 52);
@@ -141,7 +141,7 @@ public static class BathScenes
         c.Fill(hull, Paint.Vertical(y - 12, y + 8, Palette.Red, Palette.RedDark));
     }
 
-    private static void Shower(Canvas c)
+    private static void Shower(PixelCanvas c)
     {
         var pipe = Shapes.Stroke([new(470, 0), new(470, 40), new(400, 40)], 10);
         var head = Shapes.RoundRect(360, 36, 60, 20, 10);
@@ -153,7 +153,7 @@ public static class BathScenes
         }
     }
 
-    private static void Towel(Canvas c)
+    private static void Towel(PixelCanvas c)
     {
         Kit.Sticker(c, Shapes.RoundRect(36, 40, 120, 10, 5), Paint.Vertical(40, 50, Palette.White, Palette.Gray));
         var towel = Shapes.RoundRect(50, 44, 86, 110, 10);
@@ -162,7 +162,7 @@ public static class BathScenes
             c.Fill(Shapes.Rect(50, 118 + i * 10, 86, 4).Intersect(towel), Palette.White.WithAlpha(0.8f));
     }
 
-    private static void Window(Canvas c)
+    private static void Window(PixelCanvas c)
     {
         var pane = Shapes.RoundRect(300, 24, 150, 110, 14);
         Kit.Sticker(c, pane, Paint.Vertical(24, 134, Color.FromHex("#1B1640"), Color.FromHex("#3C3A78")));
@@ -172,7 +172,7 @@ public static class BathScenes
         c.Fill(Shapes.Rect(373, 24, 4, 110).Union(Shapes.Rect(300, 77, 150, 4)), Palette.Ink);
     }
 
-    private static void Candle(Canvas c, float x, float floor)
+    private static void Candle(PixelCanvas c, float x, float floor)
     {
         Kit.Sticker(c, Shapes.RoundRect(x - 12, floor - 44, 24, 44, 5), Paint.Vertical(floor - 44, floor, Palette.Cream, Palette.CreamDark));
         c.Fill(Shapes.Circle(x, floor - 56, 20), Palette.Gold.WithAlpha(0.35f), 14);
@@ -180,7 +180,7 @@ public static class BathScenes
         c.Fill(flame, Paint.Vertical(floor - 65, floor - 43, Color.FromHex("#FFF3B8"), Palette.Orange));
     }
 
-    private static void Plant(Canvas c)
+    private static void Plant(PixelCanvas c)
     {
         var pot = Shapes.Polygon([new(420, 190), new(476, 190), new(468, 236), new(428, 236)]);
         for (int i = 0; i < 5; i++)
@@ -192,7 +192,7 @@ public static class BathScenes
         Kit.Sticker(c, pot, Paint.Vertical(190, 236, Palette.Orange, Palette.Shade(Palette.Orange, -0.3f)));
     }
 
-    private static void Soap(Canvas c, float x, float floor)
+    private static void Soap(PixelCanvas c, float x, float floor)
     {
         Kit.Sticker(c, Shapes.RoundRect(x - 26, floor - 4, 62, 14, 6), Palette.Sky);
         Kit.Sticker(c, Shapes.RoundRect(x - 20, floor - 22, 48, 20, 9), Paint.Vertical(floor - 22, floor, Palette.Pink, Palette.Shade(Palette.Pink, -0.2f)));

@@ -15,7 +15,7 @@ public static class ChestPictures
     }
 
     /// <summary>A chest about 220 × 180 at scale 1 whose body's top edge is at (cx, cy).</summary>
-    private static void Chest(Canvas c, float cx, float cy, float k, bool open)
+    private static void Chest(PixelCanvas c, float cx, float cy, float k, bool open)
     {
         float w = 200 * k, h = 88 * k, lidH = 64 * k;
         float x = cx - w / 2;
@@ -54,7 +54,7 @@ public static class ChestPictures
         c.Fill(Shapes.Circle(cx, cy + 2 * k, 5 * k).Union(Shapes.Rect(cx - 2 * k, cy + 2 * k, 4 * k, 12 * k)), Palette.Ink);
     }
 
-    private static void Bands(Canvas c, float x, float y, float w, float h, float k)
+    private static void Bands(PixelCanvas c, float x, float y, float w, float h, float k)
     {
         foreach (float bx in (float[])[x + 28 * k, x + w - 46 * k])
         {

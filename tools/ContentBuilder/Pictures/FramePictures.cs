@@ -49,7 +49,7 @@ public static class FramePictures
         yield return PictureSpec.Plain("UI/Progress/level_green.png", 64, "green mark of the tenth level of a block", LevelGreen);
     }
 
-    private static void Panel(Canvas c)
+    private static void Panel(PixelCanvas c)
     {
         var outer = Shapes.RoundRect(4, 4, 120, 118, 40);
         c.Shadow(outer, Palette.Shadow, new Vector2(0, 3), 5);
@@ -59,24 +59,24 @@ public static class FramePictures
         c.Fill(Shapes.RoundRect(20, 18, 88, 22, 11), Color.White.WithAlpha(0.45f));
     }
 
-    private static void PanelDark(Canvas c)
+    private static void PanelDark(PixelCanvas c)
     {
         c.Fill(Shapes.RoundRect(4, 4, 120, 120, 40), Palette.Navy);
         c.Fill(Shapes.RoundRect(4, 4, 120, 120, 40).Subtract(Shapes.RoundRect(7, 7, 114, 114, 37)), Color.White.WithAlpha(0.25f));
     }
 
-    private static void Inset(Canvas c)
+    private static void Inset(PixelCanvas c)
     {
         c.Fill(Shapes.RoundRect(4, 4, 120, 120, 36), Palette.Shade(Palette.CreamDark, -0.12f));
         c.Fill(Shapes.RoundRect(4, 9, 120, 115, 36), Palette.CreamDark);
     }
 
-    private static void Cell(Canvas c)
+    private static void Cell(PixelCanvas c)
     {
         Kit.Slab(c, 5, 4, 118, 120, 28, Palette.Sky, outline: 3, lip: 7);
     }
 
-    private static void SelectFrame(Canvas c)
+    private static void SelectFrame(PixelCanvas c)
     {
         var ring = Shapes.RoundRect(6, 6, 116, 116, 34).Subtract(Shapes.RoundRect(16, 16, 96, 96, 26));
         c.Fill(ring.Grow(3), Palette.Gold.WithAlpha(0.45f), 6);
@@ -84,7 +84,7 @@ public static class FramePictures
         c.Fill(ring, Paint.Vertical(6, 122, Palette.GoldLight, Palette.Orange));
     }
 
-    private static void Ribbon(Canvas c)
+    private static void Ribbon(PixelCanvas c)
     {
         var tailL = Shapes.Polygon([new(4, 30), new(52, 30), new(52, 82), new(4, 82), new(22, 56)]);
         var tailR = Shapes.Polygon([new(252, 30), new(204, 30), new(204, 82), new(252, 82), new(234, 56)]);
@@ -93,7 +93,7 @@ public static class FramePictures
         Kit.Slab(c, 30, 10, 196, 70, 18, Palette.Red, lip: 6);
     }
 
-    private static void Tab(Canvas c, Color color)
+    private static void Tab(PixelCanvas c, Color color)
     {
         var tab = Shapes.RoundRect(4, 4, 120, 80, 26, 26, 0, 0);
         c.Fill(tab.Grow(3), Palette.Ink);
@@ -101,34 +101,34 @@ public static class FramePictures
         c.Fill(Shapes.RoundRect(14, 10, 100, 18, 9), Color.White.WithAlpha(0.4f));
     }
 
-    private static void BarBackground(Canvas c)
+    private static void BarBackground(PixelCanvas c)
     {
         c.Fill(Shapes.RoundRect(2, 2, 60, 36, 18), Palette.Ink);
         c.Fill(Shapes.RoundRect(5, 5, 54, 30, 15), Color.FromHex("#4A3A6E"));
         c.Fill(Shapes.RoundRect(5, 5, 54, 8, 4), Color.Black.WithAlpha(0.2f));
     }
 
-    private static void BarFill(Canvas c, Color dark, Color light)
+    private static void BarFill(PixelCanvas c, Color dark, Color light)
     {
         var bar = Shapes.RoundRect(5, 5, 502, 30, 15);
         c.Fill(bar, Paint.Vertical(5, 35, light, dark));
         c.Fill(Shapes.RoundRect(12, 9, 488, 8, 4), Color.White.WithAlpha(0.45f));
     }
 
-    private static void CircleBackground(Canvas c)
+    private static void CircleBackground(PixelCanvas c)
     {
         c.Fill(Shapes.Circle(80, 80, 76), Palette.Ink);
         c.Fill(Shapes.Circle(80, 80, 72), Color.FromHex("#4A3A6E"));
         c.Fill(Shapes.Circle(80, 80, 54), Palette.Cream);
     }
 
-    private static void CircleFill(Canvas c)
+    private static void CircleFill(PixelCanvas c)
     {
         // Only the band between the cream centre and the ink rim, so the radial fill reads as a ring.
         c.Fill(Shapes.Ring(80, 80, 63, 18), Paint.Vertical(8, 152, Palette.GoldLight, Palette.Orange));
     }
 
-    private static void Segment(Canvas c, Color color, bool current, bool gift = false)
+    private static void Segment(PixelCanvas c, Color color, bool current, bool gift = false)
     {
         float r = current ? 20 : 16;
         if (current)
@@ -138,7 +138,7 @@ public static class FramePictures
         c.Fill(Shapes.Ellipse(24 - r * 0.25f, 24 - r * 0.5f, r * 0.5f, r * 0.22f), Color.White.WithAlpha(0.55f));
     }
 
-    private static void LevelGreen(Canvas c)
+    private static void LevelGreen(PixelCanvas c)
     {
         var badge = Shapes.Star(32, 33, 29, 22, 12);
         c.Fill(badge.Grow(2), Palette.Ink);

@@ -30,7 +30,7 @@ public static class IconPictures
         yield return PictureSpec.Plain("UI/Effects/glow.png", 128, "soft round glow", c => c.Fill(Shapes.Circle(64, 64, 62), Paint.Radial(64, 64, 62, Color.White, Color.White.WithAlpha(0))));
     }
 
-    private static void Gear(Canvas c)
+    private static void Gear(PixelCanvas c)
     {
         var teeth = new List<Shape>();
         for (int i = 0; i < 8; i++)
@@ -39,7 +39,7 @@ public static class IconPictures
         Kit.Sticker(c, gear, Paint.Vertical(4, 60, Palette.White, Palette.Gray));
     }
 
-    private static void Speaker(Canvas c, bool on)
+    private static void Speaker(PixelCanvas c, bool on)
     {
         var body = Shapes.Polygon([new(8, 24), new(18, 24), new(32, 12), new(32, 52), new(18, 40), new(8, 40)]);
         var rounded = body.Grow(2);
@@ -58,7 +58,7 @@ public static class IconPictures
         }
     }
 
-    private static void Reset(Canvas c)
+    private static void Reset(PixelCanvas c)
     {
         var arrow = Shapes.Stroke(Shapes.Arc(32, 33, 18, 18, 120, -150, 28), 7);
         var head = Shapes.Polygon([new(6, 16), new(24, 14), new(14, 30)]).Grow(1.5f);
@@ -67,7 +67,7 @@ public static class IconPictures
         c.Fill(Shapes.Circle(32, 33, 6), Palette.Blue);
     }
 
-    private static void Bag(Canvas c)
+    private static void Bag(PixelCanvas c)
     {
         var handle = Shapes.Ring(32, 22, 11, 5).Intersect(Shapes.Rect(0, 0, 64, 24));
         var bag = Shapes.RoundRect(10, 22, 44, 36, 10);
@@ -77,19 +77,19 @@ public static class IconPictures
         Kit.Coin(c, 32, 41, 10);
     }
 
-    private static void Close(Canvas c)
+    private static void Close(PixelCanvas c)
     {
         Kit.Sticker(c, Shapes.Circle(32, 32, 27), Paint.Vertical(5, 59, Palette.Shade(Palette.Red, 0.2f), Palette.RedDark));
         c.Fill(Shapes.Line(22, 22, 42, 42, 7).Union(Shapes.Line(42, 22, 22, 42, 7)), Palette.White);
     }
 
-    private static void Play(Canvas c)
+    private static void Play(PixelCanvas c)
     {
         Kit.Sticker(c, Shapes.RoundRect(6, 12, 52, 40, 10), Paint.Vertical(12, 52, Palette.Shade(Palette.Purple, 0.2f), Palette.PurpleDark));
         c.Fill(Shapes.Polygon([new(26, 22), new(42, 32), new(26, 42)]).Grow(1.5f), Palette.White);
     }
 
-    private static void TapHand(Canvas c)
+    private static void TapHand(PixelCanvas c)
     {
         c.Fill(Shapes.Ring(38, 22, 14, 3), Color.White.WithAlpha(0.8f));
         c.Fill(Shapes.Ring(38, 22, 22, 2), Color.White.WithAlpha(0.45f));
@@ -100,7 +100,7 @@ public static class IconPictures
         Kit.Sticker(c, finger.Union(palm).Union(knuckles).Union(thumb), Paint.Vertical(18, 86, Palette.White, Color.FromHex("#FFE3CF")));
     }
 
-    private static void Crosshair(Canvas c)
+    private static void Crosshair(PixelCanvas c)
     {
         var ring = Shapes.Ring(48, 48, 30, 7);
         var ticks = Shapes.RoundRect(44, 4, 8, 22, 4).Union(Shapes.RoundRect(44, 70, 8, 22, 4))
@@ -110,20 +110,20 @@ public static class IconPictures
         c.Fill(Shapes.Circle(48, 48, 6), Palette.White);
     }
 
-    private static void Arrow(Canvas c)
+    private static void Arrow(PixelCanvas c)
     {
         var arrow = Shapes.Polygon([new(8, 24), new(32, 24), new(32, 10), new(56, 32), new(32, 54), new(32, 40), new(8, 40)]).Grow(2);
         c.Shadow(arrow, Palette.Shadow, new Vector2(0, 2), 4);
         c.Fill(arrow, Palette.White);
     }
 
-    private static void ArrowBackground(Canvas c)
+    private static void ArrowBackground(PixelCanvas c)
     {
         c.Fill(Shapes.Circle(48, 48, 44), Palette.Navy);
         c.Fill(Shapes.Ring(48, 48, 42, 3), Color.White.WithAlpha(0.6f));
     }
 
-    private static void LightRays(Canvas c)
+    private static void LightRays(PixelCanvas c)
     {
         const int rays = 12;
         var centre = new Vector2(256, 256);

@@ -10,7 +10,7 @@ public static class Kit
     /// A glossy rounded slab: ink outline, a darker lip below, a top-lit body and a highlight band.
     /// <paramref name="lip"/> is how far the lip shows under the body.
     /// </summary>
-    public static void Slab(Canvas c, float x, float y, float w, float h, float r, Color color, float outline = 3, float lip = 6)
+    public static void Slab(PixelCanvas c, float x, float y, float w, float h, float r, Color color, float outline = 3, float lip = 6)
     {
         var body = Shapes.RoundRect(x, y, w, h - lip, r);
         var under = Shapes.RoundRect(x, y + lip, w, h - lip, r);
@@ -23,13 +23,13 @@ public static class Kit
     }
 
     /// <summary>An ink outline then the fill: most icons are drawn this way.</summary>
-    public static void Sticker(Canvas c, Shape shape, Paint fill, float outline = 3)
+    public static void Sticker(PixelCanvas c, Shape shape, Paint fill, float outline = 3)
     {
         c.Fill(shape.Grow(outline), Palette.Ink);
         c.Fill(shape, fill);
     }
 
-    public static void Coin(Canvas c, float cx, float cy, float r)
+    public static void Coin(PixelCanvas c, float cx, float cy, float r)
     {
         c.Shadow(Shapes.Circle(cx, cy, r), Palette.Shadow, new Vector2(0, r * 0.08f), r * 0.12f);
         c.Fill(Shapes.Circle(cx, cy, r + r * 0.06f), Palette.Ink);
@@ -45,7 +45,7 @@ public static class Kit
         c.Fill(Shapes.Circle(cx + r * 0.5f, cy - r * 0.5f, r * 0.09f), Color.White.WithAlpha(0.9f));
     }
 
-    public static void Key(Canvas c, float cx, float cy, float size, Color body, Color dark, bool outline = true)
+    public static void Key(PixelCanvas c, float cx, float cy, float size, Color body, Color dark, bool outline = true)
     {
         float s = size;
         var bow = Shapes.Circle(cx - s * 0.28f, cy, s * 0.2f).Subtract(Shapes.Circle(cx - s * 0.28f, cy, s * 0.085f));
@@ -60,7 +60,7 @@ public static class Kit
         c.Fill(glint.Rotate(-35, new Vector2(cx, cy)), Color.White.WithAlpha(0.75f));
     }
 
-    public static void Gift(Canvas c, float cx, float cy, float size, Color box, Color ribbon)
+    public static void Gift(PixelCanvas c, float cx, float cy, float size, Color box, Color ribbon)
     {
         float s = size;
         var baseBox = Shapes.RoundRect(cx - s * 0.36f, cy - s * 0.06f, s * 0.72f, s * 0.44f, s * 0.06f);
@@ -78,7 +78,7 @@ public static class Kit
     }
 
     /// <summary>A padlock with a silver shackle.</summary>
-    public static void Lock(Canvas c, float cx, float cy, float size, Color body)
+    public static void Lock(PixelCanvas c, float cx, float cy, float size, Color body)
     {
         float s = size;
         var shackle = Shapes.Ring(cx, cy - s * 0.12f, s * 0.2f, s * 0.09f).Intersect(Shapes.Rect(cx - s, cy - s, 2 * s, s * 0.88f))

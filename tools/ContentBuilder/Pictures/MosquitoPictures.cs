@@ -25,7 +25,7 @@ public static class MosquitoPictures
     }
 
     /// <summary>A mosquito facing right, about 120 units across at scale 1, centred on (cx, cy).</summary>
-    public static void Draw(Canvas c, float cx, float cy, float k, SkinScheme s)
+    public static void Draw(PixelCanvas c, float cx, float cy, float k, SkinScheme s)
     {
         Vector2 P(float x, float y) => new(cx + x * k, cy + y * k);
         float ink = 3 * k;
@@ -65,7 +65,7 @@ public static class MosquitoPictures
         c.Fill(Shapes.Stroke(Shapes.Arc(cx + 36 * k, cy - 38 * k, 8 * k, 14 * k, 250, 200, 8), 2.5f * k), Palette.Ink);
     }
 
-    private static void AppIcon(Canvas c)
+    private static void AppIcon(PixelCanvas c)
     {
         var tile = Shapes.RoundRect(8, 8, 240, 240, 56);
         c.Shadow(tile, Palette.Shadow, new Vector2(0, 4), 8);

@@ -21,7 +21,7 @@ public sealed class PicturesBuilder : IContentBuilder
 
     public static ContentFile Build(PictureSpec spec)
     {
-        var canvas = new Canvas(spec.Width, spec.Height);
+        var canvas = new PixelCanvas(spec.Width, spec.Height);
         spec.Draw(canvas);
         return new ContentFile(spec.Path, canvas.ToPng());
     }

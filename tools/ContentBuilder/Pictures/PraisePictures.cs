@@ -29,7 +29,7 @@ public static class PraisePictures
         }
     }
 
-    private static void Draw(Canvas c, string word, Color burst, Color top, Color bottom, int level)
+    private static void Draw(PixelCanvas c, string word, Color burst, Color top, Color bottom, int level)
     {
         const float cx = Width / 2f, cy = Height / 2f;
         var back = Shapes.Ellipse(cx, cy + 4, 200 + level * 12, 64).Union(Shapes.Star(cx, cy + 4, 92, 70, 14 + level * 2));

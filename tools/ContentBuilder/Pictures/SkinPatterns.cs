@@ -13,7 +13,7 @@ public static class SkinPatterns
     /// <param name="area">The region to paint; patterns are laid out in its bounds.</param>
     /// <param name="period">The pattern's repeat in pixels (it must divide the texture size for tiling).</param>
     /// <param name="angle">Rotation of the pattern about the region's centre, in degrees.</param>
-    public static void Paint(Canvas c, SkinScheme s, Shape area, float period, float angle = 0)
+    public static void Paint(PixelCanvas c, SkinScheme s, Shape area, float period, float angle = 0)
     {
         var b = area.Bounds;
         var centre = new Vector2((b.MinX + b.MaxX) / 2, (b.MinY + b.MaxY) / 2);

@@ -8,11 +8,11 @@ namespace Skeeter.Tools.ContentBuilder.Pictures;
 /// onto with source-over. Coverage comes from each shape's signed distance at the pixel centre:
 /// a one-pixel ramp anti-aliases edges, a wider one makes soft shadows and glows.
 /// </summary>
-public sealed class Canvas
+public sealed class PixelCanvas
 {
     private readonly float[] _px;
 
-    public Canvas(int width, int height)
+    public PixelCanvas(int width, int height)
     {
         Width = width;
         Height = height;
