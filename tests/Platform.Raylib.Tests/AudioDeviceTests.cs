@@ -3,13 +3,6 @@ namespace Skeeter.Platform.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class AudioDeviceTests
 {
-    private sealed class Capture : ILogSink
-    {
-        public readonly List<LogEntry> Lines = new();
-
-        public void Write(in LogEntry entry) => Lines.Add(entry);
-    }
-
     /// <summary>
     /// Whatever the machine has, the device that opens keeps exactly the silent device's source state;
     /// with no sound card it is the silent device, announced by one line.
@@ -17,7 +10,7 @@ public sealed class AudioDeviceTests
     [Fact]
     public void The_opened_device_says_once_when_sound_is_off_and_keeps_the_silent_device_semantics()
     {
-        var capture = new Capture();
+        var capture = new LogCapture();
         Log.AddSink(capture);
         IAudioDevice device;
         try
