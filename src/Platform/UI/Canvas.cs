@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
+/// <summary>Where a root canvas sits: over the screen, in front of a camera, or in the world.</summary>
 public enum RenderMode
 {
     /// <summary>Drawn over everything in screen pixels; world space of its widgets is screen space.</summary>
