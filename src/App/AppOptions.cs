@@ -12,6 +12,8 @@ public sealed class AppOptions
           --frames N            stop after N frames (headless default: 600; with --screenshot: 120)
           --seed S              seed every random draw, so a run can be repeated
           --screenshot FILE     save a PNG of the window after --frames N frames, then exit
+          --window WxH          (window) open at W x H pixels instead of the remembered size
+          --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
           --help                show this list and exit
         """;
 
@@ -26,6 +28,11 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The window size asked for with --window, overriding the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    public bool Fullscreen { get; private set; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -55,6 +62,12 @@ public sealed class AppOptions
                 case "--screenshot":
                     o.Screenshot = Value(args, ref i, a);
                     break;
+                case "--window":
+                    o.WindowSize = Size(args, ref i, a);
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
                 default:
                     throw new OptionException($"unknown option '{a}'");
             }
@@ -62,6 +75,8 @@ public sealed class AppOptions
 
         if (o.Headless && o.Screenshot is not null)
             throw new OptionException("--screenshot needs a window; drop --headless");
+        if (o.Headless && (o.WindowSize is not null || o.Fullscreen))
+            throw new OptionException($"{(o.Fullscreen ? "--fullscreen" : "--window")} needs a window; drop --headless");
         return o;
     }
 
@@ -78,6 +93,24 @@ public sealed class AppOptions
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
             throw new OptionException($"{name} needs a whole number, not '{text}'");
         return v;
+    }
+
+    /// <summary>"WxH" in pixels, each side at least <see cref="Platform.Raylib.RaylibWindow.MinimumSize"/>.</summary>
+    private static (int, int) Size(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Value(args, ref i, name);
+        int x = text.IndexOfAny(['x', 'X']);
+        int min = Platform.Raylib.RaylibWindow.MinimumSize;
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w < min || h < min)
+                throw new OptionException($"{name} needs each side at least {min} pixels, not '{text}'");
+            return (w, h);
+        }
+
+        throw new OptionException($"{name} needs a size like 540x960, not '{text}'");
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i, string name)

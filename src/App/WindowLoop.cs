@@ -1,3 +1,4 @@
+using Skeeter.App.Desktop;
 using Skeeter.Platform;
 using Skeeter.Platform.Raylib;
 
@@ -6,40 +7,44 @@ namespace Skeeter.App;
 /// <summary>Runs the game in a desktop window: poll input, step the engine by the real frame time, draw.</summary>
 internal static class WindowLoop
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     private static readonly Color Background = Color.FromBytes(0x1d, 0x22, 0x3a);
 
     public static int Run(AppOptions options)
     {
+        // Shutdown disposes the engine before anything below goes; this using only covers a failed start.
         using var engine = new Engine();
         using var services = new AppServices(options, engine);
-        using var window = new RaylibWindow(DefaultWidth, DefaultHeight, "Skeeter");
+        using var desktop = new DesktopShell(options, engine);
         using var audio = RaylibAudioDevice.OpenOrSilent();
-        // Declared after the window so it is disposed first: GPU resources go before the window closes.
         using var frame = new RaylibFrame(engine);
+        var window = desktop.Window;
         engine.Audio = audio;
         engine.InputSource = window.Input;
-        frame.SetScreenSize(window.Width, window.Height);
+        desktop.Attach(frame, audio);
         int? stopAfter = options.Screenshot is not null ? options.Frames ?? 120 : options.Frames;
-        for (int n = 0; !window.CloseRequested; n++)
+        try
         {
-            if (window.Resized)
-                frame.SetScreenSize(window.Width, window.Height);
-            engine.SetFocus(window.IsFocused);
-            // The first frame has no measured duration; clamp long stalls so the game never jumps.
-            float dt = n == 0 ? 1f / 60f : Math.Min(window.FrameSeconds, 0.1f);
-            engine.Step(dt);
-            bool last = stopAfter is int count && n + 1 >= count;
-            window.BeginFrame(Background);
-            frame.Draw();
-            window.EndFrame(last ? options.Screenshot : null);
-            if (last)
-                break;
+            // The close request is read between frames only, so a frame always runs to its end.
+            for (int n = 0; !desktop.ShouldClose; n++)
+            {
+                desktop.BeforeStep();
+                // The first frame has no measured duration; clamp long stalls so the game never jumps.
+                float dt = n == 0 ? 1f / 60f : Math.Min(window.FrameSeconds, 0.1f);
+                engine.Step(dt);
+                bool last = stopAfter is int count && n + 1 >= count;
+                window.BeginFrame(Background);
+                frame.Draw();
+                desktop.DrawOverlay();
+                window.EndFrame(last ? options.Screenshot : null);
+                if (last)
+                    break;
+            }
+        }
+        finally
+        {
+            desktop.Shutdown();
         }
 
-        engine.Quit();
         return 0;
     }
 }

@@ -7,9 +7,10 @@ namespace Skeeter.Platform.Raylib;
 /// GPU resource is unloaded, since unloading after the window closes crashes). Resizable, with 4x
 /// multisampling; the high-DPI flag stays off so the drawable size is the window size in pixels.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed partial class RaylibWindow : IDisposable
 {
     private bool _open;
+    private string? _requestedShot;
 
     public RaylibWindow(int width, int height, string title)
     {
@@ -49,11 +50,20 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.ClearBackground(RaylibConvert.ToRaylib(clear));
     }
 
-    /// <summary>Presents the frame; with a path, saves what was drawn as a PNG first (before the buffers swap).</summary>
+    /// <summary>
+    /// Presents the frame; with a path, or after <see cref="RequestScreenshot"/>, saves what was drawn
+    /// as a PNG first (before the buffers swap).
+    /// </summary>
     public void EndFrame(string? screenshotPath = null)
     {
         if (screenshotPath is not null)
             SaveScreenshot(screenshotPath);
+        if (_requestedShot is string requested)
+        {
+            _requestedShot = null;
+            SaveRequestedScreenshot(requested);
+        }
+
         Raylib_cs.Raylib.EndDrawing();
     }
 
@@ -62,6 +72,8 @@ public sealed class RaylibWindow : IDisposable
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
+        // Draws still waiting in the batch belong in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {

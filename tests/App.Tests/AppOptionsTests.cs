@@ -21,6 +21,11 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--frames", "0" }, "--frames needs a number above 0, not '0'")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless")]
+    [InlineData(new[] { "--window", "800" }, "--window needs a size like 540x960, not '800'")]
+    [InlineData(new[] { "--window", "800x-6" }, "--window needs a size like 540x960, not '800x-6'")]
+    [InlineData(new[] { "--window", "20x600" }, "--window needs each side at least 64 pixels, not '20x600'")]
+    [InlineData(new[] { "--headless", "--window", "800x600" }, "--window needs a window; drop --headless")]
+    [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window; drop --headless")]
     public void BadArgumentsAreRefusedWithOneLine(string[] args, string message)
     {
         var ex = Assert.Throws<OptionException>(() => AppOptions.Parse(args));
@@ -28,9 +33,18 @@ public sealed class AppOptionsTests
     }
 
     [Fact]
+    public void WindowOptionsAreRead()
+    {
+        var o = AppOptions.Parse(new[] { "--window", "1280X720", "--fullscreen" });
+        Assert.Equal((1280, 720), o.WindowSize);
+        Assert.True(o.Fullscreen);
+        Assert.Null(AppOptions.Parse(Array.Empty<string>()).WindowSize);
+    }
+
+    [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var name in new[] { "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--help" })
+        foreach (var name in new[] { "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--window", "--fullscreen", "--help" })
             Assert.Contains(name, AppOptions.Usage);
     }
 }

@@ -14,6 +14,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private bool _disposed;
+    private bool _muted;
 
     private RaylibAudioDevice()
     {
@@ -22,6 +23,18 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public const string NoDeviceMessage = "sound is off: no audio device";
 
     public bool IsAudible => true;
+
+    /// <summary>Silences the whole mixer without touching any voice's own volume.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            if (!_disposed)
+                Raylib_cs.Raylib.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
 
     /// <summary>
     /// Opens the default output; without one (no sound card, no server) logs

@@ -1,5 +1,6 @@
 namespace Skeeter.Platform;
 
+/// <summary>The kinds of value an animator parameter holds.</summary>
 public enum AnimatorParameterType
 {
     Bool,
@@ -8,6 +9,7 @@ public enum AnimatorParameterType
     Trigger,
 }
 
+/// <summary>A named parameter of a controller (its kind and default) that transitions read.</summary>
 public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, bool DefaultValue = false)
 {
     public int Id { get; } = Animator.StringToHash(Name);
@@ -22,6 +24,7 @@ public readonly record struct AnimatorCondition(int ParameterId, bool Value = tr
     }
 }
 
+/// <summary>A named state of a controller: the clip it plays, its speed and the transitions out of it.</summary>
 public sealed class AnimatorState
 {
     internal readonly List<AnimatorTransition> Transitions = new();

@@ -1,5 +1,6 @@
 namespace Skeeter.Platform;
 
+/// <summary>How serious a log line is: information, a warning or an error.</summary>
 public enum LogLevel
 {
     Info,

@@ -16,6 +16,7 @@ public struct InputSnapshot
     public PointerButtons Clicked;
 }
 
+/// <summary>The pointer buttons, as flags, that a frame reports held or clicked.</summary>
 [Flags]
 public enum PointerButtons
 {

@@ -1,5 +1,6 @@
 namespace Skeeter.Platform;
 
+/// <summary>What a camera clears before it draws: colour and depth, depth only, or nothing.</summary>
 public enum CameraClearFlags
 {
     /// <summary>Clear colour and depth with <see cref="Camera.BackgroundColor"/>.</summary>

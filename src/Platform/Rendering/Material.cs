@@ -1,5 +1,6 @@
 namespace Skeeter.Platform;
 
+/// <summary>How a material is shaded and in which pass it draws.</summary>
 public enum MaterialMode
 {
     /// <summary>Ambient plus the directional light; drawn in the opaque pass.</summary>

@@ -98,4 +98,5 @@ public sealed partial class SceneGraph
     }
 }
 
+/// <summary>Visits one object of a hierarchy walk, carrying the caller's state by reference so the walk allocates nothing.</summary>
 public delegate void GameObjectVisitor<TState>(GameObject gameObject, ref TState state);

@@ -1,5 +1,6 @@
 namespace Skeeter.Platform;
 
+/// <summary>The look a button shows: normal, highlighted, pressed or disabled.</summary>
 public enum SelectionState
 {
     Normal,

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
+/// <summary>Where a root canvas sits: over the screen, in front of a camera, or in the world.</summary>
 public enum RenderMode
 {
     /// <summary>Drawn over everything in screen pixels; world space of its widgets is screen space.</summary>
@@ -92,7 +93,7 @@ public sealed class Canvas : Behaviour
             var root = RootCanvas;
             var scaler = root.GetComponent<CanvasScaler>();
             if (scaler != null && scaler.Enabled && root.RenderMode != RenderMode.WorldSpace)
-                return scaler.ComputeScaleFactor(root.ScreenSize);
+                return scaler.ComputeScaleFactor(root.Viewport.Size);
             return root.ScaleFactor;
         }
     }
@@ -107,7 +108,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal Vector2 ScreenSize => GameObject.Engine.UI.ScreenSize;
+    internal Rect Viewport => GameObject.Engine.UI.Viewport;
 
     /// <summary>
     /// A root canvas in overlay mode, or in camera mode with a camera, owns its rectangle; a camera
@@ -120,27 +121,29 @@ public sealed class Canvas : Behaviour
     internal Vector2 RootSize()
     {
         float scale = EffectiveScaleFactor;
-        return scale > 0f ? ScreenSize / scale : ScreenSize;
+        var size = Viewport.Size;
+        return scale > 0f ? size / scale : size;
     }
 
-    /// <summary>Puts the root over the screen (overlay: world units are pixels) or in front of the camera.</summary>
+    /// <summary>Puts the root over the UI viewport (overlay: world units are pixels) or in front of the camera.</summary>
     internal void PlaceRoot()
     {
-        var screen = ScreenSize;
+        var view = Viewport;
+        var mid = view.Center;
         float scale = EffectiveScaleFactor;
         var t = Transform;
         if (IsOverlayPlaced)
         {
-            SetPose(t, new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f), Quaternion.Identity, new Vector3(scale, scale, scale));
+            SetPose(t, new Vector3(mid.X, mid.Y, 0f), Quaternion.Identity, new Vector3(scale, scale, scale));
             return;
         }
 
         var cam = WorldCamera!;
         var forward = cam.Transform.Forward;
-        var center = PointAtDepth(cam, screen * 0.5f, forward);
-        var left = PointAtDepth(cam, new Vector2(0f, screen.Y * 0.5f), forward);
-        var right = PointAtDepth(cam, new Vector2(screen.X, screen.Y * 0.5f), forward);
-        float unitsPerPixel = screen.X > 0f ? Vector3.Distance(left, right) / screen.X : 1f;
+        var center = PointAtDepth(cam, mid, forward);
+        var left = PointAtDepth(cam, new Vector2(view.XMin, mid.Y), forward);
+        var right = PointAtDepth(cam, new Vector2(view.XMax, mid.Y), forward);
+        float unitsPerPixel = view.Width > 0f ? Vector3.Distance(left, right) / view.Width : 1f;
         float s = scale * unitsPerPixel;
         SetPose(t, center, cam.Transform.Rotation, new Vector3(s, s, s));
     }

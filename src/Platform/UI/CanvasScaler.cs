@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
+/// <summary>Whether a canvas keeps a fixed pixel scale or scales with the screen size.</summary>
 public enum ScaleMode
 {
     ConstantPixelSize = 0,
     ScaleWithScreenSize = 1,
 }
 
+/// <summary>How a scaler reconciles a screen of another shape with its reference resolution.</summary>
 public enum ScreenMatchMode
 {
     /// <summary>Blend between matching the width (0) and the height (1) by <see cref="CanvasScaler.MatchWidthOrHeight"/>.</summary>

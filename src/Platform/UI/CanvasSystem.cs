@@ -18,6 +18,7 @@ public sealed class CanvasSystem : IEngineSystem
     private readonly List<Graphic> _graphicScratch = new(4);
     private int _sequence;
     private int _batchSequence;
+    private Rect? _viewport;
 
     internal CanvasSystem(Engine engine)
     {
@@ -38,6 +39,22 @@ public sealed class CanvasSystem : IEngineSystem
         get => new(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
         set => Engine.Rendering.SetScreenSize((int)MathF.Round(value.X), (int)MathF.Round(value.Y));
     }
+
+    /// <summary>
+    /// Where on the screen the screen canvases lay out, in pixels from the bottom-left: the whole
+    /// screen unless the host narrows it (a wide window keeps a portrait UI in a centred band).
+    /// Widgets are still placed in screen pixels, so pointer hits need no remapping.
+    /// </summary>
+    public Rect Viewport
+    {
+        get => _viewport is Rect v ? v : new Rect(0f, 0f, Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+        set => _viewport = value.Width >= 1f && value.Height >= 1f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a UI viewport needs a size of at least 1 x 1");
+    }
+
+    /// <summary>Lays the screen canvases over the whole screen again.</summary>
+    public void ResetViewport() => _viewport = null;
 
     public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
 

@@ -31,6 +31,7 @@ public sealed class EventTrigger : Behaviour,
     IDragHandler, IDropHandler, IScrollHandler, IUpdateSelectedHandler, ISelectHandler, IDeselectHandler,
     IMoveHandler, IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler, ISubmitHandler, ICancelHandler
 {
+    /// <summary>One event type of a trigger with the callbacks it runs.</summary>
     public sealed class Entry
     {
         public EventTriggerType EventId;

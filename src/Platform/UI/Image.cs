@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
+/// <summary>How an image draws its sprite: whole, nine-sliced, or partly filled.</summary>
 public enum ImageType
 {
     Simple = 0,
@@ -11,6 +12,7 @@ public enum ImageType
     Filled = 3,
 }
 
+/// <summary>Which way a filled image grows as its fill amount rises.</summary>
 public enum FillMethod
 {
     Horizontal = 0,

@@ -144,6 +144,7 @@ public sealed partial class RectTransform : Component
     }
 }
 
+/// <summary>The horizontal or vertical axis of a rectangle, for sizing along one of them.</summary>
 public enum Axis
 {
     Horizontal = 0,

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
+/// <summary>What a text does with lines wider than its rectangle.</summary>
 public enum HorizontalWrapMode
 {
     /// <summary>Lines break at spaces (a word wider than the rectangle breaks between characters).</summary>
@@ -11,6 +12,7 @@ public enum HorizontalWrapMode
     Overflow,
 }
 
+/// <summary>What a text does with lines taller than its rectangle.</summary>
 public enum VerticalWrapMode
 {
     /// <summary>Lines that do not fit in the rectangle's height are dropped.</summary>

@@ -44,6 +44,7 @@ public sealed class UIEvent<T> : UIEventBase<Action<T>>
     }
 }
 
+/// <summary>The listener list behind the widget events: add, remove and invoke safely while listeners change.</summary>
 public abstract class UIEventBase<TDelegate> where TDelegate : Delegate
 {
     private readonly List<TDelegate> _listeners = new();

@@ -8,12 +8,16 @@ namespace Tessera.DataBinding;
 /// </summary>
 public sealed class ObservableList<T> : IList<T>
 {
+    /// <summary>Hears the whole list replaced, with the old and the new list.</summary>
     public delegate void ValueChangedHandler(List<T> oldValue, List<T> newValue);
 
+    /// <summary>Hears an item appended to the list.</summary>
     public delegate void AddHandler(T instance);
 
+    /// <summary>Hears an item inserted at an index.</summary>
     public delegate void InsertHandler(int index, T instance);
 
+    /// <summary>Hears an item removed from the list.</summary>
     public delegate void RemoveHandler(T instance);
 
     private List<T> _value;

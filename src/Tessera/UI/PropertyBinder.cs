@@ -9,8 +9,10 @@ namespace Tessera.DataBinding;
 public sealed class PropertyBinder<T>
     where T : ViewModelBase
 {
+    /// <summary>Subscribes a view to one property of a newly bound view model.</summary>
     public delegate void BindHandler(T viewmodel);
 
+    /// <summary>Unsubscribes a view from one property of the view model it leaves.</summary>
     public delegate void UnBindHandler(T viewmodel);
 
     private readonly List<BindHandler> _binders = new();

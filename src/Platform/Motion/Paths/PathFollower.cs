@@ -12,6 +12,7 @@ public enum PathEnd
     Loop,
 }
 
+/// <summary>Which way along its path a follower moves.</summary>
 public enum PathDirection
 {
     Forward,

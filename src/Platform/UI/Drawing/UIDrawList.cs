@@ -5,6 +5,7 @@ namespace Skeeter.Platform;
 /// <summary>A vertex of widget geometry: screen pixels (bottom-left origin, y up), texture coordinates (v up) and colour.</summary>
 public readonly record struct UIVertex(Vector2 Position, Vector2 UV, Color Color);
 
+/// <summary>What one widget draw command holds: triangles or text lines.</summary>
 public enum UIDrawKind
 {
     /// <summary>Triangles from <see cref="UIDrawList.Vertices"/> and <see cref="UIDrawList.Indices"/>, textured with the sprite (none: solid colour).</summary>

@@ -1,5 +1,6 @@
 namespace Skeeter.Platform;
 
+/// <summary>Calls one handler interface's method for an event being delivered.</summary>
 public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
 
 /// <summary>

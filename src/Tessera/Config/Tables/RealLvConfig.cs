@@ -5,6 +5,7 @@ public sealed class RealLvConfig : LvConfigRow
 {
 }
 
+/// <summary>The table of normal level rows, loaded from the config text asset "RealLvConfig".</summary>
 [Config]
 public sealed class RealLvConfigTable : ConfigTable<RealLvConfig>
 {

@@ -1,5 +1,6 @@
 namespace Tessera.BehaviorTree;
 
+/// <summary>What a behaviour tree node reports after a tick: still running, succeeded or failed.</summary>
 public enum NodeResult
 {
     NONE = 0,

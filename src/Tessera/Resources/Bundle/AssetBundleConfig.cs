@@ -2,12 +2,14 @@ using System.Text.Json;
 
 namespace Tessera;
 
+/// <summary>Whether a bundle rule's path is a single file or a folder.</summary>
 public enum AssetBundleRuleType
 {
     File = 0,
     Directory = 1,
 }
 
+/// <summary>One bundle in the bundle list: its name, hash, checksum, file size and the assets it holds.</summary>
 public sealed class AssetBundleData
 {
     public string assetBundleName = string.Empty;
@@ -17,6 +19,7 @@ public sealed class AssetBundleData
     public string[] assetNames = [];
 }
 
+/// <summary>One rule of the bundle build: a path and whether it makes one bundle per file or per folder.</summary>
 public sealed record AssetBundleRule(string path, AssetBundleRuleType assetBundleRuleType);
 
 /// <summary>

@@ -51,6 +51,7 @@ public sealed class AssetBundleManifest
     }
 }
 
+/// <summary>One bundle's entry in the build manifest: its hash and the bundles it depends on.</summary>
 public sealed class ManifestBundle
 {
     public string hash = string.Empty;

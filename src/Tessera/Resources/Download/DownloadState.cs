@@ -1,5 +1,6 @@
 namespace Tessera;
 
+/// <summary>Where one download stands: not started, queued, running, complete or failed.</summary>
 public enum DownloadState
 {
     None = 0,

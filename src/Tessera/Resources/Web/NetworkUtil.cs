@@ -2,6 +2,7 @@ using System.Net.NetworkInformation;
 
 namespace Tessera;
 
+/// <summary>Asks whether the machine can reach a network before a download or update starts.</summary>
 public static class NetworkUtil
 {
     /// <summary>True when a network interface other than loopback is up (a local network or a carrier's).</summary>

@@ -1,5 +1,6 @@
 namespace Tessera;
 
+/// <summary>Turns panel types into the names of their templates.</summary>
 public static class PanelExtension
 {
     /// <summary>The template name of a panel type: its member name, or its number when it has none, followed by "Panel".</summary>

@@ -1,5 +1,6 @@
 namespace Tessera;
 
+/// <summary>Whether a panel is open or closed.</summary>
 public enum PanelState
 {
     Opened = 0,

@@ -2,6 +2,7 @@ using Skeeter.Platform;
 
 namespace Tessera;
 
+/// <summary>Shortcuts for posing animators on a state at a given time.</summary>
 public static class AnimatorExtension
 {
     /// <summary>Freezes the animator (speed 0) on state <paramref name="animName"/> at normalised time <paramref name="progress"/>.</summary>

@@ -40,10 +40,10 @@ public static partial class BrindleToolkit
     public static Vector2 ScreenToAnchorPos(Vector2 screenPos, Vector2? canvasSize = null)
     {
         var size = canvasSize ?? CanvasSize;
-        var screen = Engine.Current.Rendering;
-        float w = screen.ScreenWidth;
-        float h = screen.ScreenHeight;
-        return new Vector2((screenPos.X - w * 0.5f) / w * size.X, (screenPos.Y - h * 0.5f) / h * size.Y);
+        // Measured on the band the canvases lay out in: the whole screen, or a wide window's portrait band.
+        var view = Engine.Current.UI.Viewport;
+        var centre = view.Center;
+        return new Vector2((screenPos.X - centre.X) / view.Width * size.X, (screenPos.Y - centre.Y) / view.Height * size.Y);
     }
 
     public static Vector2 WorldToAnchorPos(Vector3 worldPos, Camera? mainCamera = null, Vector2? canvasSize = null)

@@ -10,6 +10,7 @@ public sealed class EventTriggerListener : Behaviour,
     IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler,
     ISelectHandler, IUpdateSelectedHandler
 {
+    /// <summary>A pointer callback that is told which object it came from.</summary>
     public delegate void VoidDelegate(GameObject go);
 
     public VoidDelegate? onClick;

@@ -2,6 +2,7 @@ using Skeeter.Platform;
 
 namespace Tessera;
 
+/// <summary>Shortcuts for showing and hiding scene objects without needless activation hooks.</summary>
 public static class SceneObjectExtension
 {
     /// <summary>Sets the object's own active flag, touching it only when it differs (no hooks run otherwise).</summary>

@@ -1,0 +1,75 @@
+using Skeeter.App.Desktop;
+using Skeeter.Platform;
+
+namespace Skeeter.App.Tests.Desktop;
+
+public sealed class WindowSettingsTests : IDisposable
+{
+    private static readonly WindowPlacement Defaults = new(540, 960, null, false);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-window-" + Guid.NewGuid().ToString("N"));
+
+    private string File => Path.Combine(_dir, SettingsStore.DefaultFileName);
+
+    [Fact]
+    public void APlacementSurvivesARestartOfTheStore()
+    {
+        var saved = new WindowPlacement(800, 700, (120, -40), true);
+        var store = new SettingsStore(File);
+        WindowSettings.Save(store, saved);
+        store.Save();
+
+        var loaded = WindowSettings.Load(new SettingsStore(File), Defaults);
+
+        Assert.Equal(saved, loaded);
+    }
+
+    [Fact]
+    public void NothingStoredGivesTheDefaults() =>
+        Assert.Equal(Defaults, WindowSettings.Load(new SettingsStore(File), Defaults));
+
+    [Theory]
+    [InlineData(0, 700)]
+    [InlineData(800, -5)]
+    public void AnUnusableStoredSizeFallsBackToTheDefaultsButKeepsFullscreen(int width, int height)
+    {
+        var store = new SettingsStore(File);
+        store.SetInt(WindowSettings.WidthKey, width);
+        store.SetInt(WindowSettings.HeightKey, height);
+        store.SetInt(WindowSettings.XKey, 10);
+        store.SetInt(WindowSettings.YKey, 10);
+        store.SetInt(WindowSettings.FullscreenKey, 1);
+
+        Assert.Equal(Defaults with { Fullscreen = true }, WindowSettings.Load(store, Defaults));
+    }
+
+    public static TheoryData<WindowPlacement, DesktopRect, WindowPlacement> Clamps => new()
+    {
+        // Fits: unchanged.
+        { new(540, 960, (100, 50), false), new(0, 0, 1920, 1080), new(540, 960, (100, 50), false) },
+        // Taller than the monitor: shrunk to it and moved back on.
+        { new(540, 1400, (100, 50), false), new(0, 0, 1920, 1080), new(540, 1080, (100, 0), false) },
+        // Remembered on a second monitor that is gone: brought onto the one there is.
+        { new(800, 600, (2500, 300), true), new(0, 0, 1920, 1080), new(800, 600, (1120, 300), true) },
+        // Off the top-left of a monitor that does not start at the origin.
+        { new(800, 600, (-300, -20), false), new(1920, 0, 1280, 1024), new(800, 600, (1920, 0), false) },
+        // Tiny: grown to the minimum. No position stays centred.
+        { new(10, 10, null, false), new(0, 0, 1920, 1080), new(64, 64, null, false) },
+        // No monitor reported: left alone.
+        { new(5000, 10, (9000, 9000), false), new(0, 0, 0, 0), new(5000, 10, (9000, 9000), false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clamps))]
+    public void APlacementIsClampedOntoTheMonitor(WindowPlacement placement, DesktopRect monitor, WindowPlacement expected) =>
+        Assert.Equal(expected, placement.ClampTo(monitor, 64));
+
+    [Fact]
+    public void WithoutAPositionTheWindowIsCentredOnItsMonitor() =>
+        Assert.Equal((1920 + 240, 32), new WindowPlacement(800, 960, null, false).PositionOn(new DesktopRect(1920, 0, 1280, 1024)));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
+    }
+}
