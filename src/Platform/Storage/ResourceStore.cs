@@ -25,7 +25,7 @@ public sealed class ResourceStore
         Register(new SpriteLoader());
         Register(new MaterialLoader(this));
         Register(new MeshLoader());
-        Register(new FontAssetLoader());
+        Register(new FontAssetLoader(this));
     }
 
     public string Root { get; }

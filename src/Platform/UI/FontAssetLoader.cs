@@ -1,7 +1,7 @@
 namespace Skeeter.Platform;
 
-/// <summary>Fonts in the store: ".ttf" files become <see cref="FontAsset"/>s naming the file, which the backend loads.</summary>
-public sealed class FontAssetLoader : IAssetLoader
+/// <summary>Fonts in the store: ".ttf" and ".otf" files become <see cref="FontAsset"/>s naming their resource path, which the backend loads.</summary>
+public sealed class FontAssetLoader(ResourceStore store) : IAssetLoader
 {
     private static readonly string[] Supported = [".ttf", ".otf"];
 
@@ -9,5 +9,10 @@ public sealed class FontAssetLoader : IAssetLoader
 
     public Type AssetType => typeof(FontAsset);
 
-    public object Load(string fullPath) => new FontAsset(fullPath);
+    public object Load(string fullPath)
+    {
+        var relative = Path.GetRelativePath(store.Root, fullPath);
+        var withoutExtension = Path.Combine(Path.GetDirectoryName(relative) ?? "", Path.GetFileNameWithoutExtension(relative));
+        return new FontAsset(withoutExtension.Replace(Path.DirectorySeparatorChar, '/'));
+    }
 }
