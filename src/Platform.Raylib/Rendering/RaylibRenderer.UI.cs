@@ -33,8 +33,9 @@ public sealed partial class RaylibRenderer
         var texture = command.Sprite is Sprite sprite ? _textures.Get(sprite.Texture) : TextureCache.White;
         var vertices = list.Vertices.Span;
         var indices = list.Indices.Span.Slice(command.FirstIndex, command.IndexCount);
-        Rlgl.SetTexture(texture.Id);
+        // Begin first: starting a batch in another mode resets the batch's texture to the default white one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         foreach (int index in indices)
         {
             ref readonly var v = ref vertices[index];
