@@ -64,6 +64,9 @@ internal sealed partial class ValueReader
                     return NullValue.Instance;
                 return new RecordValue(ReadMembers(e, AuthoredLayout.For(shape.Type)));
             default:
+                // A list field left unset is written as null and read back as null.
+                if (e.ValueKind == JsonValueKind.Null)
+                    return NullValue.Instance;
                 return ReadList(e, shape);
         }
     }

@@ -153,4 +153,22 @@ public sealed class PlatformComponentTemplateTests
         Assert.Null(copy.GetComponent<TextMesh>()!.FontPath);
         Assert.Equal("x", copy.GetComponent<TextMesh>()!.Text);
     }
+
+    public sealed class ListHolder : Behaviour
+    {
+        public List<int>? Marks;
+        public int[]? Slots;
+    }
+
+    [Fact]
+    public void AnUnsetListIsWrittenAsNullAndReadBackAsNull()
+    {
+        using var world = TestWorld.Create();
+        TypeRegistry.Shared.AddTypes(typeof(ListHolder));
+        var go = world.CreateObject("holder");
+        go.AddComponent<ListHolder>();
+        var copy = RoundTrip(world, go);
+        Assert.Null(copy.GetComponent<ListHolder>()!.Marks);
+        Assert.Null(copy.GetComponent<ListHolder>()!.Slots);
+    }
 }
