@@ -1,0 +1,32 @@
+namespace Skeeter.Fuzz.Tests.Fuzzing;
+
+/// <summary>
+/// One input format under test: a valid sample, the exception types its component documents for
+/// a bad file, the name its messages must carry, and what a case does with the damaged bytes.
+/// </summary>
+public sealed class FuzzTarget(string name, byte[] sample, string source, Type[] refusals, Action<FuzzCase> run)
+{
+    public string Name => name;
+
+    public byte[] Sample => sample;
+
+    /// <summary>The file as its messages name it.</summary>
+    public string Source => source;
+
+    public IReadOnlyList<Type> Refusals => refusals;
+
+    public Action<FuzzCase> Run => run;
+
+    public bool Refuses(Exception e)
+    {
+        foreach (var type in refusals)
+        {
+            if (type.IsInstanceOfType(e))
+                return true;
+        }
+
+        return false;
+    }
+
+    public override string ToString() => name;
+}
