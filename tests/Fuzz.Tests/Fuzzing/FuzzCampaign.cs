@@ -64,6 +64,12 @@ public static class FuzzCampaign
         for (int i = 0; i < budget.MaxCases && clock.Elapsed < budget.MaxTime; i++)
         {
             byte[] bytes = fuzzer.Case(i, out string description);
+            if (target.Repair is not null && (i & 1) == 1)
+            {
+                bytes = target.Repair(bytes);
+                description += "; checksums repaired";
+            }
+
             progress.Description = description;
             Volatile.Write(ref progress.CaseIndex, i);
             long start = Stopwatch.GetTimestamp();

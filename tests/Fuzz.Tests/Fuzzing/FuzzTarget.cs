@@ -4,8 +4,14 @@ namespace Skeeter.Fuzz.Tests.Fuzzing;
 /// One input format under test: a valid sample, the exception types its component documents for
 /// a bad file, the name its messages must carry, and what a case does with the damaged bytes.
 /// </summary>
-public sealed class FuzzTarget(string name, byte[] sample, string source, Type[] refusals, Action<FuzzCase> run)
+public sealed class FuzzTarget(string name, byte[] sample, string source, Type[] refusals, Action<FuzzCase> run, Func<byte[], byte[]>? repair = null)
 {
+    /// <summary>
+    /// Puts a format's own checksums right again on every other case, so the damage reaches the
+    /// code behind the checksum test instead of stopping there.
+    /// </summary>
+    public Func<byte[], byte[]>? Repair => repair;
+
     public string Name => name;
 
     public byte[] Sample => sample;

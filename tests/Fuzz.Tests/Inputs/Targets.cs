@@ -21,7 +21,7 @@ internal static class Targets
         "bundle manifest" => new(name, System.Text.Encoding.UTF8.GetBytes(BundleSet.Shared.Manifest), BundleSet.Platform, [],
             c => Bundles(c, null, BundleSet.PlatformBundle(c.Bytes))),
         "mesh" => new(name, Samples.MeshFileBytes, "Meshes/body.mesh", [typeof(InvalidDataException)], MeshCase),
-        "png" => new(name, Samples.Png, "Textures/skin.png", [typeof(PngFormatException)], PngCase),
+        "png" => new(name, Samples.Png, "Textures/skin.png", [typeof(PngFormatException)], PngCase, PngChunks.RepairChecksums),
         "wav" => new(name, Samples.Wav, "Sounds/click.wav", [typeof(InvalidDataException)],
             c => CheckClip(WavDecoder.Decode(c.Bytes, "click", "Sounds/click.wav"))),
         "material" => new(name, Samples.MaterialFile, "skin.mat", [], MaterialCase),
