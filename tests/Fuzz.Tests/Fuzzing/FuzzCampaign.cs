@@ -6,7 +6,7 @@ namespace Skeeter.Fuzz.Tests.Fuzzing;
 /// <summary>How much one input gets: cases, wall time, and the limit of one case before it counts as a hang.</summary>
 public readonly record struct FuzzBudget(int MaxCases, TimeSpan MaxTime, TimeSpan CaseTimeout)
 {
-    public static FuzzBudget Default => new(3000, TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(3));
+    public static FuzzBudget Default => new(3000, TimeSpan.FromSeconds(6), TimeSpan.FromSeconds(3));
 }
 
 /// <summary>

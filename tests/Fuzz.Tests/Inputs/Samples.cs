@@ -100,11 +100,7 @@ internal static class Samples
 
     private static byte[] MakeMaterial()
     {
-        using var world = TestWorld.Create();
-        string content = Path.Combine(world.Engine.DataRoots.PersistentDataPath, "content");
-        Directory.CreateDirectory(Path.Combine(content, DataRoots.ResourcesFolderName, "Textures"));
-        File.WriteAllBytes(Path.Combine(content, DataRoots.ResourcesFolderName, TexturePath + ".png"), Png);
-        world.Engine.DataRoots = new DataRoots(content, world.Engine.DataRoots.PersistentDataPath);
+        using var world = ContentWorld.Create((TexturePath + ".png", Png));
         var texture = world.Engine.Resources.Load<Texture2D>(TexturePath)!;
         var material = new Material("skin", MaterialMode.Transparent)
         {
@@ -118,15 +114,7 @@ internal static class Samples
     /// <summary>A level template and a scene built from live objects with the engine's components and shared assets.</summary>
     private static (byte[], byte[]) MakeTemplates()
     {
-        using var world = TestWorld.Create();
-        string content = Path.Combine(world.Engine.DataRoots.PersistentDataPath, "content");
-        WriteSharedAssets((relative, bytes) =>
-        {
-            string file = Path.Combine(content, DataRoots.ResourcesFolderName, relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, bytes);
-        });
-        world.Engine.DataRoots = new DataRoots(content, world.Engine.DataRoots.PersistentDataPath);
+        using var world = ContentWorld.WithSharedAssets();
         var assets = new ResourceStoreAssets(() => world.Engine.Resources);
 
         GameObject level = BuildLevel(world);
