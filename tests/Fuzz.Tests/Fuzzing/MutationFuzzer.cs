@@ -44,7 +44,8 @@ public sealed class MutationFuzzer
             what.Add(edit);
         }
 
-        if (what.Count == 0)
+        // An edit can undo itself (a key renamed to its own name, a byte set to what it held): go on until something changed.
+        while (what.Count == 0 || bytes.AsSpan().SequenceEqual(_input))
         {
             bytes = ByteMutations.Apply(bytes, rng, out string edit);
             what.Add(edit);
