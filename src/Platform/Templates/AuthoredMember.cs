@@ -30,12 +30,24 @@ public sealed class AuthoredMember
 
     public object? GetValue(object owner) => _field is not null ? _field.GetValue(owner) : _property!.GetValue(owner);
 
+    /// <exception cref="ArgumentException">The value does not fit, or the property's setter refuses it.</exception>
     public void SetValue(object owner, object? value)
     {
         if (_field is not null)
+        {
             _field.SetValue(owner, value);
-        else
+            return;
+        }
+
+        try
+        {
             _property!.SetValue(owner, value);
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is ArgumentException inner)
+        {
+            // A setter that range-checks throws through reflection; callers see its own refusal.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(inner);
+        }
     }
 
     public override string ToString() => Name;

@@ -48,7 +48,21 @@ public static class TemplateReader
         using var document = Parse(json, source);
         var model = new TemplateModel(source);
         var reader = new ValueReader(source, registry ?? TypeRegistry.Shared, model.Roots);
-        var root = document.RootElement;
+        try
+        {
+            ReadDocument(document.RootElement, model, reader, progress);
+        }
+        catch (InvalidOperationException e)
+        {
+            // JsonElement's way of saying a value cannot be taken as asked (a string escaping a lone surrogate half).
+            throw reader.Fail(e.Message);
+        }
+
+        return model;
+    }
+
+    private static void ReadDocument(JsonElement root, TemplateModel model, ValueReader reader, Action<float>? progress)
+    {
         if (root.ValueKind != JsonValueKind.Object)
             throw reader.Fail($"expected an object with \"objects\", found {ValueReader.Describe(root)}");
 
@@ -84,11 +98,14 @@ public static class TemplateReader
         }
 
         progress?.Invoke(1f);
-        return model;
     }
 
     private static JsonDocument Parse(ReadOnlyMemory<byte> json, string source)
     {
+        // The parser leaves string contents undecoded until they are read, so bad bytes would surface deep inside.
+        int invalid = FirstInvalidUtf8(json.Span);
+        if (invalid >= 0)
+            throw new TemplateException(source, $"byte {invalid}", "the file is not valid UTF-8");
         try
         {
             return JsonDocument.Parse(json, DocumentOptions);
@@ -97,6 +114,16 @@ public static class TemplateReader
         {
             throw BrokenJson(source, e);
         }
+    }
+
+    private static int FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes))
+            return -1;
+        int at = 0;
+        while (System.Text.Rune.DecodeFromUtf8(bytes[at..], out _, out int consumed) == System.Buffers.OperationStatus.Done)
+            at += consumed;
+        return at;
     }
 
     /// <summary>One line for broken JSON: its line and column (1-based) and the parser's reason without its position suffix.</summary>

@@ -105,8 +105,9 @@ internal sealed partial class ValueReader
             {
                 return AssetValue.Of(serializer.Read(data));
             }
-            catch (FormatException ex)
+            catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException or KeyNotFoundException)
             {
+                // JsonElement reports a value of the wrong kind as InvalidOperationException: bad data all the same.
                 throw Fail(ex.Message);
             }
             finally

@@ -41,7 +41,7 @@ public abstract class ConfigTable<T> : IConfigTable
         }
         catch (JsonException e)
         {
-            throw new TesseraException($"config table '{name}' is not valid JSON: {e.Message}", e);
+            throw new TesseraException($"config table '{name}' is not valid JSON: {e.Message.ReplaceLineEndings(" ")}", e);
         }
 
         using (document)
@@ -70,7 +70,7 @@ public abstract class ConfigTable<T> : IConfigTable
         }
         catch (JsonException e)
         {
-            throw new TesseraException($"config table '{table}': row '{key}' does not fit {typeof(T).Name}: {e.Message}", e);
+            throw new TesseraException($"config table '{table}': row '{key}' does not fit {typeof(T).Name}: {e.Message.ReplaceLineEndings(" ")}", e);
         }
 
         configDict.Add(id, row!);

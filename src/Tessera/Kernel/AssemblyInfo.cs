@@ -4,3 +4,4 @@ using System.Runtime.CompilerServices;
 [assembly: InternalsVisibleTo("Tessera.Tests")]
 [assembly: InternalsVisibleTo("Game.Tests")]
 [assembly: InternalsVisibleTo("App.Tests")]
+[assembly: InternalsVisibleTo("Fuzz.Tests")]

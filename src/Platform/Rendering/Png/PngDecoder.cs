@@ -25,6 +25,21 @@ public static class PngDecoder
         }
     }
 
+    // A damaged type can hold any byte, line breaks included; the message must stay one printable line.
+    private static string ChunkName(ReadOnlySpan<byte> type)
+    {
+        var name = new StringBuilder(type.Length * 4);
+        foreach (byte b in type)
+        {
+            if (b is >= 0x21 and <= 0x7E)
+                name.Append((char)b);
+            else
+                name.Append($"\\x{b:X2}");
+        }
+
+        return name.ToString();
+    }
+
     public static Texture2D Load(string path)
     {
         byte[] bytes;
@@ -59,7 +74,7 @@ public static class PngDecoder
             var data = file.Slice(pos + 8, length);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(file[(pos + 8 + length)..]);
             if (Crc32.Update(0, file.Slice(pos + 4, 4 + length)) != crc)
-                throw new PngFormatException(name, $"bad checksum in chunk {Encoding.ASCII.GetString(type)}");
+                throw new PngFormatException(name, $"bad checksum in chunk {ChunkName(type)}");
             pos += 12 + length;
             if (type.SequenceEqual("IHDR"u8))
             {
@@ -88,7 +103,7 @@ public static class PngDecoder
             }
             else if ((type[0] & 0x20) == 0)
             {
-                throw new PngFormatException(name, $"unknown critical chunk {Encoding.ASCII.GetString(type)}");
+                throw new PngFormatException(name, $"unknown critical chunk {ChunkName(type)}");
             }
         }
 

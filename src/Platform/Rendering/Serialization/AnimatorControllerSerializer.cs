@@ -85,7 +85,13 @@ public sealed class AnimatorControllerSerializer : IInlineAssetSerializer
                 if (t.TryGetProperty("conditions", out var conds))
                 {
                     foreach (var cond in conds.EnumerateArray())
-                        conditions.Add(new AnimatorCondition(Required(cond, "parameter"), !cond.TryGetProperty("value", out var v) || v.GetBoolean()));
+                    {
+                        var parameter = Required(cond, "parameter");
+                        // An animator evaluates conditions every frame; one naming no parameter would fail there, not here.
+                        if (c.IndexOfParameter(Animator.StringToHash(parameter)) < 0)
+                            throw new FormatException($"a transition condition names the unknown parameter '{parameter}'");
+                        conditions.Add(new AnimatorCondition(parameter, !cond.TryGetProperty("value", out var v) || v.GetBoolean()));
+                    }
                 }
 
                 var to = State(c, Required(t, "to"));

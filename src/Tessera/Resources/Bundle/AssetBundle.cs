@@ -144,10 +144,14 @@ public sealed class AssetBundle : IDisposable
         }
     }
 
-    // Loaders read files, so an entry is written out once under a private folder and loaded from there.
+    /// <summary>Where bundles write out their entries, below the writable data folder.</summary>
+    internal const string ExtractFolderName = "BundleFiles";
+
+    // Loaders read files, so an entry is written out once under a private folder of the data folder
+    // (the game writes nowhere else) and loaded from there.
     private string Extract(ZipArchiveEntry entry)
     {
-        _extractFolder ??= Path.Combine(Path.GetTempPath(), "tessera-bundles", Guid.NewGuid().ToString("N"));
+        _extractFolder ??= Path.Combine(Engine.Current.DataRoots.PersistentDataPath, ExtractFolderName, Guid.NewGuid().ToString("N"));
         string file = Path.Combine(_extractFolder, entry.FullName);
         if (!File.Exists(file))
         {

@@ -36,7 +36,7 @@ public sealed class AssetBundleConfig
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
-    /// <exception cref="InvalidDataException">Not a configuration, or it names a bundle that is not 32 hex digits.</exception>
+    /// <exception cref="InvalidDataException">Not a configuration, it names a bundle that is not 32 hex digits, or an asset maps to no listed bundle.</exception>
     public static AssetBundleConfig Parse(byte[] bytes, string source)
     {
         AssetBundleConfig? config;
@@ -57,6 +57,16 @@ public sealed class AssetBundleConfig
                 throw new InvalidDataException($"{source}: refused bundle name '{pair.Key}' (a bundle is named by 32 hex digits)");
             if (pair.Value is null || pair.Value.assetBundleHash is null || !IsDigestName(pair.Value.assetBundleHash))
                 throw new InvalidDataException($"{source}: bundle '{pair.Key}' has no valid hash");
+        }
+
+        // A rule that points at no listed bundle would pass the check and fail at the first load.
+        foreach (var (asset, rule) in config.assetBundleRuleTypeDict)
+        {
+            if (!Enum.IsDefined(rule))
+                throw new InvalidDataException($"{source}: asset '{asset}' has the unknown rule {(int)rule}");
+            string bundle = AssetBundleManager.BundleFileOf(asset, rule);
+            if (!config.assetBundleDataDict.ContainsKey(Path.GetFileNameWithoutExtension(bundle)))
+                throw new InvalidDataException($"{source}: asset '{asset}' maps to the bundle '{bundle}', which is not listed");
         }
 
         return config;

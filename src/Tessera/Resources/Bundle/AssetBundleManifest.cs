@@ -40,6 +40,13 @@ public sealed class AssetBundleManifest
             {
                 if (pair.Value is null || pair.Value.hash is null || pair.Value.dependencies is null)
                     throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' is incomplete");
+                // Dependencies become file names in the bundle folder when their bundle loads.
+                foreach (string? dependency in pair.Value.dependencies)
+                {
+                    if (dependency is null)
+                        throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' has an empty dependency");
+                    AssetBundle.CheckEntryName(dependency, source);
+                }
             }
 
             return manifest;

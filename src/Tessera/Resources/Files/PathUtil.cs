@@ -11,9 +11,12 @@ public static class PathUtil
     public static RuntimePlatform Platform => s_platformOverride ?? DetectPlatform();
 
     /// <summary>Root + "/" + the folders joined by "/"; on phones only the persistent root is written to.</summary>
+    /// <exception cref="ArgumentException">A folder could lead out of the root ("..", ".", a backslash, a colon).</exception>
     public static string GetPath(PathType type, string[] folders)
     {
         ArgumentNullException.ThrowIfNull(folders);
+        foreach (string folder in folders)
+            CheckFolder(folder);
         string root = RootOf(type);
         bool phone = Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
         // An unknown type has no root, and creating its folders would write at the file-system root.
@@ -40,6 +43,7 @@ public static class PathUtil
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(folder);
+        CheckFolder(folder);
         string[] pieces = folder.Split('/');
         string first = pieces[0];
         CreateIfMissing(path + "/" + first);
@@ -84,6 +88,24 @@ public static class PathUtil
         }
 
         return rel;
+    }
+
+    /// <summary>Refuses a folder (or "/"-joined folders) that could name a place outside the root it is joined to.</summary>
+    /// <exception cref="ArgumentException">The folder holds a "." or ".." level, a backslash, a colon or a control character.</exception>
+    public static void CheckFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        foreach (char c in folder)
+        {
+            if (c is '\\' or ':' || char.IsControl(c))
+                throw new ArgumentException($"folder \"{folder.ReplaceLineEndings(" ")}\" is refused: it contains U+{(int)c:X4}", nameof(folder));
+        }
+
+        foreach (string level in folder.Split('/'))
+        {
+            if (level is "." or "..")
+                throw new ArgumentException($"folder \"{folder}\" is refused: '.' and '..' could leave the data folder", nameof(folder));
+        }
     }
 
     internal static void CreateIfMissing(string directory)
