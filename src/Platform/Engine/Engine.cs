@@ -103,7 +103,16 @@ public sealed partial class Engine : IDisposable
                 Lifecycle.RunPendingStarts();
                 Runner.Fixed.Run();
                 for (int s = 0; s < _systems.Count; s++)
-                    _systems[s].FixedStep(Clock);
+                {
+                    try
+                    {
+                        _systems[s].FixedStep(Clock);
+                    }
+                    catch (Exception ex)
+                    {
+                        ReportSystemFailure(_systems[s], ex);
+                    }
+                }
             }
             finally
             {
@@ -116,15 +125,37 @@ public sealed partial class Engine : IDisposable
         Routines.Tick();
         Delays.Run(Clock.Time);
         for (int s = 0; s < _systems.Count; s++)
-            _systems[s].Update(Clock);
+        {
+            try
+            {
+                _systems[s].Update(Clock);
+            }
+            catch (Exception ex)
+            {
+                ReportSystemFailure(_systems[s], ex);
+            }
+        }
 
         Runner.Late.Run();
         for (int s = 0; s < _systems.Count; s++)
-            _systems[s].LateUpdate(Clock);
+        {
+            try
+            {
+                _systems[s].LateUpdate(Clock);
+            }
+            catch (Exception ex)
+            {
+                ReportSystemFailure(_systems[s], ex);
+            }
+        }
 
         Scenes.FlushDestroys();
         Clock.EndFrame();
     }
+
+    // Like a component hook, a failing system is logged and the frame goes on; the next frame tries it again.
+    private static void ReportSystemFailure(IEngineSystem system, Exception ex) =>
+        Log.Error($"{system.GetType().Name} failed: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}");
 
     /// <summary>Tells every behaviour that listens that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)

@@ -267,3 +267,39 @@ public sealed class LifecycleTests
         protected override void Update() => throw new InvalidOperationException("boom");
     }
 }
+
+public sealed class SystemFailureTests
+{
+    private sealed class Throwing : IEngineSystem
+    {
+        public int Updates;
+
+        public void Update(Clock clock)
+        {
+            Updates++;
+            throw new InvalidOperationException("broken system");
+        }
+    }
+
+    private sealed class Counting : IEngineSystem
+    {
+        public int Updates;
+
+        public void Update(Clock clock) => Updates++;
+    }
+
+    [Fact]
+    public void AFailingSystemIsLoggedAndTheOthersAndTheNextFrameStillRun()
+    {
+        using var world = TestWorld.Create();
+        using var log = Log.Capture();
+        var bad = new Throwing();
+        var good = new Counting();
+        world.Engine.AddSystem(bad);
+        world.Engine.AddSystem(good);
+        world.Step(3);
+        Assert.Equal(3, bad.Updates);
+        Assert.Equal(3, good.Updates);
+        Assert.Equal(3, log.Errors.Count(e => e.Contains("Throwing failed") && e.Contains("broken system")));
+    }
+}
