@@ -15,7 +15,7 @@ public sealed class AssetBundle : IDisposable
     private readonly Dictionary<string, ZipArchiveEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
     private readonly string _source;
-    private string? _extractFolder;
+    private readonly List<string> _extracted = new();
 
     private AssetBundle(Stream stream, string name, string source)
     {
@@ -132,29 +132,33 @@ public sealed class AssetBundle : IDisposable
             return;
         _disposed = true;
         _zip.Dispose();
-        if (_extractFolder is not null)
+        foreach (string file in _extracted)
         {
             try
             {
-                Directory.Delete(_extractFolder, recursive: true);
+                File.Delete(file);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }
+
+        _extracted.Clear();
     }
 
-    // Loaders read files, so an entry is written out once under a private folder and loaded from there.
+    // Loaders read files, so an entry is written out once into one flat folder of the process (made
+    // once: creating and removing a folder tree per bundle cost twenty times the load itself) under
+    // a unique prefix, keeping its file name and extension for the loader.
+    private static readonly Lazy<string> ExtractFolder = new(() =>
+        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tessera-bundles", Guid.NewGuid().ToString("N"))).FullName);
+
+    private static int s_ExtractCount;
+
     private string Extract(ZipArchiveEntry entry)
     {
-        _extractFolder ??= Path.Combine(Path.GetTempPath(), "tessera-bundles", Guid.NewGuid().ToString("N"));
-        string file = Path.Combine(_extractFolder, entry.FullName);
-        if (!File.Exists(file))
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            entry.ExtractToFile(file, overwrite: true);
-        }
-
+        string file = Path.Combine(ExtractFolder.Value, Interlocked.Increment(ref s_ExtractCount) + "-" + entry.Name);
+        entry.ExtractToFile(file, overwrite: true);
+        _extracted.Add(file);
         return file;
     }
 }
