@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skeeter.Platform;
 
 namespace Tessera;
@@ -17,8 +18,8 @@ public static class ReferencePool
     /// <summary>Number of classes the pool knows.</summary>
     public static int Count => _ReferenceCollections.Count;
 
-    // Bumped by ClearAll so every per-class shortcut below is looked up again.
-    private static int s_Generation = 1;
+    /// <summary>Bumped by <see cref="ClearAll"/>, so every remembered collection is looked up again.</summary>
+    internal static int Generation { get; private set; } = 1;
 
     public static T Acquire<T>()
         where T : class, IReference, new() => CollectionOf<T>().Acquire<T>();
@@ -70,20 +71,13 @@ public static class ReferencePool
         foreach (var collection in _ReferenceCollections.Values)
             collection.Clear();
         _ReferenceCollections.Clear();
-        s_Generation++;
+        Generation++;
     }
 
     /// <summary>The collection of <typeparamref name="T"/> without a dictionary lookup once warm.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ReferenceCollection CollectionOf<T>()
-        where T : class, IReference
-    {
-        if (PerClass<T>.Generation == s_Generation)
-            return PerClass<T>.Collection!;
-        var collection = GetReferenceCollection(typeof(T));
-        PerClass<T>.Collection = collection;
-        PerClass<T>.Generation = s_Generation;
-        return collection;
-    }
+        where T : class, IReference => PerClass<T>.Slot.Get(typeof(T));
 
     internal static ReferenceCollection GetReferenceCollection(Type type)
     {
@@ -98,7 +92,6 @@ public static class ReferencePool
 
     private static class PerClass<T>
     {
-        public static ReferenceCollection? Collection;
-        public static int Generation;
+        public static CollectionSlot Slot;
     }
 }

@@ -170,7 +170,7 @@ public sealed class ContainmentTests : IDisposable
         using (var bundle = AssetBundle.LoadFromMemory(stream.ToArray(), "level.pakx"))
         {
             Assert.Equal("level one", ((TextAsset)bundle.LoadAsset("Level/Lv_1", typeof(TextAsset))!).Text);
-            Assert.Single(Directory.GetFiles(data, "Lv_1.txt", SearchOption.AllDirectories));
+            Assert.Single(Directory.GetFiles(data, "*Lv_1.txt", SearchOption.AllDirectories));
             Assert.Equal(tempBefore, string.Join('\n', Entries(Path.GetTempPath()).Where(e => e.Contains("tessera-bundles"))));
         }
 

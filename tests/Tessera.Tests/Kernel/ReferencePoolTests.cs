@@ -31,6 +31,36 @@ public sealed class ReferencePoolTests : TesseraStateTest
         Assert.NotSame(a, ReferencePool.Acquire<Counted>());
     }
 
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(9, 0)]
+    [InlineData(9, 3)]
+    [InlineData(40, 7)]
+    public void Order_holds_across_growth_and_wrap_around(int released, int takenFirst)
+    {
+        var all = Enumerable.Range(0, released + takenFirst).Select(_ => new Counted()).ToArray();
+        var expected = new Queue<Counted>();
+        foreach (var c in all[..takenFirst])
+        {
+            ReferencePool.Release(c);
+            expected.Enqueue(c);
+        }
+
+        // Taking some out first moves the ring's head, so the later releases wrap before it grows.
+        for (int i = 0; i < takenFirst / 2; i++)
+            Assert.Same(expected.Dequeue(), ReferencePool.Acquire<Counted>());
+        foreach (var c in all[takenFirst..])
+        {
+            ReferencePool.Release(c);
+            expected.Enqueue(c);
+        }
+
+        Assert.Equal(expected.Count, ReferencePool.GetReferenceCollection(typeof(Counted)).RefCount);
+        while (expected.Count > 0)
+            Assert.Same(expected.Dequeue(), ReferencePool.Acquire<Counted>());
+        Assert.Equal(0, ReferencePool.GetReferenceCollection(typeof(Counted)).RefCount);
+    }
+
     [Fact]
     public void Each_class_has_its_own_queue()
     {

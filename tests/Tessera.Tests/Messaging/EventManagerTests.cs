@@ -147,6 +147,64 @@ public sealed class EventManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void A_warm_channel_follows_shutdown_a_second_manager_and_a_cleared_pool()
+    {
+        _events.Subscribe<PingEventArgs>(First);
+        _events.Throw<PingEventArgs>(this, ReferencePool.Acquire<PingEventArgs>());
+        _events.ShutDownModule();
+        _events.Subscribe<PingEventArgs>(Second);
+        var other = new EventManager();
+        other.Subscribe<PingEventArgs>(First);
+
+        _events.Throw<PingEventArgs>(this, ReferencePool.Acquire<PingEventArgs>());
+        other.Throw<PingEventArgs>(this, ReferencePool.Acquire<PingEventArgs>());
+        _events.Throw<PingEventArgs>(this, ReferencePool.Acquire<PingEventArgs>());
+        ReferencePool.ClearAll();
+        var e = ReferencePool.Acquire<PingEventArgs>().Fill(4);
+        _events.Throw<PingEventArgs>(this, e);
+
+        Assert.Equal(["first", "second", "first", "second", "second"], _calls);
+        Assert.Same(e, ReferencePool.Acquire<PingEventArgs>());
+        Assert.Equal(0, e.Value);
+    }
+
+    [Fact]
+    public void An_event_raised_on_another_class_channel_goes_back_under_its_own_class()
+    {
+        _events.Subscribe<GlobalEventArgs>(First);
+        var ping = ReferencePool.Acquire<PingEventArgs>().Fill(2);
+
+        _events.Throw<GlobalEventArgs>(this, ping);
+        _events.Throw<GlobalEventArgs>(this, ReferencePool.Acquire<PongEventArgs>());
+
+        Assert.Equal(["first", "first"], _calls);
+        Assert.Same(ping, ReferencePool.Acquire<PingEventArgs>());
+        Assert.Equal(0, ping.Value);
+        Assert.Equal(1, ReferencePool.GetReferenceCollection(typeof(PongEventArgs)).RefCount);
+    }
+
+    [Theory]
+    [InlineData("a", new[] { "b", "c" })]
+    [InlineData("b", new[] { "a", "c" })]
+    [InlineData("c", new[] { "a", "b" })]
+    [InlineData("z", new[] { "a", "b", "c" })]
+    public void Unsubscribing_one_handler_keeps_the_others_in_order(string removed, string[] called)
+    {
+        var targets = new Dictionary<string, EventManagerTestsTarget>();
+        foreach (string name in new[] { "a", "b", "c", "z" })
+            targets[name] = new EventManagerTestsTarget(_calls, name);
+        foreach (string name in new[] { "a", "b", "c" })
+            _events.Subscribe<PingEventArgs>(targets[name].Handle);
+        _events.Throw<PingEventArgs>(this, ReferencePool.Acquire<PingEventArgs>());
+
+        _events.Unsubscribe<PingEventArgs>(targets[removed].Handle);
+        _calls.Clear();
+        _events.Throw<PingEventArgs>(this, ReferencePool.Acquire<PingEventArgs>());
+
+        Assert.Equal(called, _calls);
+    }
+
+    [Fact]
     public void A_warm_raise_to_three_handlers_allocates_nothing()
     {
         int count = 0;
@@ -183,7 +241,7 @@ public sealed class PongEventArgs : GlobalEventArgs
 {
 }
 
-internal sealed class EventManagerTestsTarget(List<string> calls)
+internal sealed class EventManagerTestsTarget(List<string> calls, string name = "target")
 {
-    public void Handle(object? sender, GlobalEventArgs e) => calls.Add("target");
+    public void Handle(object? sender, GlobalEventArgs e) => calls.Add(name);
 }

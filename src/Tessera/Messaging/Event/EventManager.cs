@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessera;
 
 /// <summary>
@@ -27,6 +29,7 @@ public sealed class EventManager : ManagerBase
     public void Unsubscribe<T>(EventHandler<GlobalEventArgs> handler)
         where T : GlobalEventArgs => m_EventPool.Unsubscribe(typeof(T), handler);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Throw<T>(object? sender, GlobalEventArgs e)
         where T : GlobalEventArgs => m_EventPool.Throw<T>(sender, e);
 }

@@ -1,13 +1,16 @@
+using System.Runtime.CompilerServices;
 using Skeeter.Platform;
 
 namespace Tessera;
 
 /// <summary>
-/// Handler lists per event class, dispatched at once and synchronously. A list is an immutable
-/// multicast delegate, so a dispatch calls the list stored when it began: subscriptions and removals
-/// made by a handler take effect from the next dispatch. Handler identity is target plus method.
+/// Handler lists per event class, dispatched at once and synchronously. A list is an array replaced
+/// (never changed) on every subscription and removal, so a dispatch calls the list stored when it
+/// began: changes made by a handler take effect from the next dispatch. Handler identity is target
+/// plus method (delegate equality). Arrays rather than multicast delegates: invoking a three-handler
+/// multicast costs three times the three plain calls.
 /// </summary>
-public sealed class EventPool<T>
+public sealed partial class EventPool<T>
     where T : GlobalEventArgs
 {
     public const string NullHandler = "事件处理方法为空";
@@ -15,8 +18,8 @@ public sealed class EventPool<T>
     public const string NullHandlerUnsubscribe = "事件处理方法为空，无法取消订阅";
     public const string DuplicateHandler = "要订阅事件的处理方法已存在";
 
-    // A key, once added, stays even when its list becomes empty (null).
-    private readonly Dictionary<Type, EventHandler<T>?> m_EventHandlers = new();
+    // A key, once added, stays even when its list becomes empty.
+    private readonly Dictionary<Type, Channel> m_EventHandlers = new();
 
     /// <summary>Whether an equal handler is in <paramref name="type"/>'s list.</summary>
     public bool Check(Type type, EventHandler<T>? handler)
@@ -27,15 +30,9 @@ public sealed class EventPool<T>
             return false;
         }
 
-        if (!m_EventHandlers.TryGetValue(type, out var handlers))
+        if (!m_EventHandlers.TryGetValue(type, out var channel))
             return false;
-        foreach (var existing in Delegate.EnumerateInvocationList(handlers))
-        {
-            if (existing.Equals(handler))
-                return true;
-        }
-
-        return false;
+        return channel.IndexOf(handler, fromEnd: false) >= 0;
     }
 
     public void Subscribe(Type type, EventHandler<T>? handler)
@@ -46,19 +43,14 @@ public sealed class EventPool<T>
             return;
         }
 
-        if (m_EventHandlers.TryGetValue(type, out var handlers) && handlers is not null)
+        var channel = ChannelOf(type);
+        if (channel.Handlers.Length > 0 && Check(type, handler))
         {
-            if (Check(type, handler))
-            {
-                Log.Error(DuplicateHandler);
-                return;
-            }
-
-            m_EventHandlers[type] = handlers + handler;
+            Log.Error(DuplicateHandler);
             return;
         }
 
-        m_EventHandlers[type] = handler;
+        channel.Add(handler);
     }
 
     /// <summary>Takes out the last occurrence of an equal handler; a channel never subscribed is left alone.</summary>
@@ -70,9 +62,8 @@ public sealed class EventPool<T>
             return;
         }
 
-        if (!m_EventHandlers.TryGetValue(type, out var handlers))
-            return;
-        m_EventHandlers[type] = handlers - handler;
+        if (m_EventHandlers.TryGetValue(type, out var channel))
+            channel.RemoveLast(handler);
     }
 
     /// <summary>
@@ -82,20 +73,45 @@ public sealed class EventPool<T>
     /// </summary>
     public void Throw(Type type, object? sender, T e)
     {
-        if (m_EventHandlers.TryGetValue(type, out var handlers) && handlers is not null)
-            handlers(sender, e);
+        if (m_EventHandlers.TryGetValue(type, out var channel))
+            Dispatch(channel.Handlers, sender, e);
         ReferencePool.ReleaseAsOwnClass(e);
     }
 
-    /// <summary>The same dispatch for a channel known at compile time; its release skips the class lookup.</summary>
+    /// <summary>The same dispatch for a channel known at compile time, without a dictionary lookup once warm.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Throw<TChannel>(object? sender, T e)
         where TChannel : T
     {
-        if (m_EventHandlers.TryGetValue(typeof(TChannel), out var handlers) && handlers is not null)
-            handlers(sender, e);
-        ReferencePool.ReleaseAsOwnClass<TChannel>(e);
+        var channel = CachedChannel<TChannel>.Epoch == m_Epoch ? CachedChannel<TChannel>.Channel! : BindChannel<TChannel>();
+        Dispatch(channel.Handlers, sender, e);
+        if (e is not null && e.GetType() == typeof(TChannel))
+            channel.ReleaseOwn(e);
+        else
+            ReferencePool.ReleaseAsOwnClass(e);
     }
 
     /// <summary>Drops every handler of every channel.</summary>
-    public void Shutdown() => m_EventHandlers.Clear();
+    public void Shutdown()
+    {
+        m_EventHandlers.Clear();
+        m_Epoch = new object();
+    }
+
+    private static void Dispatch(EventHandler<T>[] handlers, object? sender, T e)
+    {
+        for (int i = 0; i < handlers.Length; i++)
+            handlers[i](sender, e);
+    }
+
+    private Channel ChannelOf(Type type)
+    {
+        if (!m_EventHandlers.TryGetValue(type, out var channel))
+        {
+            channel = new Channel(type);
+            m_EventHandlers.Add(type, channel);
+        }
+
+        return channel;
+    }
 }

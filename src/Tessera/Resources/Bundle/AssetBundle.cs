@@ -15,7 +15,7 @@ public sealed class AssetBundle : IDisposable
     private readonly Dictionary<string, ZipArchiveEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
     private readonly string _source;
-    private string? _extractFolder;
+    private readonly List<string> _extracted = new();
 
     private AssetBundle(Stream stream, string name, string source)
     {
@@ -132,33 +132,50 @@ public sealed class AssetBundle : IDisposable
             return;
         _disposed = true;
         _zip.Dispose();
-        if (_extractFolder is not null)
+        foreach (string file in _extracted)
         {
             try
             {
-                Directory.Delete(_extractFolder, recursive: true);
+                File.Delete(file);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }
+
+        _extracted.Clear();
     }
 
     /// <summary>Where bundles write out their entries, below the writable data folder.</summary>
     internal const string ExtractFolderName = "BundleFiles";
 
-    // Loaders read files, so an entry is written out once under a private folder of the data folder
-    // (the game writes nowhere else) and loaded from there.
+    private static readonly object ExtractGate = new();
+    private static string? s_extractRoot;
+    private static string? s_extractFolder;
+    private static int s_ExtractCount;
+
+    // Loaders read files, so an entry is written out once into one flat folder per process under the
+    // data folder (the game writes nowhere else; creating and removing a folder tree per bundle cost
+    // twenty times the load itself), under a unique prefix that keeps its file name and extension.
     private string Extract(ZipArchiveEntry entry)
     {
-        _extractFolder ??= Path.Combine(Engine.Current.DataRoots.PersistentDataPath, ExtractFolderName, Guid.NewGuid().ToString("N"));
-        string file = Path.Combine(_extractFolder, entry.FullName);
-        if (!File.Exists(file))
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            entry.ExtractToFile(file, overwrite: true);
-        }
-
+        string file = Path.Combine(ExtractFolderFor(Engine.Current.DataRoots.PersistentDataPath), Interlocked.Increment(ref s_ExtractCount) + "-" + entry.Name);
+        entry.ExtractToFile(file, overwrite: true);
+        _extracted.Add(file);
         return file;
+    }
+
+    private static string ExtractFolderFor(string dataRoot)
+    {
+        lock (ExtractGate)
+        {
+            if (s_extractFolder is null || s_extractRoot != dataRoot)
+            {
+                s_extractRoot = dataRoot;
+                s_extractFolder = Directory.CreateDirectory(Path.Combine(dataRoot, ExtractFolderName, Guid.NewGuid().ToString("N"))).FullName;
+            }
+
+            return s_extractFolder;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
 
@@ -151,19 +152,29 @@ public sealed class DownloadFile
         }
 
         using Stream body = response.Content.ReadAsStream(cts.Token);
-        byte[] buffer = new byte[fileReadLength];
-        while (true)
+        // A pooled buffer and one re-armed time-out: a worker's jobs reuse the same memory.
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(fileReadLength);
+        using var readTimeout = new CancellationTokenSource();
+        try
         {
-            int read;
-            using (var readTimeout = new CancellationTokenSource(timeout))
-                read = body.ReadAsync(buffer, readTimeout.Token).AsTask().GetAwaiter().GetResult();
-            if (read <= 0)
-                break;
-            file.Write(buffer, 0, read);
-            offset += read;
-            if (size >= 0 && offset > size)
-                throw new InvalidDataException($"the body runs past the declared {size} bytes");
-            currentSize = offset;
+            while (true)
+            {
+                readTimeout.CancelAfter(timeout);
+                ValueTask<int> pending = body.ReadAsync(buffer.AsMemory(0, fileReadLength), readTimeout.Token);
+                int read = pending.IsCompletedSuccessfully ? pending.Result : pending.AsTask().GetAwaiter().GetResult();
+                readTimeout.TryReset();
+                if (read <= 0)
+                    break;
+                file.Write(buffer, 0, read);
+                offset += read;
+                if (size >= 0 && offset > size)
+                    throw new InvalidDataException($"the body runs past the declared {size} bytes");
+                currentSize = offset;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         if (size < 0)

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Skeeter.Tessera.Tests.Resources;
+
+/// <summary>
+/// The distribution's nginx run as a plain process with a configuration of its own: one folder served
+/// on 127.0.0.1 and a free port, logs and temporary files in a private folder, stopped on dispose.
+/// It never touches the system service's configuration or logs.
+/// </summary>
+internal sealed class NginxServer : IDisposable
+{
+    private static readonly string[] Candidates = ["/usr/sbin/nginx", "/usr/bin/nginx"];
+
+    private readonly Process _process;
+    private readonly string _work;
+
+    private NginxServer(string root, string executable)
+    {
+        _work = Path.Combine(Path.GetTempPath(), "tessera-nginx-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_work);
+        Port = FreePort();
+        string config = Path.Combine(_work, "nginx.conf");
+        File.WriteAllText(config, Configuration(root));
+        _process = Process.Start(new ProcessStartInfo(executable)
+        {
+            ArgumentList = { "-p", _work, "-e", ErrorLog, "-c", config },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        WaitUntilListening();
+    }
+
+    /// <summary>The nginx executable, or null when the package is not installed.</summary>
+    public static string? Executable => Candidates.FirstOrDefault(File.Exists);
+
+    public int Port { get; }
+
+    public string BaseUrl => $"http://127.0.0.1:{Port}";
+
+    public string ErrorLog => Path.Combine(_work, "error.log");
+
+    public string AccessLog => Path.Combine(_work, "access.log");
+
+    public static NginxServer Start(string root) =>
+        new(root, Executable ?? throw new InvalidOperationException("nginx is not installed"));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            _process.Dispose();
+            try
+            {
+                Directory.Delete(_work, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private string Configuration(string root)
+    {
+        // Run as root (the CI container), the workers would otherwise drop to an account that may not
+        // read the test's folders; as anyone else the directive is refused.
+        string user = Environment.IsPrivilegedProcess ? "user root;\n" : string.Empty;
+        return user + $$"""
+            worker_processes 1;
+            daemon off;
+            pid {{_work}}/nginx.pid;
+            error_log {{ErrorLog}} warn;
+            events { worker_connections 256; }
+            http {
+                access_log {{AccessLog}};
+                client_body_temp_path {{_work}}/body;
+                proxy_temp_path {{_work}}/proxy;
+                fastcgi_temp_path {{_work}}/fastcgi;
+                uwsgi_temp_path {{_work}}/uwsgi;
+                scgi_temp_path {{_work}}/scgi;
+                default_type application/octet-stream;
+                server {
+                    listen 127.0.0.1:{{Port}};
+                    root {{root}};
+                }
+            }
+            """;
+    }
+
+    private void WaitUntilListening()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_process.HasExited)
+                throw new InvalidOperationException($"nginx exited with {_process.ExitCode}: {_process.StandardError.ReadToEnd()} {ReadLog()}");
+            try
+            {
+                using var probe = new TcpClient();
+                probe.Connect(IPAddress.Loopback, Port);
+                return;
+            }
+            catch (SocketException)
+            {
+                Thread.Sleep(20);
+            }
+        }
+
+        throw new TimeoutException("nginx did not start listening: " + ReadLog());
+    }
+
+    private string ReadLog() => File.Exists(ErrorLog) ? File.ReadAllText(ErrorLog) : string.Empty;
+
+    private static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
+
+/// <summary>A test that needs nginx from the distribution's packages: skipped, with the reason, when it is absent.</summary>
+public sealed class NginxFactAttribute : FactAttribute
+{
+    public NginxFactAttribute()
+    {
+        if (NginxServer.Executable is null)
+            Skip = "nginx is not installed (no /usr/sbin/nginx); .ci/run installs it from the distribution's packages";
+    }
+}

@@ -1,0 +1,66 @@
+using Skeeter.Platform;
+using Skeeter.Tools.BundleBuilder;
+using Tessera;
+
+namespace Skeeter.Tessera.Tests.Resources;
+
+/// <summary>The bundle builder's output served by a real static file server, updated end to end.</summary>
+public sealed class NginxUpdateTests : TesseraStateTest
+{
+    private const string Platform = "Linux";
+    private const string LevelV1 = """{"objects":[{"name":"Lv_1","children":[{"name":"Mosquito"},{"name":"Body"}]}]}""";
+    private const string LevelV2 = """{"objects":[{"name":"Lv_1","children":[{"name":"Mosquito"},{"name":"Body"},{"name":"Hand"}]}]}""";
+
+    private readonly ResourceWorld _res = ResourceWorld.Create();
+    private readonly IDisposable _platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
+
+    public NginxUpdateTests()
+    {
+        _res.World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
+        DownloadManager.Instance.networkCheck = () => true;
+    }
+
+    public override void Dispose()
+    {
+        _platform.Dispose();
+        _res.Dispose();
+        base.Dispose();
+    }
+
+    [NginxFact]
+    public void A_changed_level_template_on_the_server_is_what_the_next_load_clones()
+    {
+        _res.WriteResource("Level/Lv_1.kast", LevelV1);
+        _res.WriteResource("Level/Lv_2.kast", LevelV1.Replace("Lv_1", "Lv_2"));
+        _res.WriteResource("Config/RealLvConfig.txt", "{\"1\":{}}");
+        var rules = new BundleRules
+        {
+            version = 1,
+            rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory), new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File)],
+        };
+        BundleBuild.Build(_res.ResourcesPath, rules, Platform, _res.StreamingAssetsPath + "/Res");
+        _res.WriteResource("Level/Lv_1.kast", LevelV2);
+        rules.version = 2;
+        string serverRoot = _res.Root + "/server";
+        BundleBuild.Build(_res.ResourcesPath, rules, Platform, serverRoot);
+        _res.WriteResource("Level/Lv_1.kast", LevelV1);
+        using var nginx = NginxServer.Start(serverRoot);
+        var messages = new List<string>();
+
+        string? error = _res.Await(AssetUpdateFlow.Run(nginx.BaseUrl, messages.Add), maxFrames: 5000);
+
+        Assert.Null(error);
+        Assert.Equal("初始化资源", messages[0]);
+        GameObject level = AssetManager.Instance.InstantiateAsset("Lv_1", false, true, ["Level"])!;
+        Assert.Equal("Lv_1", level.Name);
+        Assert.Equal(3, level.Transform.ChildCount);
+        Assert.Equal("Hand", level.Transform.GetChild(2).GameObject.Name);
+        string changed = AssetBundleManager.BundleFileOf("Level/Lv_1", AssetBundleRuleType.Directory);
+        string unchanged = AssetBundleManager.BundleFileOf("Config/RealLvConfig", AssetBundleRuleType.File);
+        string access = File.ReadAllText(nginx.AccessLog);
+        Assert.Contains($"GET /{Platform}/{changed} HTTP/1.1\" 200", access);
+        Assert.DoesNotContain(unchanged, access);
+        // The built-in store still holds version 1: the new children came from the server's bundle.
+        Assert.Equal(2, _res.Engine.Resources.Load<Template>("Level/Lv_1")!.Instantiate().Transform.ChildCount);
+    }
+}
