@@ -1,0 +1,38 @@
+using Brindle.SoundVibrator;
+using Skeeter.Platform;
+using Tessera;
+
+namespace Skeeter.Game.Tests;
+
+/// <summary>A headless world with the framework's and the game's process-wide state reset, as a fresh process has it.</summary>
+public sealed class FreshGame : IDisposable
+{
+    private FreshGame(string? dataDir)
+    {
+        ResetProcessState();
+        World = TestWorld.Create(dataDir);
+    }
+
+    public TestWorld World { get; }
+
+    public Engine Engine => World.Engine;
+
+    public string DataDir => Engine.DataRoots.PersistentDataPath;
+
+    public static FreshGame Create(string? dataDir = null) => new(dataDir);
+
+    public static void ResetProcessState()
+    {
+        TesseraState.Reset();
+        AnalyticsService.ResetForTests();
+        KinvaraAnalyticsManager.ResetForTests();
+        VibratorManager.ResetForTests();
+        GameRandom.Seed(1);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        ResetProcessState();
+    }
+}
