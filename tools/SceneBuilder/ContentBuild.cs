@@ -1,0 +1,108 @@
+using Skeeter.SceneBuilder.Geometry;
+using Skeeter.SceneBuilder.Levels;
+using Skeeter.SceneBuilder.Output;
+using Skeeter.SceneBuilder.Recipes;
+
+namespace Skeeter.SceneBuilder;
+
+/// <summary>
+/// One run of the builder: makes the shared meshes, materials and controllers once, builds every
+/// level and table, and writes them. Objects are built under an inactive holder so no component
+/// wakes up while it is being assembled; the captured roots are written active.
+/// </summary>
+public sealed class ContentBuild
+{
+    private readonly ContentWriter _out;
+    private readonly BuildAssets _assets;
+    private readonly Shapes _shapes;
+    private readonly LevelBuilder _levels;
+
+    public ContentBuild(string resourceRoot, ResourceStore store)
+    {
+        _out = new ContentWriter(resourceRoot);
+        _assets = new BuildAssets(store);
+        Meshes = new MeshLibrary();
+        Body = new BodyMeshes();
+        MosquitoMeshes = new MosquitoMeshes();
+        Controllers = new Controllers();
+        Palette = new Palette();
+        _shapes = new Shapes(Meshes, Palette);
+        Mosquitoes = new MosquitoBuilder(_shapes, MosquitoMeshes, Controllers);
+        _levels = new LevelBuilder(_shapes, new PersonBuilder(_shapes, Body), new RoomBuilder(_shapes), Mosquitoes);
+    }
+
+    public MeshLibrary Meshes { get; }
+
+    public BodyMeshes Body { get; }
+
+    public MosquitoMeshes MosquitoMeshes { get; }
+
+    public Controllers Controllers { get; }
+
+    public Palette Palette { get; }
+
+    public MosquitoBuilder Mosquitoes { get; }
+
+    public PackageMeshes Package { get; } = new();
+
+    public IReadOnlyList<(string Path, long Bytes)> Written => _out.Written;
+
+    public void Run(IEnumerable<LevelRecipe> recipes)
+    {
+        var list = recipes.ToList();
+        _out.Write("Config/RealLvConfig.txt", ConfigTables.Write(list.Where(r => !r.Special)));
+        _out.Write("Config/SpecialLvConfig.txt", ConfigTables.Write(list.Where(r => r.Special)));
+        WriteTemplate("Kasts/SuckPackage.kast", BuildSuckPackage);
+        foreach (var recipe in list)
+        {
+            WriteTemplate(recipe.Folder + "/" + recipe.Name + ".kast", holder => BuildLevel(recipe, holder));
+        }
+    }
+
+    private GameObject BuildLevel(LevelRecipe recipe, GameObject holder)
+    {
+        var level = _levels.Build(recipe, holder);
+        LevelWiring.Wire(level, Controllers.People);
+        return level.Root;
+    }
+
+    // The pool places the package at the mosquito's spawn point, so its origin is on the skin.
+    private GameObject BuildSuckPackage(GameObject holder)
+    {
+        var root = Shapes.Group("SuckPackage", holder);
+        var bulge = Shapes.Group("Bulge", root);
+        var swell = bulge.AddComponent<SkinnedMeshRenderer>();
+        swell.SharedMesh = Package.Bulge;
+        swell.SharedMaterial = Palette.Get("Blood_Bulge", Palette.Hex(0xE2574C));
+        root.AddComponent<SuckPackage>().swellSmr = swell;
+        return root;
+    }
+
+    /// <summary>Builds one hierarchy under an inactive holder and writes it as a template.</summary>
+    public void WriteTemplate(string relativePath, Func<GameObject, GameObject> build)
+    {
+        var holder = new GameObject("Holder");
+        holder.SetActive(false);
+        try
+        {
+            var root = build(holder);
+            NameSharedAssets();
+            var model = TemplateCapture.Capture(root, relativePath);
+            _out.Write(relativePath, TemplateWriter.Write(model, _assets));
+        }
+        finally
+        {
+            EngineObject.Destroy(holder);
+        }
+    }
+
+    private void NameSharedAssets()
+    {
+        foreach (var mesh in Meshes.All.Concat(Body.All).Append(MosquitoMeshes.Tail).Append(Package.Bulge))
+            _assets.Name(mesh, "Meshes/" + mesh.Name);
+        foreach (var material in Palette.All)
+            _assets.Name(material, "Materials/" + material.Name);
+        foreach (var controller in Controllers.All)
+            _assets.Name(controller, "Animators/" + controller.Name);
+    }
+}
