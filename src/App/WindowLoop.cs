@@ -16,16 +16,24 @@ internal static class WindowLoop
         using var engine = new Engine();
         using var services = new AppServices(options, engine);
         using var window = new RaylibWindow(DefaultWidth, DefaultHeight, "Skeeter");
+        using var audio = RaylibAudioDevice.OpenOrSilent();
+        // Declared after the window so it is disposed first: GPU resources go before the window closes.
+        using var frame = new RaylibFrame(engine);
+        engine.Audio = audio;
         engine.InputSource = window.Input;
+        frame.SetScreenSize(window.Width, window.Height);
         int? stopAfter = options.Screenshot is not null ? options.Frames ?? 120 : options.Frames;
-        for (int frame = 0; !window.CloseRequested; frame++)
+        for (int n = 0; !window.CloseRequested; n++)
         {
+            if (window.Resized)
+                frame.SetScreenSize(window.Width, window.Height);
             engine.SetFocus(window.IsFocused);
             // The first frame has no measured duration; clamp long stalls so the game never jumps.
-            float dt = frame == 0 ? 1f / 60f : Math.Min(window.FrameSeconds, 0.1f);
+            float dt = n == 0 ? 1f / 60f : Math.Min(window.FrameSeconds, 0.1f);
             engine.Step(dt);
-            bool last = stopAfter is int n && frame + 1 >= n;
+            bool last = stopAfter is int count && n + 1 >= count;
             window.BeginFrame(Background);
+            frame.Draw();
             window.EndFrame(last ? options.Screenshot : null);
             if (last)
                 break;

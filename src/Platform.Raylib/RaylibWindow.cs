@@ -1,11 +1,11 @@
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Skeeter.Platform.Raylib;
 
 /// <summary>
 /// The desktop window: opened once, polled and presented once per frame, closed last (after every
-/// GPU resource is unloaded, since unloading after the window closes crashes).
+/// GPU resource is unloaded, since unloading after the window closes crashes). Resizable, with 4x
+/// multisampling; the high-DPI flag stays off so the drawable size is the window size in pixels.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(int width, int height, string title)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available? try --headless)");
@@ -22,7 +22,13 @@ public sealed class RaylibWindow : IDisposable
         // Esc belongs to the game (pause), not to raylib's built-in close.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
     }
+
+    public const int MinimumSize = 64;
+
+    /// <summary>True on the frame after the user resized the window (read once per frame, after polling).</summary>
+    public bool Resized => Raylib_cs.Raylib.IsWindowResized();
 
     public RaylibInput Input { get; } = new();
 
@@ -40,7 +46,7 @@ public sealed class RaylibWindow : IDisposable
     public void BeginFrame(Skeeter.Platform.Color clear)
     {
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
+        Raylib_cs.Raylib.ClearBackground(RaylibConvert.ToRaylib(clear));
     }
 
     /// <summary>Presents the frame; with a path, saves what was drawn as a PNG first (before the buffers swap).</summary>
@@ -67,10 +73,6 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.UnloadImage(image);
         }
     }
-
-    public static RlColor ToRaylib(Skeeter.Platform.Color c) =>
-        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-            (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
     public void Dispose()
     {

@@ -12,6 +12,7 @@ public sealed partial class Animator : Behaviour
     private AnimatorState? _state;
     private float _stateTime;
 
+    [Authored]
     public AnimatorController? Controller
     {
         get => _controller;
@@ -31,6 +32,7 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>Multiplies every state's playback; 0 freezes the pose where it is.</summary>
+    [Authored]
     public float Speed { get; set; } = 1f;
 
     /// <summary>A parameter or state id from its name (stable across runs).</summary>

@@ -14,6 +14,7 @@ public sealed class AudioSource : Behaviour
     private IAudioDevice? _device;
     private int _voice;
 
+    [Authored]
     public AudioClip? Clip
     {
         get => _clip;
@@ -26,6 +27,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    [Authored]
     public bool Loop
     {
         get => _loop;
@@ -38,6 +40,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>0 to 1; values outside are clamped.</summary>
+    [Authored]
     public float Volume
     {
         get => _volume;
@@ -49,6 +52,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    [Authored]
     public bool PlayOnAwake { get; set; } = true;
 
     public bool IsPlaying => HasVoice && _device!.IsPlaying(_voice);

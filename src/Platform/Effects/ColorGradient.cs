@@ -13,6 +13,9 @@ public sealed class ColorGradient
         Array.Sort(_keys, static (a, b) => a.Item1.CompareTo(b.Item1));
     }
 
+    /// <summary>The keys in time order.</summary>
+    public ReadOnlySpan<(float Time, Color Color)> Keys => _keys;
+
     public static ColorGradient Constant(Color color) => new((0f, color));
 
     /// <summary>From <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>

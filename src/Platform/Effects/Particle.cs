@@ -17,4 +17,5 @@ public struct Particle
 }
 
 /// <summary>Emits <see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle.</summary>
+[Serializable]
 public readonly record struct ParticleBurst(float Time, int Count);

@@ -19,6 +19,7 @@ public sealed partial class ParticleSystem : Behaviour
     private int _nextBurst;
     private ParticleBurst[] _bursts = [];
 
+    [Authored]
     public int MaxParticles
     {
         get => _maxParticles;
@@ -33,16 +34,21 @@ public sealed partial class ParticleSystem : Behaviour
     }
 
     /// <summary>Length of one emission cycle in seconds.</summary>
+    [Authored]
     public float Duration { get; set; } = 5f;
 
+    [Authored]
     public bool Looping { get; set; } = true;
 
+    [Authored]
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Particles per second while emitting.</summary>
+    [Authored]
     public float EmissionRate { get; set; } = 10f;
 
     /// <summary>Bursts of each cycle; kept sorted by time.</summary>
+    [Authored]
     public ParticleBurst[] Bursts
     {
         get => _bursts;
@@ -53,33 +59,44 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
+    [Authored]
     public float StartLifetimeMin { get; set; } = 5f;
 
+    [Authored]
     public float StartLifetimeMax { get; set; } = 5f;
 
+    [Authored]
     public float StartSpeedMin { get; set; } = 5f;
 
+    [Authored]
     public float StartSpeedMax { get; set; } = 5f;
 
+    [Authored]
     public float StartSizeMin { get; set; } = 1f;
 
+    [Authored]
     public float StartSizeMax { get; set; } = 1f;
 
+    [Authored]
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Half-angle of the emission cone in degrees; 0 shoots straight along forward.</summary>
+    [Authored]
     public float ConeAngle { get; set; } = 25f;
 
     /// <summary>Acceleration in world units per second squared.</summary>
+    [Authored]
     public Vector3 Gravity { get; set; }
 
     /// <summary>Multiplies the start colour over each particle's life; null keeps it.</summary>
+    [Authored]
     public ColorGradient? ColorOverLifetime { get; set; }
 
     /// <summary>Multiplies the start size over life (0..1 in, factor out); null keeps it.</summary>
     public Func<float, float>? SizeOverLifetime { get; set; }
 
     /// <summary>Seed used by the next <see cref="Play"/>, so an effect is repeatable in tests.</summary>
+    [Authored]
     public int RandomSeed { get; set; } = 1;
 
     /// <summary>Between Play and Stop (or the end of a non-looping cycle once its particles died).</summary>

@@ -23,6 +23,7 @@ public sealed class MeshCollider : Collider
     /// The followed triangle source; assigning (even the same object again) takes its current
     /// triangles at once. Null leaves the last triangles in place.
     /// </summary>
+    [Authored]
     public ITriangleSource? SharedMesh
     {
         get => _sharedMesh;

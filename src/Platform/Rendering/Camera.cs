@@ -14,27 +14,32 @@ public sealed partial class Camera : Behaviour
     private float _far = 1000f;
 
     /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
+    [Authored]
     public float FieldOfView
     {
         get => _fieldOfView;
         set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
     }
 
+    [Authored]
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in world units (orthographic cameras).</summary>
+    [Authored]
     public float OrthographicSize
     {
         get => _orthographicSize;
         set => _orthographicSize = MathF.Max(value, 1e-4f);
     }
 
+    [Authored]
     public float NearClipPlane
     {
         get => _near;
         set => _near = MathF.Max(value, 1e-4f);
     }
 
+    [Authored]
     public float FarClipPlane
     {
         get => _far;
@@ -42,16 +47,21 @@ public sealed partial class Camera : Behaviour
     }
 
     /// <summary>Draw order among cameras: lower first.</summary>
+    [Authored]
     public float Depth { get; set; }
 
     /// <summary>Bit i set: objects on layer i are drawn. Everything by default.</summary>
+    [Authored]
     public int CullingMask { get; set; } = -1;
 
+    [Authored]
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
+    [Authored]
     public Color BackgroundColor { get; set; } = new(0.19215687f, 0.3019608f, 0.4745098f, 1f);
 
     /// <summary>Marks the camera <see cref="Main"/> returns.</summary>
+    [Authored]
     public bool IsMain { get; set; }
 
     /// <summary>When set, every object this camera draws uses this shader instead of its material's.</summary>

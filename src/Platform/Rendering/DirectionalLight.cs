@@ -8,11 +8,14 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class DirectionalLight : Behaviour
 {
+    [Authored]
     public Color Color { get; set; } = Color.White;
 
+    [Authored]
     public float Intensity { get; set; } = 1f;
 
     /// <summary>Light that reaches every surface regardless of direction.</summary>
+    [Authored]
     public Color AmbientColor { get; set; } = new(0.4f, 0.4f, 0.4f, 1f);
 
     /// <summary>The unit direction the light travels in.</summary>

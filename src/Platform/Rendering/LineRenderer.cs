@@ -9,7 +9,10 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class LineRenderer : Behaviour
 {
+    [Authored]
     private Vector3[] _positions = new Vector3[2];
+
+    [Authored]
     private int _count = 2;
 
     public int PositionCount
@@ -28,16 +31,22 @@ public sealed class LineRenderer : Behaviour
 
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
 
+    [Authored]
     public bool UseWorldSpace { get; set; } = true;
 
+    [Authored]
     public float StartWidth { get; set; } = 1f;
 
+    [Authored]
     public float EndWidth { get; set; } = 1f;
 
+    [Authored]
     public Color StartColor { get; set; } = Color.White;
 
+    [Authored]
     public Color EndColor { get; set; } = Color.White;
 
+    [Authored]
     public Material? SharedMaterial { get; set; }
 
     public void SetPosition(int index, Vector3 position) => _positions[Check(index)] = position;

@@ -3,5 +3,6 @@ namespace Skeeter.Platform;
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component
 {
+    [Authored]
     public Mesh? SharedMesh { get; set; }
 }

@@ -10,9 +10,11 @@ public abstract class Renderer : Behaviour
 {
     private Material? _sharedMaterial;
     private bool _ownsMaterial;
+    [Authored]
     private Color _colorOverride;
 
     /// <summary>The material this renderer shares with others.</summary>
+    [Authored]
     public Material? SharedMaterial
     {
         get => _sharedMaterial;
@@ -46,6 +48,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    [Authored]
     public bool HasColorOverride { get; private set; }
 
     /// <summary>The colour drawn: the override if one is set, else the material colour (white without a material).</summary>

@@ -16,6 +16,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int _poseSourceVersion = -1;
     private bool _poseDirty = true;
 
+    [Authored]
     public Mesh? SharedMesh
     {
         get => _sharedMesh;

@@ -8,21 +8,27 @@ public sealed class TextMesh : Behaviour
 {
     private string _text = string.Empty;
 
+    [Authored]
     public string Text
     {
         get => _text;
         set => _text = value ?? string.Empty;
     }
 
+    [Authored]
     public int FontSize { get; set; } = 10;
 
+    [Authored]
     public float CharacterSize { get; set; } = 1f;
 
+    [Authored]
     public Color Color { get; set; } = Color.White;
 
+    [Authored]
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Resource path of the font; null uses the backend's default font.</summary>
+    [Authored]
     public string? FontPath { get; set; }
 
     public float WorldHeight => FontSize * CharacterSize / 10f;

@@ -23,6 +23,8 @@ public sealed class ResourceStore
         Register(new AudioClipLoader());
         Register(new TextureLoader());
         Register(new SpriteLoader());
+        Register(new MaterialLoader(this));
+        Register(new FontAssetLoader());
     }
 
     public string Root { get; }

@@ -8,8 +8,15 @@ namespace Skeeter.Platform;
 public static class AssetTypes
 {
     private static readonly object Gate = new();
-    private static readonly List<Type> Registered = [typeof(Template), typeof(DataAsset), typeof(TextAsset), typeof(AudioClip)];
-    private static readonly List<IInlineAssetSerializer> Inline = new();
+    private static readonly List<Type> Registered =
+    [
+        typeof(Template), typeof(DataAsset), typeof(TextAsset), typeof(AudioClip), typeof(Texture2D), typeof(Sprite), typeof(FontAsset),
+        typeof(Mesh), typeof(Material), typeof(AnimatorController), typeof(ColorGradient),
+    ];
+    private static readonly List<IInlineAssetSerializer> Inline =
+    [
+        new MeshSerializer(), new MaterialSerializer(), new AnimatorControllerSerializer(), new ColorGradientSerializer(),
+    ];
 
     /// <summary>Makes fields of <paramref name="type"/> (and its subclasses) asset references.</summary>
     public static void Register(Type type)
@@ -46,7 +53,8 @@ public static class AssetTypes
         {
             foreach (var t in Registered)
             {
-                if (t.IsAssignableFrom(type))
+                // A field may be typed by an interface an asset class implements (sprites for widgets).
+                if (t.IsAssignableFrom(type) || (type.IsInterface && type.IsAssignableFrom(t)))
                     return true;
             }
 

@@ -7,7 +7,7 @@ namespace Skeeter.Platform;
 /// <summary>
 /// The authored members of a component, data asset or record type, base class first, each class's
 /// in declaration order, so files list fields in a stable order. Authored = public instance fields
-/// (unless [NotAuthored]) and non-public ones marked [Authored], whose type has a
+/// (unless [NotAuthored]) and non-public ones marked [Authored], then properties marked [Authored], whose type has a
 /// <see cref="ValueShape"/>; readonly fields are left out (they are set by constructors). Records
 /// marked [Serializable] also store their public auto-properties, so positional records work.
 /// </summary>
@@ -63,9 +63,22 @@ public sealed class AuthoredLayout
                     Add(members, new AuthoredMember(f, shape));
             }
 
-            if (!isRecord)
-                continue;
             var properties = t.GetProperties(declared);
+            if (!isRecord)
+            {
+                Array.Sort(properties, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+                foreach (var p in properties)
+                {
+                    if (!p.IsDefined(typeof(AuthoredAttribute), true) || p.GetMethod is null || p.SetMethod is null || p.GetIndexParameters().Length != 0)
+                        continue;
+                    var shape = ValueShape.Of(p.PropertyType);
+                    if (shape is not null)
+                        Add(members, new AuthoredMember(p, shape));
+                }
+
+                continue;
+            }
+
             Array.Sort(properties, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var p in properties)
             {

@@ -68,7 +68,7 @@ internal sealed class ValueBuilder
         switch (value)
         {
             case NullValue:
-                return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : null;
+                return shape.Type.IsValueType && !shape.IsNullable ? Activator.CreateInstance(shape.Type) : null;
             case ScalarValue s:
                 return s.Value;
             case ListValue l:

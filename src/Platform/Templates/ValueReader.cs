@@ -46,6 +46,8 @@ internal sealed partial class ValueReader
 
     public TemplateValue ReadValue(JsonElement e, ValueShape shape)
     {
+        if (shape.IsNullable && e.ValueKind == JsonValueKind.Null)
+            return NullValue.Instance;
         switch (shape.Kind)
         {
             case ValueKind.Scalar:

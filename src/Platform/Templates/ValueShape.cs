@@ -34,12 +34,16 @@ public sealed class ValueShape
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color),
     ];
 
-    private ValueShape(Type type, ValueKind kind, ValueShape? element = null)
+    private ValueShape(Type type, ValueKind kind, ValueShape? element = null, bool isNullable = false)
     {
         Type = type;
         Kind = kind;
         Element = element;
+        IsNullable = isNullable;
     }
+
+    /// <summary>A nullable value type: stored as its value's shape, or as null.</summary>
+    public bool IsNullable { get; }
 
     public Type Type { get; }
 
@@ -59,11 +63,21 @@ public sealed class ValueShape
     {
         if (ScalarTypes.Contains(type) || type.IsEnum)
             return new ValueShape(type, ValueKind.Scalar);
+        // A nullable value is stored as its value, or null; boxing makes the two interchangeable.
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (underlying is not null)
+        {
+            var inner = Of(underlying);
+            return inner is null ? null : new ValueShape(inner.Type, inner.Kind, inner.Element, isNullable: true);
+        }
         if (typeof(Delegate).IsAssignableFrom(type))
             return null;
         if (AssetTypes.IsAsset(type))
             return new ValueShape(type, ValueKind.Asset);
         if (typeof(EngineObject).IsAssignableFrom(type))
+            return new ValueShape(type, ValueKind.Reference);
+        // An interface of our own that is not an asset is implemented by components (a canvas's camera).
+        if (type.IsInterface && type.Assembly != typeof(object).Assembly && !type.IsGenericType)
             return new ValueShape(type, ValueKind.Reference);
         var elementType = ListElementType(type);
         if (elementType is not null)

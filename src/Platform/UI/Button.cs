@@ -23,13 +23,16 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     private float _fadeDuration;
     private SelectionState _shown = SelectionState.Normal;
 
+    [Authored]
     public bool Interactable { get; set; } = true;
 
     public UIEvent OnClick { get; } = new();
 
+    [Authored]
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The graphic tinted by state; the image on the same object unless set.</summary>
+    [Authored]
     public Graphic? TargetGraphic { get; set; }
 
     /// <summary>Its own flag and the canvas groups above.</summary>

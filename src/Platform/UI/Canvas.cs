@@ -24,6 +24,7 @@ public sealed class Canvas : Behaviour
     private RenderMode _renderMode;
     private IScreenProjector? _worldCamera;
 
+    [Authored]
     public RenderMode RenderMode
     {
         get => IsRootCanvas ? _renderMode : RootCanvas.RenderMode;
@@ -31,18 +32,22 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The camera of a camera-mode canvas, and the event camera of a world canvas.</summary>
+    [Authored]
     public IScreenProjector? WorldCamera
     {
         get => Widgets.IsAlive(_worldCamera) ? _worldCamera : null;
         set => _worldCamera = value;
     }
 
+    [Authored]
     public float PlaneDistance { get; set; } = 100f;
 
     /// <summary>Higher orders draw later (on top) and are hit first.</summary>
+    [Authored]
     public int SortingOrder { get; set; }
 
     /// <summary>Only for nested canvases: sort by this canvas's own order instead of drawing inline.</summary>
+    [Authored]
     public bool OverrideSorting { get; set; }
 
     /// <summary>Used when no enabled <see cref="CanvasScaler"/> sits on the canvas.</summary>

@@ -9,17 +9,21 @@ public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
 
+    [Authored]
     public float Alpha
     {
         get => _alpha;
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 
+    [Authored]
     public bool Interactable { get; set; } = true;
 
+    [Authored]
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Groups above this one are not applied below it.</summary>
+    [Authored]
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>Whether the groups above <paramref name="go"/> (itself included) let its widgets be used.</summary>

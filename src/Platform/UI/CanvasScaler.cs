@@ -25,13 +25,17 @@ public sealed class CanvasScaler : Behaviour
 {
     public static readonly Vector2 DefaultReferenceResolution = new(750f, 1334f);
 
+    [Authored]
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
 
+    [Authored]
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
+    [Authored]
     public ScreenMatchMode ScreenMatchMode { get; set; }
 
     /// <summary>0 = match the width, 1 = match the height; between blends in log space.</summary>
+    [Authored]
     public float MatchWidthOrHeight { get; set; }
 
     /// <summary>The factor of <see cref="ScaleMode.ConstantPixelSize"/>.</summary>

@@ -29,8 +29,15 @@ public sealed class CanvasSystem : IEngineSystem
 
     public EventSystem EventSystem { get; }
 
-    /// <summary>Screen size in pixels; the host sets it at start and on every resize.</summary>
-    public Vector2 ScreenSize { get; set; } = CanvasScaler.DefaultReferenceResolution;
+    /// <summary>
+    /// Screen size in pixels: the engine's one screen size (the render registry's), which the host
+    /// sets at start and on every resize, so cameras and canvases always agree.
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => new(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
+        set => Engine.Rendering.SetScreenSize((int)MathF.Round(value.X), (int)MathF.Round(value.Y));
+    }
 
     public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
 

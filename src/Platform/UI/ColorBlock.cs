@@ -1,6 +1,7 @@
 namespace Skeeter.Platform;
 
 /// <summary>The tints of a button's target graphic per state, multiplied by <see cref="ColorMultiplier"/>.</summary>
+[Serializable]
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f, float FadeDuration = 0.1f)
 {
     public static ColorBlock Default { get; } = new(

@@ -9,9 +9,11 @@ namespace Skeeter.Platform;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    [Authored]
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit it; colour alpha does not matter.</summary>
+    [Authored]
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Set by a button's colour transition; multiplies the colour when drawn.</summary>

@@ -33,33 +33,42 @@ public sealed class Image : Graphic
     private IWidgetSprite? _sprite;
 
     /// <summary>None (or a destroyed sprite) draws the plain colour.</summary>
+    [Authored]
     public IWidgetSprite? Sprite
     {
         get => Widgets.IsAlive(_sprite) ? _sprite : null;
         set => _sprite = value;
     }
 
+    [Authored]
     public ImageType Type { get; set; }
 
     /// <summary>Simple and filled images shrink to the sprite's aspect, keeping the pivot in place.</summary>
+    [Authored]
     public bool PreserveAspect { get; set; }
 
+    [Authored]
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>See <see cref="Platform.FillOrigin"/> for the values of each method.</summary>
+    [Authored]
     public int FillOrigin { get; set; }
 
+    [Authored]
     public bool FillClockwise { get; set; } = true;
 
+    [Authored]
     public float FillAmount
     {
         get => _fillAmount;
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    [Authored]
     public bool FillCenter { get; set; } = true;
 
     /// <summary>Canvas units per sprite pixel of a 9-slice border are 1 divided by this.</summary>
+    [Authored]
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>Sizes the rectangle to the sprite's pixels (its anchors collapse to a point).</summary>

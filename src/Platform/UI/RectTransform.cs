@@ -22,24 +22,28 @@ public sealed partial class RectTransform : Component
     private Vector2 _writtenLocal;
     private Rect _rect;
 
+    [Authored]
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set => Change(ref _anchorMin, value);
     }
 
+    [Authored]
     public Vector2 AnchorMax
     {
         get => _anchorMax;
         set => Change(ref _anchorMax, value);
     }
 
+    [Authored]
     public Vector2 Pivot
     {
         get => _pivot;
         set => Change(ref _pivot, value);
     }
 
+    [Authored]
     public Vector2 SizeDelta
     {
         get
@@ -51,6 +55,7 @@ public sealed partial class RectTransform : Component
     }
 
     /// <summary>The pivot's position relative to the anchor reference point, in the parent's units.</summary>
+    [Authored]
     public Vector2 AnchoredPosition
     {
         get

@@ -27,29 +27,38 @@ public sealed class Text : Graphic
 {
     private string _value = string.Empty;
 
+    [Authored]
     public string Value
     {
         get => _value;
         set => _value = value ?? string.Empty;
     }
 
+    [Authored]
     public FontAsset? Font { get; set; }
 
+    [Authored]
     public int FontSize { get; set; } = 14;
 
     /// <summary>Multiplies the font's line height.</summary>
+    [Authored]
     public float LineSpacing { get; set; } = 1f;
 
+    [Authored]
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    [Authored]
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
+    [Authored]
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
     /// <summary>Drawn around the glyphs, offset by ± its distance on each axis (canvas units).</summary>
+    [Authored]
     public TextEffect? Outline { get; set; }
 
     /// <summary>Drawn once behind the glyphs at its distance (canvas units; y up, so a drop is negative).</summary>
+    [Authored]
     public TextEffect? Shadow { get; set; }
 
     /// <summary>Width of the longest line without wrapping, with the engine's font metrics.</summary>

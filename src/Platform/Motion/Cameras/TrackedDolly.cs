@@ -12,6 +12,7 @@ public sealed class TrackedDolly : CameraBody
     private float _pathPosition;
 
     /// <summary>Relative position on the track, 0 to 1.</summary>
+    [Authored]
     public float PathPosition
     {
         get => _pathPosition;

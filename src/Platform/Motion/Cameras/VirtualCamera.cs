@@ -23,6 +23,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>What the camera turns to face each frame; none leaves the rotation to the body or to code.</summary>
     public Transform? LookAt;
 
+    [Authored]
     public int Priority
     {
         get => _priority;

@@ -40,6 +40,7 @@ public sealed class PathFollower : Behaviour
 
     public bool IsPlaying { get; private set; }
 
+    [Authored]
     public SplinePath? Path
     {
         get => _path == null ? null : _path;
@@ -51,6 +52,7 @@ public sealed class PathFollower : Behaviour
     }
 
     /// <summary>Relative position on the path, 0 to 1.</summary>
+    [Authored]
     public float RelativePosition
     {
         get => _position;
@@ -62,6 +64,7 @@ public sealed class PathFollower : Behaviour
     }
 
     /// <summary>World units per second along the path; never negative (the direction says which way).</summary>
+    [Authored]
     public float Speed
     {
         get => _speed;

@@ -15,6 +15,7 @@ public enum UIDrawKind
 }
 
 /// <summary>An outline or a drop shadow of a text: its colour and its offset in canvas units.</summary>
+[Serializable]
 public readonly record struct TextEffect(Color Color, Vector2 Distance);
 
 /// <summary>One draw of a widget. The list holds them bottom first; the backend draws them in order.</summary>

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.Json;
+using Skeeter.Platform;
+
+namespace Tessera;
+
+/// <summary>
+/// The rows of class <typeparamref name="T"/>, read from the text asset "Config/" + the row class
+/// name: one JSON object whose member names are decimal ids and whose values are row objects
+/// filled by member name (members the row class lacks are skipped). The id comes from the member
+/// name; the row's own Id only from an "Id" member of the row.
+/// </summary>
+public abstract class ConfigTable<T> : IConfigTable
+    where T : class, IConfig
+{
+    private static readonly string[] ConfigFolders = ["Config"];
+    private static readonly JsonSerializerOptions RowOptions = new() { IncludeFields = true };
+
+    protected readonly Dictionary<int, T> configDict;
+
+    protected ConfigTable() => configDict = new Dictionary<int, T>();
+
+    public Type ConfigType => typeof(T);
+
+    public T? GetConfig(int id) => configDict.TryGetValue(id, out var row) ? row : null;
+
+    public Dictionary<int, T> GetConfigs() => configDict;
+
+    /// <summary>Loads every row; a missing asset, malformed text, a key that is no decimal id or an id given twice raises an error naming the table and the key.</summary>
+    public void InitConfigTable()
+    {
+        string name = typeof(T).Name;
+        var text = AssetManager.Instance.LoadAsset<TextAsset>(name, ".txt", false, true, ConfigFolders);
+        if (text is null)
+            throw new TesseraException($"config table '{name}' is missing: no text asset 'Config/{name}'");
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text.Text);
+        }
+        catch (JsonException e)
+        {
+            throw new TesseraException($"config table '{name}' is not valid JSON: {e.Message}", e);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new TesseraException($"config table '{name}' is not a JSON object of rows");
+            foreach (var member in document.RootElement.EnumerateObject())
+                AddRow(name, member);
+        }
+    }
+
+    private void AddRow(string table, JsonProperty member)
+    {
+        string key = member.Name;
+        if (!int.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
+            throw new TesseraException($"config table '{table}': key '{key}' is not a decimal id");
+        if (configDict.ContainsKey(id))
+            throw new TesseraException($"config table '{table}': key '{key}' repeats id {id}");
+        if (member.Value.ValueKind != JsonValueKind.Object)
+            throw new TesseraException($"config table '{table}': row '{key}' is not a JSON object");
+
+        T? row;
+        try
+        {
+            row = member.Value.Deserialize<T>(RowOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new TesseraException($"config table '{table}': row '{key}' does not fit {typeof(T).Name}: {e.Message}", e);
+        }
+
+        configDict.Add(id, row!);
+    }
+}

@@ -1,0 +1,78 @@
+using Tessera.DataStruct;
+
+namespace Tessera;
+
+/// <summary>
+/// Calls the registered <see cref="BehaviourExtend"/> components from the framework's passes. The
+/// list is class-wide and sorted by call level on every add; a removal moves the last entry into
+/// the gap and leaves the order as it is until the next add. Passes walk the live list by index,
+/// re-reading its length, so a change made by a hook shows at once (an entry may be skipped or
+/// reached twice in that pass) but the walk never runs past the end.
+/// </summary>
+public sealed class BehaviourManager : ManagerBase
+{
+    private static readonly List<BehaviourExtend> mlist = new();
+    private static readonly Comparison<BehaviourExtend> s_compare = Compare;
+    private static bool _isInit;
+
+    static BehaviourManager() => TesseraState.AddResetHook(ResetForTests);
+
+    public override int Priority => 0;
+
+    /// <summary>Registered components in pass order.</summary>
+    internal static IReadOnlyList<BehaviourExtend> Registered => mlist;
+
+    public static void Add(BehaviourExtend ex)
+    {
+        if (!_isInit)
+            FrameworkEntry.GetManager<BehaviourManager>();
+        if (mlist.Contains(ex))
+            return;
+        mlist.Add(ex);
+        mlist.Sort(s_compare);
+    }
+
+    public static void Remove(BehaviourExtend ex)
+    {
+        int index = mlist.IndexOf(ex);
+        if (index >= 0)
+            mlist.ExRemoveAt(index);
+    }
+
+    public static int Compare(BehaviourExtend m1, BehaviourExtend m2) =>
+        m1.callLevel > m2.callLevel ? 1 : m1.callLevel == m2.callLevel ? 0 : -1;
+
+    public static void OnUpdate(float deltaTime)
+    {
+        for (int i = 0; i < mlist.Count; i++)
+            mlist[i].OnUpdate(deltaTime);
+    }
+
+    public static void OnPhysicsUpdate(float deltaTime)
+    {
+        for (int i = 0; i < mlist.Count; i++)
+            mlist[i].OnPhysicsUpdate(deltaTime);
+    }
+
+    public static void OnAfterUpdate()
+    {
+        for (int i = 0; i < mlist.Count; i++)
+            mlist[i].OnAfterUpdate();
+    }
+
+    public override void InitModule() => _isInit = true;
+
+    // The unscaled time is not passed on: the components count in scaled frame time or in steps.
+    public override void UpdateModule(float elapseSeconds, float realElapseSeconds) => OnUpdate(elapseSeconds);
+
+    public override void PhysicsUpdateModule(float elapseSeconds, float realElapseSeconds) => OnPhysicsUpdate(elapseSeconds);
+
+    /// <summary>Forgets every component; the class stays initialised, so later registrations do not recreate the manager.</summary>
+    public override void ShutDownModule() => mlist.Clear();
+
+    private static void ResetForTests()
+    {
+        mlist.Clear();
+        _isInit = false;
+    }
+}

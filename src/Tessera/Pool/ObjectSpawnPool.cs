@@ -1,0 +1,91 @@
+using Skeeter.Platform;
+
+namespace Tessera;
+
+/// <summary>
+/// One named pool of scene objects cloned from a template. Only idle objects are held; objects
+/// handed out belong to the caller and are not tracked, so the pool cannot tell a stranger or a
+/// second return from a proper one.
+/// </summary>
+public sealed class ObjectSpawnPool
+{
+    private readonly GameObject _spawnTem;
+    private readonly int _limit;
+    private readonly Queue<GameObject> _objectQueue;
+    private readonly TesseraAction<GameObject>? _onSpawn;
+    private readonly TesseraAction<GameObject>? _onDespawn;
+
+    public ObjectSpawnPool(GameObject spawnTem, TesseraAction<GameObject>? onSpawn, TesseraAction<GameObject>? onDespawn, int limit)
+    {
+        _spawnTem = spawnTem;
+        _onSpawn = onSpawn;
+        _onDespawn = onDespawn;
+        _limit = limit;
+        _objectQueue = new Queue<GameObject>(Math.Min(limit, 64));
+    }
+
+    /// <summary>Idle objects waiting in the queue.</summary>
+    public int Count => _objectQueue.Count;
+
+    /// <summary>The most idle objects kept.</summary>
+    public int Limit => _limit;
+
+    /// <summary>
+    /// The oldest idle object, or a new clone when none is left, activated. Idle objects destroyed
+    /// elsewhere meanwhile (with a parent they were left under) are dropped rather than handed out.
+    /// </summary>
+    public GameObject Spawn()
+    {
+        GameObject? obj = null;
+        while (_objectQueue.Count > 0)
+        {
+            var idle = _objectQueue.Dequeue();
+            if (idle != null)
+            {
+                obj = idle;
+                break;
+            }
+        }
+
+        if (obj == null)
+            obj = EngineObject.Instantiate(_spawnTem);
+
+        obj!.SetActive(true);
+        _onSpawn?.Invoke(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Takes an object back: queued inactive while the pool has room, otherwise destroyed. It keeps
+    /// its parent either way. A missing or destroyed object is ignored, as queueing it would later
+    /// hand out a dead object.
+    /// </summary>
+    public void Despawn(GameObject? obj)
+    {
+        if (obj == null)
+            return;
+
+        if (_objectQueue.Count < _limit)
+        {
+            obj!.SetActive(false);
+            _onDespawn?.Invoke(obj);
+            _objectQueue.Enqueue(obj);
+        }
+        else
+        {
+            _onDespawn?.Invoke(obj!);
+            EngineObject.Destroy(obj);
+        }
+    }
+
+    /// <summary>Destroys every idle object that still exists; objects in use are not affected.</summary>
+    public void Clear()
+    {
+        while (_objectQueue.Count > 0)
+        {
+            var idle = _objectQueue.Dequeue();
+            if (idle != null)
+                EngineObject.Destroy(idle);
+        }
+    }
+}

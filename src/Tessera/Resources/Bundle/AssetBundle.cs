@@ -1,0 +1,160 @@
+using System.IO.Compression;
+using Skeeter.Platform;
+
+namespace Tessera;
+
+/// <summary>
+/// A bundle file: a zip archive of resource files under their resource paths ("Level/Lv_3.kast").
+/// Assets come out through the resource store's loaders, so a bundled file loads exactly as the same
+/// file shipped in the resources would. Every entry is checked when the bundle opens: one whose name
+/// could leave the bundle refuses the whole file.
+/// </summary>
+public sealed class AssetBundle : IDisposable
+{
+    private readonly ZipArchive _zip;
+    private readonly Dictionary<string, ZipArchiveEntry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
+    private readonly string _source;
+    private string? _extractFolder;
+
+    private AssetBundle(Stream stream, string name, string source)
+    {
+        _source = source;
+        name = name ?? throw new ArgumentNullException(nameof(name));
+        this.name = name;
+        try
+        {
+            _zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
+        }
+        catch (InvalidDataException e)
+        {
+            stream.Dispose();
+            throw new InvalidDataException($"{source}: not a bundle ({e.Message.ReplaceLineEndings(" ")})", e);
+        }
+
+        try
+        {
+            foreach (ZipArchiveEntry entry in _zip.Entries)
+            {
+                if (entry.FullName.EndsWith('/'))
+                    continue;
+                CheckEntryName(entry.FullName, source);
+                _entries[entry.FullName] = entry;
+            }
+        }
+        catch
+        {
+            _zip.Dispose();
+            throw;
+        }
+    }
+
+    public string name { get; }
+
+    /// <summary>The resource files inside, with their extensions.</summary>
+    public IEnumerable<string> GetAllAssetNames() => _entries.Keys;
+
+    /// <exception cref="InvalidDataException">The file is not a bundle or holds an entry that would leave it.</exception>
+    public static AssetBundle LoadFromFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return new AssetBundle(stream, Path.GetFileName(path), path);
+    }
+
+    public static AssetBundle LoadFromMemory(byte[] bytes, string source) =>
+        new(new MemoryStream(bytes, writable: false), Path.GetFileName(source), source);
+
+    /// <summary>Checks a file name coming from a bundle, a configuration or a manifest.</summary>
+    /// <exception cref="InvalidDataException">It is not a plain relative resource path.</exception>
+    public static void CheckEntryName(string entryName, string source)
+    {
+        try
+        {
+            ResourcePath.Validate(entryName);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidDataException($"{source}: refused entry '{entryName}' ({e.Message.ReplaceLineEndings(" ")})", e);
+        }
+    }
+
+    /// <summary>The manifest of a platform bundle.</summary>
+    /// <exception cref="InvalidDataException">The bundle has no (readable) manifest.</exception>
+    public AssetBundleManifest LoadManifest()
+    {
+        if (!_entries.TryGetValue(AssetBundleManifest.EntryName, out ZipArchiveEntry? entry))
+            throw new InvalidDataException($"{_source}: no bundle manifest inside");
+        using var reader = new StreamReader(entry.Open(), System.Text.Encoding.UTF8);
+        return AssetBundleManifest.FromJson(reader.ReadToEnd(), _source);
+    }
+
+    /// <summary>The asset at resource path <paramref name="path"/> (no extension) that is a <paramref name="type"/>, or null.</summary>
+    public object? LoadAsset(string path, Type type)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_loaded.TryGetValue((path, type), out object? cached))
+            return cached;
+
+        IReadOnlyList<IAssetLoader> loaders = Engine.Current.Resources.Loaders;
+        for (int i = loaders.Count - 1; i >= 0; i--)
+        {
+            IAssetLoader loader = loaders[i];
+            if (!type.IsAssignableFrom(loader.AssetType))
+                continue;
+            foreach (string ext in loader.Extensions)
+            {
+                if (!_entries.TryGetValue(path + ext, out ZipArchiveEntry? entry))
+                    continue;
+                object asset = loader.Load(Extract(entry));
+                _loaded[(path, type)] = asset;
+                return asset;
+            }
+        }
+
+        return null;
+    }
+
+    public bool Contains(string path, Type type) => LoadAsset(path, type) is not null;
+
+    /// <summary>Closes the file; with <paramref name="unloadAllLoadedObjects"/> the assets taken out of it are forgotten too.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (unloadAllLoadedObjects)
+            _loaded.Clear();
+        Dispose();
+    }
+
+    private bool _disposed;
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _zip.Dispose();
+        if (_extractFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(_extractFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // Loaders read files, so an entry is written out once under a private folder and loaded from there.
+    private string Extract(ZipArchiveEntry entry)
+    {
+        _extractFolder ??= Path.Combine(Path.GetTempPath(), "tessera-bundles", Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(_extractFolder, entry.FullName);
+        if (!File.Exists(file))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            entry.ExtractToFile(file, overwrite: true);
+        }
+
+        return file;
+    }
+}

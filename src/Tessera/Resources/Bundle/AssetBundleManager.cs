@@ -1,0 +1,163 @@
+using System.Collections;
+using Skeeter.Platform;
+
+namespace Tessera;
+
+/// <summary>
+/// Keeps a verified copy of the game's bundles in the writable folder: copies the packaged ones on
+/// first start, fetches changed ones from the update server, checks every listed bundle against the
+/// build's manifest and then loads bundles (with their dependencies) by asset path. Main thread only.
+/// </summary>
+public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
+{
+    internal const string ConfigFileName = "AssetBundleConfig.json";
+    internal const string ServerConfigFileName = "ServerAssetBundleConfig.json";
+    internal const string BundleExtension = ".pakx";
+    internal const string Incomplete = "资源不完整";
+
+    public string url = string.Empty;
+    public bool isDownload;
+    public int copyCount, currentCopyCount;
+    public int updateCount, currentUpdateCount;
+    public int checkCount, currentCheckCount;
+    public AssetBundleManifest? assetBundleManifest;
+    public AssetBundleConfig? localAssetBundleConfig;
+    public AssetBundleConfig? serverAssetBundleConfig;
+    public readonly Dictionary<string, AssetBundle> assetBundles = new(StringComparer.Ordinal);
+
+    private string? _platform;
+    private string? _localFolder;
+
+    private AssetBundleManager()
+    {
+    }
+
+    public event TesseraAction<string>? Message;
+    public event TesseraAction<int, int>? CopyProgress;
+    public event TesseraAction<int, int>? DownloadProgress;
+    public event TesseraAction<int, int>? CheckProgress;
+    public event TesseraAction? Complete;
+    public event TesseraAction<DownloadData?, string>? Error;
+
+    /// <summary>True once verification has passed; bundle loads are possible from then on.</summary>
+    public bool IsReady { get; private set; }
+
+    private string Platform => _platform ??= PathUtil.GetPlatformForAssetBundle();
+
+    /// <summary>L: the writable folder, created on first use.</summary>
+    internal string LocalFolder => _localFolder ??= PathUtil.GetPath(PathType.PersistentDataPath, ["Res", Platform]);
+
+    /// <summary>P: the packaged folder, read through web requests.</summary>
+    internal string PackageAddress
+    {
+        get
+        {
+            string p = PathUtil.GetPath(PathType.StreamingAssetsPath, ["Res", Platform]);
+            return PathUtil.Platform == RuntimePlatform.Android ? p : "file://" + p;
+        }
+    }
+
+    private string ServerFolder => url + "/" + Platform;
+
+    public void InitManager(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        this.url = url;
+        isDownload = url.Length != 0;
+    }
+
+    public void InitAssets(TesseraAction<string>? message = null, TesseraAction<int, int>? copyProgress = null,
+        TesseraAction<int, int>? downloadProgress = null, TesseraAction<int, int>? checkProgress = null,
+        TesseraAction? complete = null, TesseraAction<DownloadData?, string>? error = null)
+    {
+        Message = message;
+        CopyProgress = copyProgress;
+        DownloadProgress = downloadProgress;
+        CheckProgress = checkProgress;
+        Complete = complete;
+        Error = error;
+
+        string local = LocalFolder + "/" + ConfigFileName;
+        if (File.Exists(local))
+        {
+            try
+            {
+                localAssetBundleConfig = AssetBundleConfig.Parse(FileUtil.GetAsset(local)!, local);
+            }
+            catch (InvalidDataException e)
+            {
+                // A damaged local list is as good as none: fetch everything again from the server.
+                KitLog.Error(e.Message);
+                localAssetBundleConfig = null;
+            }
+
+            UpdateAssets(string.Empty);
+            return;
+        }
+
+        FrameworkEntry.Instance.StartRoutine(WebUtil.Download(PackageAddress + "/" + ConfigFileName, InitCopyAssets, UpdateAssets));
+    }
+
+    private void InitCopyAssets(byte[] bytes)
+    {
+        Message?.Invoke("初始化资源");
+        string file = LocalFolder + "/" + ConfigFileName;
+        try
+        {
+            localAssetBundleConfig = AssetBundleConfig.Parse(bytes, PackageAddress + "/" + ConfigFileName);
+        }
+        catch (InvalidDataException e)
+        {
+            Error?.Invoke(null, e.Message);
+            return;
+        }
+
+        FileUtil.SaveAsset(file, bytes);
+        var list = new List<string> { Platform, Platform + ".manifest" };
+        foreach (string key in localAssetBundleConfig.assetBundleDataDict.Keys)
+            list.Add(key + BundleExtension);
+        copyCount = list.Count;
+        FrameworkEntry.Instance.StartRoutine(CopyAssets(list));
+    }
+
+    private IEnumerator CopyAssets(List<string> keys)
+    {
+        foreach (string item in keys)
+        {
+            yield return WebUtil.Download(PackageAddress + "/" + item, (byte[] bytes) =>
+            {
+                FileUtil.SaveAsset(LocalFolder + "/" + item, bytes);
+                currentCopyCount++;
+                Message?.Invoke(string.Format("初始化资源 {0} / {1}", currentCopyCount, copyCount));
+                CopyProgress?.Invoke(currentCopyCount, copyCount);
+            });
+        }
+
+        UpdateAssets(string.Empty);
+    }
+
+    private void UpdateAssets(string error)
+    {
+        if (!isDownload)
+        {
+            CheckAssetsComplete();
+            return;
+        }
+
+        var request = new DownloadData("ServerAssetBundleConfig", ServerFolder + "/" + ConfigFileName, LocalFolder + "/" + ServerConfigFileName);
+        request.Complete += UpdateAssets;
+        request.Error += RaiseError;
+        // A server list left by an earlier run may be stale; this run asks again.
+        TryDelete(request.path);
+        DownloadManager.Instance.InitManager();
+        DownloadManager.Instance.DownloadAsync(request);
+    }
+
+    private void RaiseError(DownloadData? data, string text) => Error?.Invoke(data, text);
+
+    private static void TryDelete(string file)
+    {
+        if (File.Exists(file))
+            File.Delete(file);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessera;
+
+public enum PanelState
+{
+    Opened = 0,
+    Closed = 1,
+}

@@ -1,0 +1,195 @@
+using Skeeter.Platform;
+using Skeeter.Tools.BundleBuilder;
+using Tessera;
+
+namespace Skeeter.Tessera.Tests.Resources;
+
+public sealed class AssetBundleManagerTests : TesseraStateTest
+{
+    private const string Platform = "Linux";
+    private static readonly BundleRules Rules = new()
+    {
+        version = 1,
+        rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory), new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File)],
+    };
+
+    private readonly ResourceWorld _res = ResourceWorld.Create();
+    private readonly TestHttpServer _server = new();
+    private readonly List<string> _log = new();
+    private readonly IDisposable _platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
+    private bool _complete;
+    private string? _error;
+
+    public AssetBundleManagerTests()
+    {
+        _res.WriteResource("Level/Lv_1.txt", "level one v1");
+        _res.WriteResource("Level/Lv_2.txt", "level two v1");
+        _res.WriteResource("Config/RealLvConfig.txt", "{\"v\":1}");
+        _res.World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
+        DownloadManager.Instance.networkCheck = () => true;
+    }
+
+    private string Local => _res.DataPath + "/Res/" + Platform;
+
+    private string Packaged => _res.StreamingAssetsPath + "/Res";
+
+    public override void Dispose()
+    {
+        _platform.Dispose();
+        _server.Dispose();
+        _res.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_first_run_saves_the_packaged_list_copies_four_files_in_order_and_completes()
+    {
+        AssetBundleConfig built = BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        string[] bundles = [.. built.assetBundleDataDict.Keys];
+
+        Run(string.Empty);
+
+        Assert.True(_complete, _error);
+        Assert.Equal(["初始化资源", "初始化资源 1 / 4", "copy 1/4", "初始化资源 2 / 4", "copy 2/4", "初始化资源 3 / 4", "copy 3/4", "初始化资源 4 / 4", "copy 4/4", "检测资源完整性", "check 1/2", "check 2/2"], _log);
+        Assert.True(File.Exists(Local + "/AssetBundleConfig.json"));
+        foreach (string file in new[] { Platform, Platform + ".manifest", bundles[0] + ".pakx", bundles[1] + ".pakx" })
+            Assert.Equal(File.ReadAllBytes(Packaged + "/" + Platform + "/" + file), File.ReadAllBytes(Local + "/" + file));
+    }
+
+    [Fact]
+    public void A_second_run_verifies_without_copying()
+    {
+        BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        Run(string.Empty);
+        Restart();
+
+        Run(string.Empty);
+
+        Assert.True(_complete, _error);
+        Assert.Equal(["检测资源完整性", "check 1/2", "check 2/2"], _log);
+    }
+
+    [Fact]
+    public void A_bundle_one_byte_short_fails_the_check_and_never_completes()
+    {
+        AssetBundleConfig built = BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        Run(string.Empty);
+        Restart();
+        string bundle = Local + "/" + built.assetBundleDataDict.Keys.First() + ".pakx";
+        byte[] bytes = File.ReadAllBytes(bundle);
+        File.WriteAllBytes(bundle, bytes[..^1]);
+
+        Run(string.Empty);
+
+        Assert.False(_complete);
+        Assert.Equal("资源不完整", _error);
+    }
+
+    [Fact]
+    public void An_equal_server_version_fetches_only_the_platform_bundle_and_the_manifest()
+    {
+        BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        Serve(BundleBuild.Build(_res.ResourcesPath, Rules, Platform, _res.Root + "/server"));
+
+        Run(_server.BaseUrl);
+
+        Assert.True(_complete, _error);
+        Assert.Equal(2, AssetBundleManager.Instance.updateCount);
+        Assert.Equal(["GET /Linux/AssetBundleConfig.json", "GET /Linux/Linux", "GET /Linux/Linux.manifest"], _server.Requests.Distinct().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_newer_server_version_updates_the_changed_bundle_and_the_next_load_sees_it()
+    {
+        AssetBundleConfig v1 = BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        _res.WriteResource("Level/Lv_2.txt", "level two v2");
+        AssetBundleConfig v2 = BundleBuild.Build(_res.ResourcesPath, Rules, Platform, _res.Root + "/server");
+        _res.WriteResource("Level/Lv_2.txt", "level two v1");
+        Serve(v2, version: 2);
+
+        Run(_server.BaseUrl);
+
+        Assert.True(_complete, _error);
+        var manager = AssetBundleManager.Instance;
+        string changed = AssetBundleManager.BundleFileOf("Level/Lv_2", AssetBundleRuleType.Directory)[..32];
+        string same = AssetBundleManager.BundleFileOf("Config/RealLvConfig", AssetBundleRuleType.File);
+        Assert.Equal(3, manager.updateCount);
+        Assert.Contains($"GET /Linux/{changed}.pakx", _server.Requests);
+        Assert.DoesNotContain($"GET /Linux/{same}", _server.Requests);
+        Assert.Equal(2, AssetBundleConfig.Parse(File.ReadAllBytes(Local + "/AssetBundleConfig.json"), "local").version);
+        Assert.NotEqual(v1.assetBundleDataDict[changed].assetBundleHash, v2.assetBundleDataDict[changed].assetBundleHash);
+        // Bundle-flagged loads now come from the updated bundle; the built-in file still says v1.
+        Assert.Equal("level two v2", AssetManager.Instance.LoadAsset<TextAsset>("Lv_2", ".kast", false, true, ["Level"])!.Text);
+        Assert.Equal("level two v1", _res.Engine.Resources.Load<TextAsset>("Level/Lv_2")!.Text);
+    }
+
+    [Fact]
+    public void A_bundle_holding_an_entry_that_leaves_it_is_refused()
+    {
+        string file = _res.Root + "/evil.pakx";
+        using (var zip = System.IO.Compression.ZipFile.Open(file, System.IO.Compression.ZipArchiveMode.Create))
+            zip.CreateEntry("../../outside.txt");
+
+        var e = Assert.Throws<InvalidDataException>(() => AssetBundle.LoadFromFile(file));
+        Assert.Contains("../../outside.txt", e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"assetBundleDataDict\":{\"../x\":{\"assetBundleHash\":\"00000000000000000000000000000000\"}},\"assetBundleRuleTypeDict\":{}}", "../x")]
+    [InlineData("{\"version\":1,\"assetBundleDataDict\":{\"0123456789abcdef0123456789abcdef\":{\"assetBundleHash\":\"zz\"}},\"assetBundleRuleTypeDict\":{}}", "hash")]
+    [InlineData("{\"version\":", "not a bundle configuration")]
+    public void A_configuration_with_bad_names_or_text_is_refused(string json, string named)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => AssetBundleConfig.Parse(System.Text.Encoding.UTF8.GetBytes(json), "cfg"));
+        Assert.Contains(named, e.Message);
+    }
+
+    [Fact]
+    public void Unloading_an_asset_whose_bundle_was_never_loaded_does_nothing()
+    {
+        AssetBundleManager.Instance.UnloadAsset("Level/Lv_1");
+        Assert.Empty(AssetBundleManager.Instance.assetBundles);
+    }
+
+    private void Serve(AssetBundleConfig config, int version = 1)
+    {
+        string folder = _res.Root + "/server/" + Platform;
+        if (version != 1)
+        {
+            config.version = version;
+            File.WriteAllText(folder + "/AssetBundleConfig.json", config.ToJson());
+        }
+
+        foreach (string file in Directory.GetFiles(folder))
+            _server.Add("/" + Platform + "/" + Path.GetFileName(file), File.ReadAllBytes(file));
+    }
+
+    private void Restart()
+    {
+        TesseraState.Reset();
+        _res.World.CreateObject("FrameworkEntry2").AddComponent<FrameworkEntry>();
+        DownloadManager.Instance.networkCheck = () => true;
+        _log.Clear();
+        _complete = false;
+        _error = null;
+    }
+
+    private void Run(string url)
+    {
+        var manager = AssetBundleManager.Instance;
+        manager.InitManager(url);
+        manager.InitAssets(
+            m => _log.Add(m),
+            (c, t) => _log.Add($"copy {c}/{t}"),
+            null,
+            (c, t) => _log.Add($"check {c}/{t}"),
+            () => _complete = true,
+            (_, e) => _error = e);
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (!_complete && _error is null && DateTime.UtcNow < until)
+        {
+            _res.World.Step();
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Skeeter.Tessera.Tests.Resources;
+
+/// <summary>How the test server misbehaves for one file.</summary>
+public enum Serve
+{
+    Normal,
+    IgnoreRange,
+    NoLength,
+    DropAfterHalf,
+    Stall,
+}
+
+/// <summary>
+/// A small HTTP/1.1 server on 127.0.0.1 with a free port. It serves files from memory (ranges
+/// honoured unless told otherwise), answers 404 for unknown paths, and records every request line
+/// and Range header, so a test can see exactly what went over the wire.
+/// </summary>
+internal sealed class TestHttpServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentDictionary<string, (byte[] Body, Serve Mode)> _files = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly List<TcpClient> _clients = new();
+
+    public TestHttpServer()
+    {
+        _listener.Start(200);
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _ = AcceptLoop();
+    }
+
+    public int Port { get; }
+
+    public string BaseUrl => $"http://127.0.0.1:{Port}";
+
+    /// <summary>Every request as "GET /path" plus " bytes=N-" when it asked for a range.</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
+
+    public int Count(string path) => Requests.Count(r => r.Split(' ')[1] == path);
+
+    public void Add(string path, byte[] body, Serve mode = Serve.Normal) => _files[path] = (body, mode);
+
+    public void Remove(string path) => _files.TryRemove(path, out _);
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        lock (_clients)
+        {
+            foreach (TcpClient c in _clients)
+                c.Dispose();
+        }
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+
+            lock (_clients)
+                _clients.Add(client);
+            _ = Task.Run(() => Handle(client));
+        }
+    }
+
+    private async Task Handle(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                NetworkStream stream = client.GetStream();
+                var reader = new StreamReader(stream, Encoding.ASCII, false, 1024, leaveOpen: true);
+                while (!_stop.IsCancellationRequested)
+                {
+                    string? requestLine = await reader.ReadLineAsync(_stop.Token);
+                    if (string.IsNullOrEmpty(requestLine))
+                        return;
+                    long? rangeStart = null;
+                    int contentLength = 0;
+                    string? line;
+                    while (!string.IsNullOrEmpty(line = await reader.ReadLineAsync(_stop.Token)))
+                    {
+                        if (line.StartsWith("Range: bytes=", StringComparison.OrdinalIgnoreCase))
+                            rangeStart = long.Parse(line["Range: bytes=".Length..].TrimEnd('-'));
+                        else if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                            contentLength = int.Parse(line["Content-Length:".Length..].Trim());
+                    }
+
+                    if (contentLength > 0)
+                    {
+                        char[] skip = new char[contentLength];
+                        await reader.ReadBlockAsync(skip, _stop.Token);
+                    }
+
+                    string[] parts = requestLine.Split(' ');
+                    string path = parts[1];
+                    Requests.Enqueue(parts[0] + " " + path + (rangeStart is null ? "" : $" bytes={rangeStart}-"));
+                    if (!await Respond(stream, parts[0], path, rangeStart))
+                        return;
+                }
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+            }
+        }
+    }
+
+    /// <returns>False when the connection must close.</returns>
+    private async Task<bool> Respond(NetworkStream stream, string method, string path, long? rangeStart)
+    {
+        if (method == "POST")
+        {
+            await Write(stream, "HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n");
+            return true;
+        }
+
+        if (!_files.TryGetValue(path, out var file))
+        {
+            await Write(stream, "HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\n\r\n");
+            return true;
+        }
+
+        (byte[] body, Serve mode) = file;
+        switch (mode)
+        {
+            case Serve.Stall:
+                await Task.Delay(Timeout.Infinite, _stop.Token);
+                return false;
+            case Serve.NoLength:
+                await Write(stream, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
+                await stream.WriteAsync(body);
+                return false;
+            case Serve.DropAfterHalf:
+                await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n");
+                await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
+                return false;
+        }
+
+        if (rangeStart is long start && mode != Serve.IgnoreRange && start < body.Length)
+        {
+            int from = (int)start;
+            await Write(stream, $"HTTP/1.1 206 Partial Content\r\nContent-Length: {body.Length - from}\r\nContent-Range: bytes {from}-{body.Length - 1}/{body.Length}\r\n\r\n");
+            await stream.WriteAsync(body.AsMemory(from));
+            return true;
+        }
+
+        await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n");
+        await stream.WriteAsync(body);
+        return true;
+    }
+
+    private Task Write(NetworkStream stream, string head) => stream.WriteAsync(Encoding.ASCII.GetBytes(head)).AsTask();
+}

@@ -1,0 +1,36 @@
+namespace Skeeter.Tools.ContentBuilder.Sounds;
+
+/// <summary>Synthesises every clip of the game into Sounds/&lt;name&gt;.wav (16-bit mono PCM).</summary>
+public sealed class SoundsBuilder : IContentBuilder
+{
+    public const int SampleRate = 22050;
+
+    public static IReadOnlyList<SoundRecipe> Recipes { get; } =
+    [
+        new("bgm", true, "background music: a gentle 30 s lullaby loop", BgmRecipe.Render),
+        new("mosquito", true, "the mosquito's buzz while it flies", BuzzRecipe.Render),
+        new("drink", true, "slurping while the mosquito drinks", DrinkRecipe.Render),
+        new("slap", false, "an attack lands", OneShotRecipes.Slap),
+        new("success", false, "the win jingle", OneShotRecipes.Success),
+        new("fail", false, "the level is lost", OneShotRecipes.Fail),
+        new("click", false, "a button press", OneShotRecipes.Click),
+        new("coin", false, "a coin lands in the counter", OneShotRecipes.Coin),
+        new("chest_open", false, "a treasure box opens", OneShotRecipes.ChestOpen),
+    ];
+
+    public string Name => "sounds";
+
+    public IReadOnlyList<ContentFile> Build()
+    {
+        var files = new List<ContentFile>(Recipes.Count);
+        foreach (var recipe in Recipes)
+            files.Add(Build(recipe));
+        return files;
+    }
+
+    public static ContentFile Build(SoundRecipe recipe)
+    {
+        var buffer = recipe.Render();
+        return new ContentFile($"Sounds/{recipe.Name}.wav", WavEncoder.Encode(buffer.Samples, buffer.SampleRate));
+    }
+}
