@@ -45,8 +45,7 @@ public sealed class CoinTween : Behaviour
         // The position comes from the timer before it advances, so the last frame drawn is just short of the target.
         float t = tweenTimer / tweenDuration;
         var end = targetTrans != null ? targetTrans!.Position : midPos;
-        float u = 1f - t;
-        Transform.Position = u * u * startPos + 2f * t * u * midPos + t * t * end;
+        Transform.Position = CommonTools.GetBezierPoint(t, startPos, midPos, end);
 
         float speed = accelerate == -1f ? 1f + 0.1f * index : accelerate;
         tweenTimer = Math.Clamp(tweenTimer + Time.DeltaTime * speed, 0f, tweenDuration);

@@ -26,9 +26,6 @@ public sealed class CoinTweenPanel : Behaviour
     /// <summary>Gold carried by a coin that has just landed.</summary>
     public TesseraAction<int>? onReceivedCoin;
 
-    /// <summary>The source of the path offsets; a host that seeds its draws replaces it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
-
     private readonly List<CoinTween> _burst = new(BurstSize);
     private bool _awake;
 
@@ -143,14 +140,14 @@ public sealed class CoinTweenPanel : Behaviour
     {
         var basePos = bezierControlPoint == null ? Transform.Position : bezierControlPoint!.Position;
         float scale = canvasRenderMode == RenderMode.ScreenSpaceCamera ? 1f : 100f;
-        var r = Random;
+        // Integer ranges drawn "from a down to b, a included" are a - [0, a - b).
         Vector2 offset = typeIndex switch
         {
-            1 => new Vector2((float)(r.NextDouble() * 3.0 - 1.5), r.Next(-2, 0)),
-            2 => new Vector2(3 - r.Next(6), r.Next(-3, 0)),
-            3 => new Vector2(6 - r.Next(12), r.Next(-3, 3)),
-            4 => new Vector2(6 - r.Next(12), r.Next(-3, 0)),
-            5 => new Vector2(7 - r.Next(13), r.Next(-8, 0)),
+            1 => new Vector2(GameRandom.Value() * 3f - 1.5f, GameRandom.Range(-2, 0)),
+            2 => new Vector2(3 - GameRandom.Range(0, 6), GameRandom.Range(-3, 0)),
+            3 => new Vector2(6 - GameRandom.Range(0, 12), GameRandom.Range(-3, 3)),
+            4 => new Vector2(6 - GameRandom.Range(0, 12), GameRandom.Range(-3, 0)),
+            5 => new Vector2(7 - GameRandom.Range(0, 13), GameRandom.Range(-8, 0)),
             _ => Vector2.Zero,
         };
         return basePos + new Vector3(offset.X, offset.Y, 0f) * scale;
