@@ -26,7 +26,7 @@ public sealed class ContentBuild
         MosquitoMeshes = new MosquitoMeshes();
         Controllers = new Controllers();
         Palette = new Palette();
-        _shapes = new Shapes(Meshes, Palette);
+        _shapes = new Shapes(Meshes, Palette, drawUnitMeshes: false);
         Mosquitoes = new MosquitoBuilder(_shapes, MosquitoMeshes, Controllers);
         _levels = new LevelBuilder(_shapes, new PersonBuilder(_shapes, Body), new RoomBuilder(_shapes), Mosquitoes);
     }
@@ -57,6 +57,8 @@ public sealed class ContentBuild
         {
             WriteTemplate(recipe.Folder + "/" + recipe.Name + ".kast", holder => BuildLevel(recipe, holder));
         }
+
+        WriteMaterials();
     }
 
     private GameObject BuildLevel(LevelRecipe recipe, GameObject holder)
@@ -96,13 +98,20 @@ public sealed class ContentBuild
         }
     }
 
+    // Materials are shared files, so every level's mosquito shares the one the skins are put on;
+    // meshes and controllers have no file form yet and travel inside each template.
     private void NameSharedAssets()
     {
-        foreach (var mesh in Meshes.All.Concat(Body.All).Append(MosquitoMeshes.Tail).Append(Package.Bulge))
-            _assets.Name(mesh, "Meshes/" + mesh.Name);
         foreach (var material in Palette.All)
             _assets.Name(material, "Materials/" + material.Name);
-        foreach (var controller in Controllers.All)
-            _assets.Name(controller, "Animators/" + controller.Name);
     }
+
+    private void WriteMaterials()
+    {
+        foreach (var material in Palette.All)
+            _out.Write("Materials/" + material.Name + ".mat", MaterialLoader.Write(material, TexturePath));
+    }
+
+    private string? TexturePath(Texture2D texture) => _assets.TryGetPath(texture, out var path) ? path : null;
+
 }

@@ -6,7 +6,7 @@ namespace Skeeter.SceneBuilder.Geometry;
 /// Builds a low-poly person lying on a surface. The body is laid out in its own frame (pelvis at
 /// the origin, head along +z, front along +y, right along +x) and the pose turns that frame, so the
 /// same layout serves lying on the back, on the side and face down. Bare parts are skin (layer 8,
-/// layer 10 for the head, neck, hands and feet), covered parts are clothes (layer 9).
+/// layer 10 for the head, neck and hands), covered parts are clothes (layer 9).
 /// </summary>
 public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
 {
@@ -39,7 +39,7 @@ public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
 
         Material Surface(BodyPart part) => BodyLayout.IsClothed(outfit, part) ? cloth : skin;
         int Layer(BodyPart part) => BodyLayout.IsClothed(outfit, part) ? ClothesLayer
-            : part is BodyPart.Head or BodyPart.Neck or BodyPart.Hand or BodyPart.Foot ? ExposedSkinLayer : SkinLayer;
+            : part is BodyPart.Head or BodyPart.Neck or BodyPart.Hand ? ExposedSkinLayer : SkinLayer;
 
         // Torso: a breathing skinned box whose collider follows the breath.
         var chestPart = Shapes.Group("Chest", body, new Vector3(0f, 0f, 3f));

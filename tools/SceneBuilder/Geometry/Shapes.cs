@@ -11,9 +11,12 @@ public enum Solid
 
 /// <summary>
 /// Makes the scene objects generated content is built from: empty groups and drawn parts of the
-/// unit meshes, each optionally with a collider that matches its shape.
+/// unit meshes, each optionally with a collider that matches its shape. Until templates can refer
+/// to mesh files, a mesh would be copied into every template for every part that draws it, so
+/// with <paramref name="drawUnitMeshes"/> false the parts keep their filter, renderer, material and
+/// collider but no unit mesh (the blend-shape meshes, being few, are always stored).
 /// </summary>
-public sealed class Shapes(MeshLibrary meshes, Palette palette)
+public sealed class Shapes(MeshLibrary meshes, Palette palette, bool drawUnitMeshes)
 {
     public MeshLibrary Meshes => meshes;
 
@@ -36,7 +39,9 @@ public sealed class Shapes(MeshLibrary meshes, Palette palette)
         var go = Group(name, parent, position, rotation);
         go.Transform.LocalScale = scale;
         go.Layer = layer;
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var filter = go.AddComponent<MeshFilter>();
+        if (drawUnitMeshes)
+            filter.SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         AddSolid(go, solid);
         return go;

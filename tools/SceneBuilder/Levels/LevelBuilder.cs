@@ -159,6 +159,7 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         var label = Shapes.Group("RateText", item, new Vector3(0f, 3.2f, 0f), Rotations.Euler(70f, 0f, 0f));
         var text = label.AddComponent<TextMesh>();
         text.Text = rate.Replace("X", "x", StringComparison.Ordinal);
+        text.FontPath = "Fonts/Comfortaa-Bold";
         text.FontSize = 12;
         text.CharacterSize = 0.25f;
         text.Color = colour with { A = 1f };
