@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Skeeter.Platform;
 
-/// <summary>Collects vertices and triangles for the generated meshes; used at load time only.</summary>
-internal sealed class MeshBuilder
+/// <summary>Collects vertices and triangles into a mesh: the generated primitives and the content builders use it.</summary>
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();

@@ -24,6 +24,7 @@ public sealed class ResourceStore
         Register(new TextureLoader());
         Register(new SpriteLoader());
         Register(new MaterialLoader(this));
+        Register(new MeshLoader());
         Register(new FontAssetLoader());
     }
 

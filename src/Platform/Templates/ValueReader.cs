@@ -51,6 +51,9 @@ internal sealed partial class ValueReader
         switch (shape.Kind)
         {
             case ValueKind.Scalar:
+                // An unset string is written as null and read back as null.
+                if (e.ValueKind == JsonValueKind.Null && shape.Type == typeof(string))
+                    return NullValue.Instance;
                 return new ScalarValue(ReadScalar(e, shape.Type));
             case ValueKind.Reference:
                 return ReadReference(e, shape.Type);

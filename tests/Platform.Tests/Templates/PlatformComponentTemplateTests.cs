@@ -140,4 +140,17 @@ public sealed class PlatformComponentTemplateTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void AnUnsetStringIsWrittenAsNullAndReadBackAsNull()
+    {
+        using var world = TestWorld.Create();
+        var go = world.CreateObject("label");
+        var label = go.AddComponent<TextMesh>();
+        label.Text = "x";
+        label.FontPath = null;
+        var copy = RoundTrip(world, go);
+        Assert.Null(copy.GetComponent<TextMesh>()!.FontPath);
+        Assert.Equal("x", copy.GetComponent<TextMesh>()!.Text);
+    }
 }
