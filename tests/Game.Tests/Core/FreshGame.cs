@@ -28,6 +28,9 @@ public sealed class FreshGame : IDisposable
         KinvaraAnalyticsManager.ResetForTests();
         VibratorManager.ResetForTests();
         GameRandom.Seed(1);
+        // Templates and the class registry see the game's components, as the game's start-up arranges.
+        TypeRegistry.Shared.AddAssembly(typeof(GameManager).Assembly);
+        FrameworkEntry.RegisterAssembly(typeof(GameManager).Assembly);
     }
 
     public void Dispose()

@@ -19,6 +19,9 @@ public sealed partial class GameManager
     {
         AnalyticsService.NewDesignEvent("pre_start:pre_start");
         UiInit();
+        // The UI root loads the record first thing; a game run without the UI still needs it.
+        if (DataManager.Instance.playerData is null)
+            DataManager.Instance.Init();
         RegisterSuckPackagePool();
         attackProps!.InitAttackProps();
         suckPackageDict = new Dictionary<GameObject, SuckPackage>();
@@ -58,6 +61,14 @@ public sealed partial class GameManager
         }
         _singleLvData = data;
         currLv = loaded;
+        LoadHelp();
+    }
+
+    /// <summary>Plays a level built in code as if the loader had cloned it (headless rule tests).</summary>
+    internal void UseLevel(LvInfo level, SingleLvData data)
+    {
+        _singleLvData = data;
+        currLv = level;
         LoadHelp();
     }
 
