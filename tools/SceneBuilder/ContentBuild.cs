@@ -21,12 +21,14 @@ public sealed class ContentBuild
     {
         _out = new ContentWriter(resourceRoot);
         _assets = new BuildAssets(store);
-        Meshes = new MeshLibrary();
-        Body = new BodyMeshes();
-        MosquitoMeshes = new MosquitoMeshes();
+        var shelf = new MeshShelf(_out, _assets);
+        Meshes = new MeshLibrary(shelf.Share);
+        Body = new BodyMeshes(shelf.Share);
+        MosquitoMeshes = new MosquitoMeshes(shelf.Share);
+        Package = new PackageMeshes(shelf.Share);
         Controllers = new Controllers();
         Palette = new Palette();
-        _shapes = new Shapes(Meshes, Palette, drawUnitMeshes: false);
+        _shapes = new Shapes(Meshes, Palette);
         Mosquitoes = new MosquitoBuilder(_shapes, MosquitoMeshes, Controllers);
         _levels = new LevelBuilder(_shapes, new PersonBuilder(_shapes, Body), new RoomBuilder(_shapes), Mosquitoes);
     }
@@ -43,7 +45,7 @@ public sealed class ContentBuild
 
     public MosquitoBuilder Mosquitoes { get; }
 
-    public PackageMeshes Package { get; } = new();
+    public PackageMeshes Package { get; }
 
     public IReadOnlyList<(string Path, long Bytes)> Written => _out.Written;
 
@@ -99,7 +101,7 @@ public sealed class ContentBuild
     }
 
     // Materials are shared files, so every level's mosquito shares the one the skins are put on;
-    // meshes and controllers have no file form yet and travel inside each template.
+    // meshes were named when they were shelved; controllers are small and travel inside each template.
     private void NameSharedAssets()
     {
         foreach (var material in Palette.All)

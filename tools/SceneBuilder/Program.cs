@@ -17,6 +17,7 @@ for (int i = 0; i < args.Length; i++)
 
 using var world = TestWorld.Create();
 TypeRegistry.Shared.AddAssembly(typeof(MosquitoController).Assembly);
+TypeRegistry.Shared.AddAssembly(typeof(Tessera.ReferenceCollector).Assembly);
 try
 {
     var build = new ContentBuild(root, world.Engine.Resources);

@@ -7,6 +7,13 @@ public static class ContentFixture
 {
     public static readonly string Root = FindRoot();
 
+    /// <summary>Templates name the game's and the framework's components by class.</summary>
+    public static void RegisterTypes()
+    {
+        Skeeter.Platform.TypeRegistry.Shared.AddAssembly(typeof(MosquitoController).Assembly);
+        Skeeter.Platform.TypeRegistry.Shared.AddAssembly(typeof(Tessera.ReferenceCollector).Assembly);
+    }
+
     public static IEnumerable<object[]> Levels()
     {
         for (int i = 1; i <= 29; i++)

@@ -12,7 +12,7 @@ public sealed class LevelTemplateTests
 {
     private const float MaxStartFlight = 60f;
 
-    public LevelTemplateTests() => TypeRegistry.Shared.AddAssembly(typeof(MosquitoController).Assembly);
+    public LevelTemplateTests() => ContentFixture.RegisterTypes();
 
     [Theory]
     [MemberData(nameof(ContentFixture.Levels), MemberType = typeof(ContentFixture))]
@@ -110,7 +110,7 @@ public sealed class LevelTemplateTests
             $"{name}: '{(hit.Collider == null ? "" : hit.Collider.GameObject.Name)}' blocks the flight to the trigger");
     }
 
-    private static GameObject Load(TestWorld world, string folder, string name)
+    internal static GameObject Load(TestWorld world, string folder, string name)
     {
         using var log = Log.Capture();
         var template = world.Engine.Resources.Load<Template>(folder + "/" + name);

@@ -4,7 +4,7 @@ namespace Skeeter.SceneBuilder.Geometry;
 /// The person's own meshes with blend shapes: a breathing torso (a unit box whose front rises)
 /// and the eyes (two dots that close). Shared by every level.
 /// </summary>
-public sealed class BodyMeshes
+public sealed class BodyMeshes(Func<Mesh, Mesh> share)
 {
     public const string BreathShape = "Breath";
     public const string BlinkShape = "Blink";
@@ -12,9 +12,9 @@ public sealed class BodyMeshes
     /// <summary>Where the eyes sit on a head of diameter 1 at the origin, facing +y, the top of the head along +z.</summary>
     public static readonly Vector3[] EyeCentres = [new(-0.18f, 0.43f, 0.08f), new(0.18f, 0.43f, 0.08f)];
 
-    public Mesh Torso { get; } = BuildTorso();
+    public Mesh Torso { get; } = share(BuildTorso());
 
-    public Mesh Eyes { get; } = BuildEyes();
+    public Mesh Eyes { get; } = share(BuildEyes());
 
     public IEnumerable<Mesh> All => [Torso, Eyes];
 

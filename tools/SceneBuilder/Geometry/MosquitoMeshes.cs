@@ -1,11 +1,11 @@
 namespace Skeeter.SceneBuilder.Geometry;
 
 /// <summary>The mosquito's abdomen: a tapered, segmented tail whose blend shape 0 swells it with blood.</summary>
-public sealed class MosquitoMeshes
+public sealed class MosquitoMeshes(Func<Mesh, Mesh> share)
 {
     public const string FullShape = "Full";
 
-    public Mesh Tail { get; } = BuildTail();
+    public Mesh Tail { get; } = share(BuildTail());
 
     private static Mesh BuildTail()
     {

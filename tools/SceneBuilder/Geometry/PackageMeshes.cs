@@ -1,11 +1,11 @@
 namespace Skeeter.SceneBuilder.Geometry;
 
 /// <summary>The blood bulge left on the skin: a low dome whose blend shape 0 swells it into a round bump.</summary>
-public sealed class PackageMeshes
+public sealed class PackageMeshes(Func<Mesh, Mesh> share)
 {
     public const string SwellShape = "Swell";
 
-    public Mesh Bulge { get; } = BuildBulge();
+    public Mesh Bulge { get; } = share(BuildBulge());
 
     private static Mesh BuildBulge()
     {

@@ -11,12 +11,10 @@ public enum Solid
 
 /// <summary>
 /// Makes the scene objects generated content is built from: empty groups and drawn parts of the
-/// unit meshes, each optionally with a collider that matches its shape. Until templates can refer
-/// to mesh files, a mesh would be copied into every template for every part that draws it, so
-/// with <paramref name="drawUnitMeshes"/> false the parts keep their filter, renderer, material and
-/// collider but no unit mesh (the blend-shape meshes, being few, are always stored).
+/// unit meshes, each optionally with a collider that matches its shape. The unit meshes are shared
+/// mesh files, so a template refers to them by path however many parts draw them.
 /// </summary>
-public sealed class Shapes(MeshLibrary meshes, Palette palette, bool drawUnitMeshes)
+public sealed class Shapes(MeshLibrary meshes, Palette palette)
 {
     public MeshLibrary Meshes => meshes;
 
@@ -39,9 +37,7 @@ public sealed class Shapes(MeshLibrary meshes, Palette palette, bool drawUnitMes
         var go = Group(name, parent, position, rotation);
         go.Transform.LocalScale = scale;
         go.Layer = layer;
-        var filter = go.AddComponent<MeshFilter>();
-        if (drawUnitMeshes)
-            filter.SharedMesh = mesh;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         AddSolid(go, solid);
         return go;

@@ -63,7 +63,8 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         }
 
         var anims = Shapes.Group("AreaStartEndAnim", paths);
-        var startAnim = Path("Area_StartAnim", anims, [layout.MosquitoStart, Vector3.Lerp(layout.MosquitoStart, layout.Trigger, 0.5f) + new Vector3(0f, 2f, 0f), layout.Trigger], closed: false);
+        // Straight, so its start tangent is the mosquito's start heading towards the trigger.
+        var startAnim = Path("Area_StartAnim", anims, [layout.MosquitoStart, Vector3.Lerp(layout.MosquitoStart, layout.Trigger, 0.5f), layout.Trigger], closed: false);
         // The end flight runs backwards from the body (1) out through the room (0).
         var first = layout.StartLoop[0];
         var endAnim = Path("Area_EndAnim", anims, [new Vector3(first.X - 14f, 20f, -30f), new Vector3(first.X - 6f, first.Y + 7f, first.Z - 8f), first], closed: false);
@@ -81,11 +82,13 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         var followBody = follow.GameObject.AddComponent<ThirdPersonFollow>();
         followBody.Offset = layout.FollowOffset;
         followBody.Damping = new Vector3(3f, 0f, 0f);
-        follow.Priority = 1;
+        // Live before the start: above the area camera until the start hands over to the focus camera.
+        follow.Priority = CameraController.EndAnimation;
 
         var areaPoint = LevelLayout.AreaCameraPoint(layout.StartBodyCenter);
         var area = Shapes.Group("CvArea", rig, areaPoint, Rotations.LookRotation(layout.StartBodyCenter - areaPoint)).AddComponent<VirtualCamera>();
         area.LookAt = startCenter.Transform;
+        area.Priority = CameraController.Live;
         var dolly = area.GameObject.AddComponent<TrackedDolly>();
         dolly.Damping = new Vector3(1f, 1f, 1f);
         var trackPoints = layout.NextLoop is null ? [areaPoint, areaPoint + new Vector3(0f, 2f, -2f)] : new[] { areaPoint, LevelLayout.AreaCameraPoint(layout.NextBodyCenter) };

@@ -1,3 +1,4 @@
+using Tessera;
 using Skeeter.SceneBuilder.Output;
 
 namespace Skeeter.SceneBuilder.Levels;
@@ -53,5 +54,25 @@ public static class LevelWiring
             area.rateText = item.GetComponentInChildren<TextMesh>(true);
             area.mr_Loop = item.Transform.Find("Loop")!.GetComponent<MeshRenderer>();
         }
+
+        if (level.DoubleArea is { } doubleArea)
+        {
+            var collector = doubleArea.AddComponent<ReferenceCollector>();
+            foreach (var item in level.DoubleAreaItems)
+                collector.data.Add(new ReferenceCollectorData { key = item.Name, gameObject = item });
+        }
+
+        // The follower rests at the start of the start animation, which is the mosquito's start pose,
+        // so loading the level leaves the mosquito where the pre-start flight begins.
+        var follower = m.Root.GetComponent<PathFollower>()!;
+        follower.Path = level.StartAnimPath;
+        follower.RelativePosition = 0f;
+
+        var info = level.Root.AddComponent<LvInfo>();
+        info.mosquito = mosquito;
+        info.areaCollection = level.Root.Transform.Find("Paths")!.GetComponent<AreaCollection>();
+        info.cameraController = rig;
+        info.areaStartEndAnimController = anims;
+        info.peopleCenter = person.Center;
     }
 }

@@ -14,11 +14,13 @@ public sealed class ContentWriter(string root)
 
     public List<(string Path, long Bytes)> Written { get; } = new();
 
-    public void Write(string relativePath, string text)
+    public void Write(string relativePath, string text) =>
+        WriteBytes(relativePath, Utf8.GetBytes(text.ReplaceLineEndings("\n")));
+
+    public void WriteBytes(string relativePath, byte[] bytes)
     {
         string file = Path.Combine(Root, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        var bytes = Utf8.GetBytes(text.ReplaceLineEndings("\n"));
         if (!File.Exists(file) || !File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
             File.WriteAllBytes(file, bytes);
         Written.Add((relativePath, bytes.Length));
