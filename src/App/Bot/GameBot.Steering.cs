@@ -27,7 +27,15 @@ internal sealed partial class GameBot
             return;
         }
 
-        if (!_steering || OffScreen(_input.PointerPosition))
+        var local = fly!.Transform.InverseTransformDirection(target - fly.Transform.Position);
+        float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+        var drag = new Vector2(
+            Math.Clamp(yaw * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
+            Math.Clamp(pitch * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
+        var next = _input.PointerPosition + drag;
+        // A pointer over a widget keeps the game from noticing the trigger, so the drag never crosses one.
+        if (!_steering || OffScreen(next) || !_screen.IsFree(next))
         {
             if (_input.IsHeld)
             {
@@ -42,13 +50,7 @@ internal sealed partial class GameBot
             return;
         }
 
-        var local = fly!.Transform.InverseTransformDirection(target - fly.Transform.Position);
-        float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
-        var drag = new Vector2(
-            Math.Clamp(yaw * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
-            Math.Clamp(pitch * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
-        _input.MoveTo(_input.PointerPosition + drag);
+        _input.MoveTo(next);
     }
 
     private bool OffScreen(Vector2 p) =>
