@@ -7,10 +7,16 @@ namespace Skeeter.Game.Tests;
 /// <summary>A headless world with the framework's and the game's process-wide state reset, as a fresh process has it.</summary>
 public sealed class FreshGame : IDisposable
 {
+    // A fixture whose constructor threw is never disposed; its world would keep scene singletons
+    // (the UI root, the pointer tracker) alive and answering for the next test.
+    private static FreshGame? s_live;
+
     private FreshGame(string? dataDir)
     {
+        s_live?.Dispose();
         ResetProcessState();
         World = TestWorld.Create(dataDir);
+        s_live = this;
     }
 
     public TestWorld World { get; }
@@ -35,6 +41,8 @@ public sealed class FreshGame : IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(s_live, this))
+            s_live = null;
         World.Dispose();
         ResetProcessState();
     }

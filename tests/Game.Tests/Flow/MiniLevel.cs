@@ -1,14 +1,16 @@
 using System.Numerics;
 using Skeeter.Platform;
+using Skeeter.Game.Tests.UI;
 using Tessera;
 
 namespace Skeeter.Game.Tests;
 
 /// <summary>
 /// The game scene's manager with its authored parts, and one small level built in code: skin under
-/// the start path, clothes beside it, the start trigger 10 units ahead of the mosquito.
+/// the start path, clothes beside it, the start trigger 10 units ahead of the mosquito; the hand-built
+/// screen of the UI tests is the UI root the manager talks to.
 /// </summary>
-public sealed class MiniLevel : IDisposable
+internal sealed class MiniLevel : IDisposable
 {
     public MiniLevel(float suckSeconds = 1f, float[]? attacks = null)
     {
@@ -32,6 +34,7 @@ public sealed class MiniLevel : IDisposable
         Manager.globalEffect = new GameObject("Effects").AddComponent<GlobalEffect>();
         Manager.globalEffect.fireworkPs = ActorKit.Child(Manager.globalEffect.GameObject, "Fireworks").AddComponent<ParticleSystem>();
         Manager.globalEffect.fireworkPs.PlayOnAwake = false;
+        Ui = UiScene.Attach(Game);
         Game.World.Step();
 
         Level = BuildLevel();
@@ -40,6 +43,8 @@ public sealed class MiniLevel : IDisposable
     }
 
     public FreshGame Game { get; }
+
+    public UiScene Ui { get; }
 
     public TestWorld World => Game.World;
 
@@ -51,10 +56,13 @@ public sealed class MiniLevel : IDisposable
 
     public MosquitoController Mosquito => Level.mosquito!;
 
-    /// <summary>Taps start and flies the mosquito into the start trigger.</summary>
+    /// <summary>Taps the start panel and flies the mosquito into the start trigger.</summary>
     public void StartAndReachTrigger()
     {
-        Manager.GameStartAnim();
+        Assert.True(Ui.Root.startView.GameObject.ActiveSelf, "the start panel is open");
+        Ui.Click(Ui.Root.startView.startAreaETL!);
+        Assert.Equal(GameState.GameReady, Manager.GameState);
+        Assert.True(Ui.Root.gameView.GameObject.ActiveSelf, "the HUD is open");
         Assert.True(World.StepUntil(() => Manager.GameState == GameState.Gaming, 120), "the mosquito reaches the start trigger");
     }
 

@@ -19,19 +19,11 @@ internal sealed class UiScene : IDisposable
 
     public TestWorld World => Game.World;
 
-    private UiScene(int keys, int level, Action<PlayerData>? player)
+    private UiScene(FreshGame game, bool initialise)
     {
-        Game = FreshGame.Create();
-        World.Engine.Settings.SetInt(BoxKeyView.BoxKey, keys);
-        LvMgr.Instance.SetLv(level);
-        if (player is not null)
-        {
-            DataManager.Instance.Init();
-            player(DataManager.Instance.playerData);
-            DataManager.Instance.SavePlayerData();
-        }
-
-        World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
+        Game = game;
+        if (GameObject.FindObjectOfType<FrameworkEntry>() == null)
+            World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
         Canvas = Canvas(World);
         var rootGo = World.CreateObject("UIRoot");
         Root = rootGo.AddComponent<UIRoot>();
@@ -47,16 +39,37 @@ internal sealed class UiScene : IDisposable
         Root.skinRewardView = SkinReward();
         Root.lvRewardView = LvReward();
         Root.treasureChestView = Chest();
-        var shared = World.CreateObject("ShareGoManager").AddComponent<ShareGoManager>();
-        shared.rewardMosquitoMaterial = new Material("RewardMosquito");
-        shared.mosquitoMaterial = new Material("Mosquito");
-        shared.skinTexs = new Texture2D?[16];
-        for (int i = 0; i < 16; i++)
-            shared.skinTexs[i] = new Texture2D(2, 2, "skin" + i);
-        Root.UIInit();
+        if (GameObject.FindObjectOfType<ShareGoManager>() == null)
+        {
+            var shared = World.CreateObject("ShareGoManager").AddComponent<ShareGoManager>();
+            shared.rewardMosquitoMaterial = new Material("RewardMosquito");
+            shared.mosquitoMaterial = new Material("Mosquito");
+            shared.skinTexs = new Texture2D?[16];
+            for (int i = 0; i < 16; i++)
+                shared.skinTexs[i] = new Texture2D(2, 2, "skin" + i);
+        }
+
+        if (initialise)
+            Root.UIInit();
     }
 
-    public static UiScene Create(int keys = 0, int level = 1, Action<PlayerData>? player = null) => new(keys, level, player);
+    public static UiScene Create(int keys = 0, int level = 1, Action<PlayerData>? player = null)
+    {
+        var game = FreshGame.Create();
+        game.Engine.Settings.SetInt(BoxKeyView.BoxKey, keys);
+        LvMgr.Instance.SetLv(level);
+        if (player is not null)
+        {
+            DataManager.Instance.Init();
+            player(DataManager.Instance.playerData);
+            DataManager.Instance.SavePlayerData();
+        }
+
+        return new UiScene(game, initialise: true);
+    }
+
+    /// <summary>The same screen in a game that has not started yet: the game manager's start initialises the root.</summary>
+    public static UiScene Attach(FreshGame game) => new(game, initialise: false);
 
     public PlayerData Data => Root.playerData!;
 
@@ -102,7 +115,8 @@ internal sealed class UiScene : IDisposable
     {
         var v = Panel<StartView>("StartView");
         v.ShopETL = Listener(v.GameObject, "Btn_Shop", new Vector2(250, -500));
-        v.startAreaETL = Listener(v.GameObject, "StartArea", new Vector2(0, 0), new Vector2(400, 400));
+        // Below the top bar's centred texts, which would take the tap.
+        v.startAreaETL = Listener(v.GameObject, "StartArea", new Vector2(0, -250), new Vector2(400, 300));
         return v;
     }
 

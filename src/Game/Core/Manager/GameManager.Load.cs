@@ -67,6 +67,9 @@ public sealed partial class GameManager
     /// <summary>Plays a level built in code as if the loader had cloned it (headless rule tests).</summary>
     internal void UseLevel(LvInfo level, SingleLvData data)
     {
+        // Whatever level the start-up loaded goes first, as a level change would remove it.
+        if (currLv != null)
+            ResetLvObject();
         _singleLvData = data;
         currLv = level;
         LoadHelp();
