@@ -10,9 +10,20 @@ internal sealed partial class GameBot
     /// Holds while the mosquito is over bare skin, lets go as soon as an attack item hangs over it
     /// and presses again once the swing has come down.
     /// </summary>
+    /// <summary>The dive takes a quarter second; a hold that has started no drinking by then went nowhere.</summary>
+    public const int DiveFrames = 30;
+
+    private int _heldDry;
+
     private void Suck(GameManager gm)
     {
-        _steering = false;
+        if (_steering)
+        {
+            // The steering drag is still down as the level starts; a drink needs a press of its own.
+            LetGo();
+            return;
+        }
+
         var fly = gm.Mosquito;
         if (fly == null)
         {
@@ -30,14 +41,16 @@ internal sealed partial class GameBot
 
         if (_input.IsHeld)
         {
-            // The game refused the press (nothing under the mouth): lift and try again over skin.
-            if (gm.MouseState == MouseState.MouseUp && !gm.IsSuckBlood)
+            // The game refused the press (nothing under the mouth, or clothes): lift and try again over skin.
+            _heldDry = gm.IsSuckBlood ? 0 : _heldDry + 1;
+            if (_heldDry > DiveFrames)
                 _input.Release();
             return;
         }
 
         if (gm.IsFlurr || !OverSkin(fly!))
             return;
+        _heldDry = 0;
         _input.Press(FreePoint());
     }
 

@@ -17,10 +17,11 @@ public static class GameBoot
     public const int HeadlessWidth = 540;
     public const int HeadlessHeight = 960;
 
-    /// <summary>Templates name the game's components by class; the framework finds its managers in the same assembly.</summary>
+    /// <summary>Templates name the framework's and the game's components by class; the framework finds its managers in the game's assembly.</summary>
     public static void RegisterGame()
     {
         var game = typeof(GameManager).Assembly;
+        TypeRegistry.Shared.AddAssembly(typeof(FrameworkEntry).Assembly);
         TypeRegistry.Shared.AddAssembly(game);
         FrameworkEntry.RegisterAssembly(game);
     }
