@@ -2,8 +2,8 @@ using Tessera.DataStruct;
 
 /// <summary>
 /// Owns the one live <see cref="PlayerData"/> that all code shares and writes it whole after every
-/// change. Writes go through <see cref="AtomicFile"/> (temporary file, then a move that keeps the
-/// previous file as a backup), so a crash mid-write cannot leave a half-written record, and a bad
+/// change. Writes are atomic (temporary file, then a move that keeps the previous file as a
+/// backup, see <see cref="PlayerFileWriter"/>), so a crash mid-write cannot leave a half-written record, and a bad
 /// file is recovered from the backup when one exists.
 /// </summary>
 public sealed partial class DataManager : Singleton<DataManager>
@@ -14,15 +14,21 @@ public sealed partial class DataManager : Singleton<DataManager>
 
     public PlayerData playerData = null!;
 
+    private readonly PlayerDataWriter _json = new();
+    private readonly PlayerFileWriter _file;
+
     private DataManager()
     {
         PlayerInfoPath = Engine.Current.DataRoots.PersistentDataPath + "/" + PlayerFileName;
+        _file = new PlayerFileWriter(PlayerInfoPath);
     }
 
     public void Init() => GetPlayerData();
 
     public void GetPlayerData()
     {
+        // A read may recover or set aside files the writer holds open.
+        _file.Forget();
         var outcome = AtomicFile.TryReadText(PlayerInfoPath, PlayerDataJson.Deserialize, out PlayerData? loaded);
         if (outcome is AtomicReadOutcome.Read or AtomicReadOutcome.RecoveredFromBackup)
         {
@@ -39,7 +45,7 @@ public sealed partial class DataManager : Singleton<DataManager>
 
     public PlayerData SavePlayerData()
     {
-        AtomicFile.WriteAllText(PlayerInfoPath, PlayerDataJson.Serialize(playerData));
+        _file.Write(_json.Write(playerData));
         return playerData;
     }
 

@@ -48,7 +48,10 @@ public sealed partial class GameManager
         _getDoubleRate = RayDoubleAreaService != null && RayDoubleAreaService.RayCast3D(mouth.Position, -fly.Transform.Up, out var hit, BodyRayDistance)
             ? GameConfig.DoubleAreaRateMap[hit.Transform.Parent!.GameObject.Name]
             : 1;
-        AudioManager.Instance.PlayAudio("drink", true, true, GameAudioSource!);
+        // Asked every held frame: only a start is worth the call (the manager skips a clip already playing anyway).
+        var audio = AudioManager.Instance;
+        if (!audio.IsPlayAudio("drink", GameAudioSource!))
+            audio.PlayAudio("drink", true, true, GameAudioSource!);
         var data = _singleLvData!;
         data.currSuckTimes += dt;
         float progress = data.ComputeProgress();

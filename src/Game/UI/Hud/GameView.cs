@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The in-game HUD: blood progress bar and percent, and the off-screen indicator (spinning
 /// crosshair and a white arrow on its rim) that points to the person before the level starts.
@@ -75,7 +73,7 @@ public sealed class GameView : PanelView<GameViewModel>
     public static string PercentText(float progress)
     {
         float v = Math.Clamp(progress * 100f, 0f, 100f);
-        return ((int)MathF.Round(v, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + "%";
+        return NumberTexts.Percent((int)MathF.Round(v, MidpointRounding.ToEven));
     }
 
     private void OnSuckProgressChange(float oldValue, float newValue)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessera.DataBinding;
 
 public sealed class ShopViewModel : ViewModelBase
@@ -18,7 +17,7 @@ public sealed class ShopViewModel : ViewModelBase
         ChangSelectFrameParentId(data.skinId);
     }
 
-    public void DirectChangeGold(int amount) => goldStr.Value = amount.ToString(CultureInfo.InvariantCulture);
+    public void DirectChangeGold(int amount) => goldStr.Value = NumberTexts.Get(amount);
 
     public void ChangSelectFrameParentId(int id) => selectFrameParent.Value = id;
 

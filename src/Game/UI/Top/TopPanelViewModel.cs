@@ -8,11 +8,11 @@ public sealed class TopPanelViewModel : ViewModelBase
 
     public override void OnInitialize()
     {
-        goldStr.Value = UIRoot.Instance.playerData!.allGold.ToString(CultureInfo.InvariantCulture);
+        goldStr.Value = NumberTexts.Get(UIRoot.Instance.playerData!.allGold);
         SetLvNum();
     }
 
     public void SetLvNum() => lvStr.Value = "Level " + LvMgr.Instance.SumLv.ToString(CultureInfo.InvariantCulture);
 
-    public void DirectChangeGold(int amount) => goldStr.Value = amount.ToString(CultureInfo.InvariantCulture);
+    public void DirectChangeGold(int amount) => goldStr.Value = NumberTexts.Get(amount);
 }
