@@ -2,6 +2,7 @@ using Skeeter.SceneBuilder.Geometry;
 using Skeeter.SceneBuilder.Levels;
 using Skeeter.SceneBuilder.Output;
 using Skeeter.SceneBuilder.Recipes;
+using Skeeter.SceneBuilder.Scenes;
 
 namespace Skeeter.SceneBuilder;
 
@@ -16,10 +17,14 @@ public sealed class ContentBuild
     private readonly BuildAssets _assets;
     private readonly Shapes _shapes;
     private readonly LevelBuilder _levels;
+    private readonly ResourceStore _store;
 
     public ContentBuild(string resourceRoot, ResourceStore store)
     {
         _out = new ContentWriter(resourceRoot);
+        _store = store;
+        // Before any picture is loaded: the slicing of a picture is read with it.
+        SpriteBorders.Write(_out);
         _assets = new BuildAssets(store);
         var shelf = new MeshShelf(_out, _assets);
         Meshes = new MeshLibrary(shelf.Share);
@@ -52,6 +57,17 @@ public sealed class ContentBuild
     public void Run(IEnumerable<LevelRecipe> recipes)
     {
         var list = recipes.ToList();
+        var kit = new UiKit(_store);
+        var main = new MainScene(new SceneActors(_shapes, Mosquitoes), new MainUi(kit, Mosquitoes), kit, _assets, _out);
+        // Every level's mosquito and the scene's shared-object manager wear this one material.
+        var mosquito = Mosquitoes.Body;
+        var reward = Palette.Get(RewardMaterial, Color.White);
+        foreach (var material in new[] { mosquito, reward })
+        {
+            material.SetTexture(Material.MainTextureName, main.SkinTexture(0));
+            material.SetTexture(Material.EmissionTextureName, main.SkinTexture(0));
+        }
+
         _out.Write("Config/RealLvConfig.txt", ConfigTables.Write(list.Where(r => !r.Special)));
         _out.Write("Config/SpecialLvConfig.txt", ConfigTables.Write(list.Where(r => r.Special)));
         WriteTemplate("Kasts/SuckPackage.kast", BuildSuckPackage);
@@ -60,8 +76,11 @@ public sealed class ContentBuild
             WriteTemplate(recipe.Folder + "/" + recipe.Name + ".kast", holder => BuildLevel(recipe, holder));
         }
 
+        WriteScene(MainScene.Path, holder => main.Build(holder, mosquito, reward));
         WriteMaterials();
     }
+
+    public const string RewardMaterial = "Mosquito_Reward";
 
     private GameObject BuildLevel(LevelRecipe recipe, GameObject holder)
     {
@@ -83,15 +102,19 @@ public sealed class ContentBuild
     }
 
     /// <summary>Builds one hierarchy under an inactive holder and writes it as a template.</summary>
-    public void WriteTemplate(string relativePath, Func<GameObject, GameObject> build)
+    public void WriteTemplate(string relativePath, Func<GameObject, GameObject> build) =>
+        WriteScene(relativePath, holder => [build(holder)]);
+
+    /// <summary>Builds the roots of a scene (or of a template: one root) under an inactive holder and writes them.</summary>
+    public void WriteScene(string relativePath, Func<GameObject, IReadOnlyList<GameObject>> build)
     {
         var holder = new GameObject("Holder");
         holder.SetActive(false);
         try
         {
-            var root = build(holder);
+            var roots = build(holder);
             NameSharedAssets();
-            var model = TemplateCapture.Capture(root, relativePath);
+            var model = TemplateCapture.Capture(roots, relativePath);
             _out.Write(relativePath, TemplateWriter.Write(model, _assets));
         }
         finally

@@ -79,7 +79,7 @@ public sealed class LevelTemplateTests
         var doubleArea = level.Transform.Find("DoubleArea");
         var areaColliders = colliders.Where(c => c.GameObject.Layer == Layers.DoubleArea).ToList();
         Assert.Equal(doubleArea is null, areaColliders.Count == 0);
-        Assert.All(areaColliders, c => Assert.Contains(c.GameObject.Name, GameConfig.DoubleAreaRateMap.Keys));
+        Assert.All(areaColliders, c => Assert.Contains(c.Transform.Parent!.GameObject.Name, GameConfig.DoubleAreaRateMap.Keys));
         if (doubleArea is not null)
         {
             var items = new List<DoubleAreaItem>();

@@ -3,6 +3,9 @@ namespace Skeeter.SceneBuilder.Geometry;
 /// <summary>The parts of a built mosquito the game wires up.</summary>
 public sealed record MosquitoParts(GameObject Root, SkinnedMeshRenderer Tail, Transform Kouqi, Transform SwellSpawn, GameObject FlyTail);
 
+/// <summary>The drawn parts of a mosquito model.</summary>
+public sealed record ModelParts(GameObject Model, SkinnedMeshRenderer Tail, Transform Kouqi, Transform SwellSpawn);
+
 /// <summary>
 /// Builds the mosquito: a striped body in the shared mosquito material, translucent flapping wings,
 /// six long legs, a proboscis whose tip is the mouthpart "Kouqi", a swelling tail and a flight trail.
@@ -17,20 +20,36 @@ public sealed class MosquitoBuilder(Shapes shapes, MosquitoMeshes meshes, Contro
 
     public MosquitoParts Build(GameObject parent, string name, Vector3 position, Quaternion rotation)
     {
-        var p = shapes.Palette;
-        var body = Body;
-        var wing = p.Get(WingMaterial, Palette.Hex(0xE8F6FF, 0.45f), MaterialMode.Transparent);
-        var leg = p.Get("Mosquito_Leg", Palette.Hex(0x3A3A44));
-        var eye = p.Get("Mosquito_Eye", Palette.Hex(0xD63A3A));
-
         var root = Shapes.Group(name, parent, position, rotation);
         var rb = root.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         root.AddComponent<SphereCollider>().Radius = 0.5f;
         root.AddComponent<PathFollower>();
         root.AddComponent<Animator>().Controller = controllers.Mosquito;
+        var model = BuildModel(root, Body);
+        var p = shapes.Palette;
 
-        var model = Shapes.Group("Model", root);
+        var flyTail = Shapes.Group("FlyTail", root, new Vector3(0f, 0f, -0.6f));
+        var trail = flyTail.AddComponent<LineRenderer>();
+        trail.SharedMaterial = p.Get("FlyTrail", Palette.Hex(0xFFFFFF, 0.6f), MaterialMode.Transparent);
+        trail.StartWidth = 0.25f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Palette.Hex(0xFFFFFF, 0.7f);
+        trail.EndColor = Palette.Hex(0xFFFFFF, 0f);
+        trail.UseWorldSpace = false;
+        trail.SetPositions([Vector3.Zero, new Vector3(0f, 0f, -1.5f), new Vector3(0f, 0f, -3f)]);
+        return new MosquitoParts(root, model.Tail, model.Kouqi, model.SwellSpawn, flyTail);
+    }
+
+    /// <summary>The drawn mosquito alone, its body in <paramref name="body"/>: what the corpse and the reward preview show.</summary>
+    public ModelParts BuildModel(GameObject parent, Material body)
+    {
+        var p = shapes.Palette;
+        var wing = p.Get(WingMaterial, Palette.Hex(0xE8F6FF, 0.45f), MaterialMode.Transparent);
+        var leg = p.Get("Mosquito_Leg", Palette.Hex(0x3A3A44));
+        var eye = p.Get("Mosquito_Eye", Palette.Hex(0xD63A3A));
+
+        var model = Shapes.Group("Model", parent);
         shapes.Ball("Thorax", model, body, new Vector3(0f, 0f, 0.15f), new Vector3(0.55f, 0.5f, 0.7f));
         var head = shapes.Ball("Head", model, body, new Vector3(0f, 0.02f, 0.62f), new Vector3(0.36f));
         shapes.Ball("Eye_L", head, eye, new Vector3(-0.32f, 0.12f, 0.2f), new Vector3(0.45f));
@@ -63,15 +82,6 @@ public sealed class MosquitoBuilder(Shapes shapes, MosquitoMeshes meshes, Contro
             }
         }
 
-        var flyTail = Shapes.Group("FlyTail", root, new Vector3(0f, 0f, -0.6f));
-        var trail = flyTail.AddComponent<LineRenderer>();
-        trail.SharedMaterial = p.Get("FlyTrail", Palette.Hex(0xFFFFFF, 0.6f), MaterialMode.Transparent);
-        trail.StartWidth = 0.25f;
-        trail.EndWidth = 0f;
-        trail.StartColor = Palette.Hex(0xFFFFFF, 0.7f);
-        trail.EndColor = Palette.Hex(0xFFFFFF, 0f);
-        trail.UseWorldSpace = false;
-        trail.SetPositions([Vector3.Zero, new Vector3(0f, 0f, -1.5f), new Vector3(0f, 0f, -3f)]);
-        return new MosquitoParts(root, tail, kouqi.Transform, swell.Transform, flyTail);
+        return new ModelParts(model, tail, kouqi.Transform, swell.Transform);
     }
 }

@@ -141,7 +141,7 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         return key;
     }
 
-    // A flat ring on the skin below the loop; the collider sits under a child named after the rate.
+    // A flat ring on the skin below the loop; the collider sits below a child named after the rate.
     private GameObject BuildMultiplierArea(GameObject parent, int index, string rate, Vector3 loopPoint, float skinY)
     {
         var item = Shapes.Group("DoubleAreaItem_" + index, parent, new Vector3(loopPoint.X, skinY + 0.1f, loopPoint.Z));
@@ -152,9 +152,11 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
             _ => Palette.Hex(0x4CC9F0, 0.5882353f),
         };
         shapes.Part("Loop", item, shapes.Meshes.Ring, shapes.Palette.Get("DoubleArea_" + rate, colour, MaterialMode.Transparent), Vector3.Zero, new Vector3(4f, 1f, 4f));
+        // The game reads the rate from the name of the hit collider's parent.
         var rateObject = Shapes.Group(rate, item);
-        rateObject.Layer = Layers.DoubleArea;
-        var collider = rateObject.AddComponent<BoxCollider>();
+        var area = Shapes.Group("Area", rateObject);
+        area.Layer = Layers.DoubleArea;
+        var collider = area.AddComponent<BoxCollider>();
         // From just under the skin to just above it: the drinking mosquito's mouthpart is above its top.
         collider.Center = new Vector3(0f, -0.35f, 0f);
         collider.Size = new Vector3(3.6f, 1.5f, 3.6f);
