@@ -44,6 +44,8 @@ internal static class WindowLoop
 
         driver.Finish();
         engine.Quit();
+        // The scene goes while the audio device is still open, so its sources release their voices.
+        engine.Dispose();
         return 0;
     }
 }

@@ -51,7 +51,9 @@ internal sealed class Autoplay
     /// <exception cref="InvalidOperationException">No level loaded, or a level did not end in time.</exception>
     public void Frame(float seconds, Action<float> step)
     {
-        _clock.Start();
+        // Wall time of the whole run from its first frame: a window's drawing and waits count too.
+        if (!_clock.IsRunning)
+            _clock.Start();
         var gm = GameManager.Instance;
         var level = gm.CurrentLevel;
         bool steadyBefore = IsSteady(gm.GameState);
@@ -68,7 +70,6 @@ internal sealed class Autoplay
         _frames++;
         _simulatedSeconds += seconds;
         _tracker.AfterFrame(_onFinished);
-        _clock.Stop();
         Check();
     }
 

@@ -10,6 +10,7 @@ internal sealed class LevelTracker
     // Compared by reference on purpose: the level just torn down (destroyed, so equal to null)
     // is still the one whose result is pending.
     private LvInfo? _level;
+    private bool _inPlay;
     private bool _won;
     private bool _failReported;
 
@@ -39,9 +40,16 @@ internal sealed class LevelTracker
         if (ReferenceEquals(_level, null))
             return;
         Frames++;
-        if (gm.GameState == GameState.GameWin)
+        // The state of the level before stays until this one is started, so only a result that
+        // follows play in this level counts.
+        var state = gm.GameState;
+        if (state is GameState.GameReady or GameState.GameReady_After or GameState.Gaming or GameState.GameCutto)
+            _inPlay = true;
+        if (!_inPlay)
+            return;
+        if (state == GameState.GameWin)
             _won = true;
-        if (gm.GameState == GameState.GameFail && !_failReported && FailPanelShown())
+        if (state == GameState.GameFail && !_failReported && FailPanelShown())
         {
             _failReported = true;
             finished(this, false);
@@ -51,6 +59,7 @@ internal sealed class LevelTracker
     private void Begin(LvInfo? level)
     {
         _level = level;
+        _inPlay = false;
         _won = false;
         _failReported = false;
         Frames = 0;

@@ -1,20 +1,29 @@
+using Skeeter.App.Bot;
 using Skeeter.Platform;
 using Tessera;
 
 namespace Skeeter.App;
 
 /// <summary>
-/// The bot plays one level of each kind (plain, key and multiplier areas, area change, the special
-/// level at the fourth count), visits the shop once and takes one swat, and a PNG is saved the
-/// first time each screen shows in a level: start, HUD, win, fail, shop, chest, level reward,
-/// skin reward. Names are "NN-template-screen.png" in the tour folder.
+/// The bot plays one level of each kind from the first level on (plain, key and multiplier areas,
+/// area change, the special level at the fourth count, then the fifth level, whose swat lands
+/// before the win when the bot keeps holding: it takes that one swat and plays the level again),
+/// visits the shop once, and a PNG is saved the first time each screen shows in a level: start,
+/// HUD, win, fail, shop, chest (when enough keys have been found), level reward, skin reward.
+/// Names are "NN-template-screen.png" in the tour folder.
 /// </summary>
 internal sealed class TourDriver : IWindowDriver
 {
-    public const int Levels = 4;
+    /// <summary>Lv_1, Lv_2, Lv_3, SLv_1, Lv_5 failed, Lv_5 won.</summary>
+    public const int Levels = 6;
 
-    /// <summary>Frames a screen has to stay up before its picture is taken (its opening has played).</summary>
-    public const int ShowFrames = 30;
+    /// <summary>Frames a screen has to stay up before its picture is taken: its opening has played, the bot has not yet tapped it away.</summary>
+    public const int ShowFrames = GameBot.SettleFrames - 6;
+
+    /// <summary>The HUD is pictured once the camera has settled on the person.</summary>
+    public const int HudFrames = 90;
+
+    private const int HudScreen = 1;
 
     private static readonly string[] Screens = ["start", "hud", "win", "fail", "shop", "chest", "level-reward", "skin-reward"];
 
@@ -60,11 +69,11 @@ internal sealed class TourDriver : IWindowDriver
                 continue;
             }
 
-            if (_taken[i] || ++_shownFor[i] < ShowFrames || ShotPath is not null)
+            if (_taken[i] || ++_shownFor[i] < (i == HudScreen ? HudFrames : ShowFrames) || ShotPath is not null)
                 continue;
             _taken[i] = true;
             _shots++;
-            string template = _level == null ? "none" : Bot.LevelTracker.TemplateName(_level!.GameObject.Name);
+            string template = _level == null ? "none" : LevelTracker.TemplateName(_level!.GameObject.Name);
             ShotPath = Path.Combine(_folder, $"{_shots:00}-{template}-{Screens[i]}.png");
             Log.Info($"tour: {ShotPath}");
         }

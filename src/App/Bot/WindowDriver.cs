@@ -23,7 +23,7 @@ internal static class WindowDriver
     public static IWindowDriver Create(AppOptions options, Engine engine, Vector2 screenSize)
     {
         if (options.Tour is string folder)
-            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, TextWriter.Null), folder);
+            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out), folder);
         if (options.Autoplay is int levels)
             return new AutoplayDriver(levels, engine, screenSize, Console.Out);
         return new PlayerDriver(engine);

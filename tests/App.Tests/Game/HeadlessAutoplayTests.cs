@@ -59,6 +59,36 @@ public sealed class HeadlessAutoplayTests
         Assert.Equal("Lv_7", level.GetProperty("template").GetString());
     }
 
+    [MainSceneFact]
+    public void A_swat_is_one_failed_level_and_the_retry_is_reported_on_its_own()
+    {
+        using var process = new FreshProcess();
+        // The special level at count 4 is won first, so the failed level starts with a win's state left over.
+        var options = AppOptions.Parse(["--headless", "--level", "4", "--seed", "1", "--data-dir", process.DataDir]);
+        using var world = Skeeter.Platform.TestWorld.Create(process.DataDir);
+        var screen = new System.Numerics.Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
+        world.Engine.UI.ScreenSize = screen;
+        GameBoot.Start(world.Engine, options);
+        var output = new StringWriter();
+        var run = new Skeeter.App.Bot.Autoplay(3, world.Input, screen, output);
+        // The special level has no attack; level 5's swat comes down before its blood is full, so holding through it is fatal.
+        run.Bot.TakeNextSwat = true;
+        Action<float> step = world.Engine.Step;
+        while (!run.Done)
+        {
+            run.Frame(Skeeter.Platform.TestWorld.FrameSeconds, step);
+            if (GameManager.Instance.GameState == GameState.GameFail)
+                run.Bot.TakeNextSwat = false;
+        }
+
+        var lines = JsonLines(output.ToString());
+        Assert.Equal(["win", "fail", "win"], lines.Select(l => l.RootElement.GetProperty("result").GetString()));
+        Assert.Equal([4, 5, 5], lines.Select(l => l.RootElement.GetProperty("sumLv").GetInt32()));
+        Assert.Equal(["SLv_1", "Lv_5", "Lv_5"], lines.Select(l => l.RootElement.GetProperty("template").GetString()));
+        Assert.True(lines[2].RootElement.GetProperty("gold").GetInt32() > lines[1].RootElement.GetProperty("gold").GetInt32(), "the retry's win paid");
+        Assert.Equal(1, run.Failed);
+    }
+
     private static List<JsonDocument> JsonLines(string text)
     {
         var lines = new List<JsonDocument>();
