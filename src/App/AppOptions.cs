@@ -5,16 +5,23 @@ namespace Skeeter.App;
 /// <summary>The command line. Every option has one line in <see cref="Usage"/>; anything else is refused.</summary>
 public sealed class AppOptions
 {
+    public const int MaxLevel = 29;
+
     public const string Usage = """
         usage: Skeeter [options]
           --data-dir DIR        keep progress and settings in DIR
+          --level N             start at normal level N (sets the counters)
           --headless            no window: simulated clock, silent audio, runs as fast as it can
+          --autoplay N          the built-in bot plays N levels (with or without --headless)
           --frames N            stop after N frames (headless default: 600; with --screenshot: 120)
           --seed S              seed every random draw, so a run can be repeated
-          --screenshot FILE     save a PNG of the window after --frames N frames, then exit
+          --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
+          --check-content       load and validate every template, scene and table; report and exit
+          --update-server URL   run the asset-bundle update flow against URL at start
+          --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen
           --window WxH          (window) open at W x H pixels instead of the remembered size
           --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
-          --help                show this list and exit
+          --help                every option, one line each; an unknown option prints usage and exits 2
         """;
 
     public string? DataDir { get; private set; }
@@ -33,6 +40,17 @@ public sealed class AppOptions
     public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool Fullscreen { get; private set; }
+    /// <summary>The normal level to start at (1 to <see cref="MaxLevel"/>), or none to go on from the saved counters.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>How many levels the bot plays, or none for a person at the controls.</summary>
+    public int? Autoplay { get; private set; }
+
+    public bool CheckContent { get; private set; }
+
+    public Uri? UpdateServer { get; private set; }
+
+    public string? Tour { get; private set; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -68,6 +86,21 @@ public sealed class AppOptions
                 case "--fullscreen":
                     o.Fullscreen = true;
                     break;
+                case "--level":
+                    o.Level = LevelNumber(args, ref i, a);
+                    break;
+                case "--autoplay":
+                    o.Autoplay = PositiveInt(args, ref i, a);
+                    break;
+                case "--check-content":
+                    o.CheckContent = true;
+                    break;
+                case "--update-server":
+                    o.UpdateServer = ServerUrl(args, ref i, a);
+                    break;
+                case "--tour":
+                    o.Tour = Value(args, ref i, a);
+                    break;
                 default:
                     throw new OptionException($"unknown option '{a}'");
             }
@@ -77,6 +110,10 @@ public sealed class AppOptions
             throw new OptionException("--screenshot needs a window; drop --headless");
         if (o.Headless && (o.WindowSize is not null || o.Fullscreen))
             throw new OptionException($"{(o.Fullscreen ? "--fullscreen" : "--window")} needs a window; drop --headless");
+        if (o.Headless && o.Tour is not null)
+            throw new OptionException("--tour needs a window; drop --headless");
+        if (o.Tour is not null && o.Autoplay is not null)
+            throw new OptionException("--tour plays its own levels; drop --autoplay");
         return o;
     }
 
@@ -111,6 +148,22 @@ public sealed class AppOptions
         }
 
         throw new OptionException($"{name} needs a size like 540x960, not '{text}'");
+    }
+
+    private static int LevelNumber(IReadOnlyList<string> args, ref int i, string name)
+    {
+        int v = Int(args, ref i, name);
+        if (v < 1 || v > MaxLevel)
+            throw new OptionException($"{name} needs a level from 1 to {MaxLevel}, not '{v}'");
+        return v;
+    }
+
+    private static Uri ServerUrl(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Value(args, ref i, name);
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new OptionException($"{name} needs an http or https address, not '{text}'");
+        return uri;
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i, string name)

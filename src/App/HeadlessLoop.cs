@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skeeter.App.Bot;
 using Skeeter.Platform;
 
 namespace Skeeter.App;
@@ -5,12 +7,31 @@ namespace Skeeter.App;
 /// <summary>Runs the game without a window on the fixed 1/60 s clock, as fast as the machine allows.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options) => Run(options, Console.Out);
+
+    public static int Run(AppOptions options, TextWriter output)
     {
         using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
         using var services = new AppServices(options, world.Engine);
-        int frames = options.Frames ?? 600;
-        world.Step(frames);
+        var engine = world.Engine;
+        var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
+        engine.UI.ScreenSize = screen;
+        UpdateFlow.RunIfAsked(options, engine);
+        GameBoot.Start(engine, options);
+        if (options.Autoplay is int levels)
+        {
+            var run = new Autoplay(levels, world.Input, screen, output);
+            Action<float> step = engine.Step;
+            while (!run.Done)
+                run.Frame(TestWorld.FrameSeconds, step);
+            output.WriteLine(run.Summary());
+        }
+        else
+        {
+            world.Step(options.Frames ?? 600);
+        }
+
+        engine.Quit();
         return 0;
     }
 }

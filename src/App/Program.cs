@@ -24,9 +24,11 @@ public static class Program
 
         try
         {
+            if (options.CheckContent)
+                return CheckContentCommand.Run(options, Console.Out);
             return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or UnauthorizedAccessException or Skeeter.Platform.TemplateException)
         {
             Console.Error.WriteLine($"skeeter: {ex.Message}");
             return 1;

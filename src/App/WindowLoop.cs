@@ -21,6 +21,9 @@ internal static class WindowLoop
         engine.Audio = audio;
         engine.InputSource = window.Input;
         desktop.Attach(frame, audio);
+        UpdateFlow.RunIfAsked(options, engine);
+        GameBoot.Start(engine, options);
+        var driver = WindowDriver.Create(options, engine, new System.Numerics.Vector2(window.Width, window.Height));
         int? stopAfter = options.Screenshot is not null ? options.Frames ?? 120 : options.Frames;
         try
         {
@@ -30,18 +33,21 @@ internal static class WindowLoop
                 desktop.BeforeStep();
                 // The first frame has no measured duration; clamp long stalls so the game never jumps.
                 float dt = n == 0 ? 1f / 60f : Math.Min(window.FrameSeconds, 0.1f);
-                engine.Step(dt);
-                bool last = stopAfter is int count && n + 1 >= count;
+                driver.Step(dt);
+                bool last = driver.Done || (stopAfter is int count && n + 1 >= count);
                 window.BeginFrame(Background);
                 frame.Draw();
                 desktop.DrawOverlay();
-                window.EndFrame(last ? options.Screenshot : null);
+                window.EndFrame(last && options.Screenshot is not null ? options.Screenshot : driver.ShotPath);
                 if (last)
                     break;
             }
+
+            driver.Finish();
         }
         finally
         {
+            // Quits and disposes the engine while the audio device and the GPU are still there.
             desktop.Shutdown();
         }
 

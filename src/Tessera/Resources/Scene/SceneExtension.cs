@@ -2,6 +2,7 @@ using Skeeter.Platform;
 
 namespace Tessera;
 
+/// <summary>Moves scene objects between the loaded scenes.</summary>
 public static class SceneExtension
 {
     /// <summary>

@@ -1,0 +1,128 @@
+using Skeeter.Platform;
+using Tessera;
+
+namespace Skeeter.App.Bot;
+
+internal sealed partial class GameBot
+{
+    private enum Tap
+    {
+        /// <summary>The panel is not up.</summary>
+        None,
+
+        /// <summary>Tapped, or waiting for the panel or its button to be ready.</summary>
+        Handled,
+
+        /// <summary>The panel is up but another one covers its button.</summary>
+        Covered,
+    }
+
+    private Component? _settling;
+
+    /// <summary>
+    /// Takes a panel's way out, the top-most first: the shop closed, reward offers declined, the
+    /// chest's boxes opened until the exit shows, the win panel's plain exit, the fail panel's
+    /// retry, the start tap. A panel whose button lies under another panel is passed over for the
+    /// one on top. True when a panel has the screen (the game below gets no pointer this frame).
+    /// </summary>
+    private bool HandlePanels()
+    {
+        var ui = UIRoot.Instance;
+        bool up = false;
+        if (Take(ref up, IsOpen(ui.shopView), ui.shopView, ui.shopView.Img_Close)
+            || Take(ref up, IsOpen(ui.skinRewardView), ui.skinRewardView, ui.skinRewardView.Btn_NoGet)
+            || Take(ref up, IsOpen(ui.lvRewardView), ui.lvRewardView, ui.lvRewardView.Btn_Noget)
+            || Take(ref up, IsShown(ui.treasureChestView), ui.treasureChestView, ChestTarget(ui.treasureChestView))
+            || Take(ref up, IsOpen(ui.gameWinView), ui.gameWinView, ui.gameWinView.Btn_Next)
+            || Take(ref up, IsOpen(ui.gameFailView), ui.gameFailView, ui.gameFailView.Btn_Again)
+            || TakeStart(ref up, ui.startView))
+        {
+            return true;
+        }
+
+        if (!up)
+            _settling = null;
+        return up;
+    }
+
+    private bool Take(ref bool up, bool open, Component panel, Component? target)
+    {
+        if (!open)
+            return false;
+        up = true;
+        return Press(panel, target) == Tap.Handled;
+    }
+
+    private bool TakeStart(ref bool up, StartView start)
+    {
+        if (!IsOpen(start))
+            return false;
+        up = true;
+        if (VisitShop)
+        {
+            var shop = Press(start, start.ShopETL);
+            if (shop == Tap.Handled)
+                return true;
+        }
+
+        return Press(start, start.startAreaETL) == Tap.Handled;
+    }
+
+    /// <summary>The exit once it shows, else the first box still closed (its lid is the first child's picture).</summary>
+    private static Component? ChestTarget(TreasureChestView chest)
+    {
+        if (chest == null)
+            return null;
+        var exit = chest.ExitBtn;
+        if (exit != null && exit!.GameObject.ActiveInHierarchy)
+            return exit;
+        var lottery = chest.Lottery;
+        if (lottery == null)
+            return null;
+        var boxes = lottery!.Items;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var t = boxes[i].Transform;
+            var lid = t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Image>() : null;
+            if (lid != null && lid!.Enabled && lid.GameObject.ActiveInHierarchy)
+                return t;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Taps <paramref name="target"/> once the panels have settled, when the tap really lands on it
+    /// and it takes taps; a hidden or disabled target is waited for.
+    /// </summary>
+    private Tap Press(Component panel, Component? target)
+    {
+        LetGo();
+        if (_settling == null)
+        {
+            _settling = panel;
+            _wait = SettleFrames;
+            return Tap.Handled;
+        }
+
+        if (target == null || !target!.GameObject.ActiveInHierarchy)
+            return Tap.Handled;
+        if (target is Button button && !button.IsInteractable())
+            return Tap.Handled;
+        var point = ScreenPoints.CenterOf(target);
+        if (!_screen.Hits(point, target))
+            return Tap.Covered;
+        _input.Tap(point);
+        if (ReferenceEquals(target, UIRoot.Instance.startView.ShopETL))
+            VisitShop = false;
+        Taps++;
+        _settling = null;
+        _wait = SettleFrames;
+        return Tap.Handled;
+    }
+
+    private static bool IsShown(Behaviour? panel) => panel != null && panel!.GameObject.ActiveInHierarchy;
+
+    private static bool IsOpen<T>(T? panel)
+        where T : Behaviour, IPanel => IsShown(panel) && panel!.State == PanelState.Opened;
+}

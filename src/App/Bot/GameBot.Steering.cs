@@ -1,0 +1,97 @@
+using System.Numerics;
+using Skeeter.Platform;
+
+namespace Skeeter.App.Bot;
+
+internal sealed partial class GameBot
+{
+    /// <summary>Drag pixels per degree off course: about a third of the error is turned away each frame.</summary>
+    public const float DragPerDegree = 2.2f;
+
+    private readonly List<Collider> _levelColliders = new();
+    private LvInfo? _scannedLevel;
+    private Transform? _trigger;
+    private bool _steering;
+
+    /// <summary>
+    /// Drags the mosquito's nose towards the key while it is still there, then towards the start
+    /// trigger: each frame's drag is the angle off course, right for a target to the right, up
+    /// for a target above. The drag starts again at the centre before the pointer leaves the screen.
+    /// </summary>
+    private void Steer(GameManager gm)
+    {
+        var fly = gm.Mosquito;
+        if (fly == null || !FindTarget(gm, out var target))
+        {
+            LetGo();
+            return;
+        }
+
+        var local = fly!.Transform.InverseTransformDirection(target - fly.Transform.Position);
+        float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+        var drag = new Vector2(
+            Math.Clamp(yaw * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
+            Math.Clamp(pitch * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
+        var next = _input.PointerPosition + drag;
+        // A pointer over a widget keeps the game from noticing the trigger, so the drag never crosses one.
+        if (!_steering || OffScreen(next) || !_screen.IsFree(next))
+        {
+            if (_input.IsHeld)
+            {
+                // One frame up, so the next press is a fresh drag from the centre.
+                _input.Release();
+                _steering = false;
+                return;
+            }
+
+            _input.Press(FreePoint());
+            _steering = true;
+            return;
+        }
+
+        _input.MoveTo(next);
+    }
+
+    private bool OffScreen(Vector2 p) =>
+        p.X < FindTargetController.MaxDragPixels || p.Y < FindTargetController.MaxDragPixels
+        || p.X > _screenSize.X - FindTargetController.MaxDragPixels || p.Y > _screenSize.Y - FindTargetController.MaxDragPixels;
+
+    /// <summary>The key while it waits on the route, else the start trigger.</summary>
+    private bool FindTarget(GameManager gm, out Vector3 target)
+    {
+        var key = gm.LevelKey;
+        if (key is not null && key.isInited && key.coll != null && key.coll!.Enabled && key.transform != null)
+        {
+            target = key.transform!.Position;
+            return true;
+        }
+
+        ScanLevel(gm.CurrentLevel);
+        target = _trigger == null ? default : _trigger!.Position;
+        return _trigger != null;
+    }
+
+    /// <summary>Finds the start trigger of a newly loaded level once (a level load, not steady play).</summary>
+    private void ScanLevel(LvInfo? level)
+    {
+        if (ReferenceEquals(level, _scannedLevel))
+            return;
+        _scannedLevel = level;
+        _trigger = null;
+        if (level == null)
+            return;
+        level!.GetComponentsInChildren(_levelColliders, true);
+        for (int i = 0; i < _levelColliders.Count; i++)
+        {
+            var c = _levelColliders[i];
+            if (c.GameObject.Layer == GameManager.StartTriggerLayer)
+            {
+                _trigger = c.Transform;
+                break;
+            }
+        }
+
+        _levelColliders.Clear();
+    }
+}

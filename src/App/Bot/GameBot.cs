@@ -1,0 +1,88 @@
+using System.Numerics;
+using Skeeter.Platform;
+using Tessera;
+
+namespace Skeeter.App.Bot;
+
+/// <summary>
+/// Plays the game the way a person does: it sees the screen (panels, widget rectangles, the
+/// person, the start trigger, the key, an attack over the mosquito) and acts only through the
+/// pointer. Call <see cref="BeforeFrame"/> once before every engine step; it sets the pointer for
+/// that frame. Steady play allocates nothing here.
+/// </summary>
+internal sealed partial class GameBot
+{
+    /// <summary>Frames a newly shown panel is left to finish its opening before the bot touches it.</summary>
+    public const int SettleFrames = 20;
+
+    private readonly ScriptedInput _input;
+    private readonly ScreenPoints _screen = new();
+    private readonly Vector2 _screenSize;
+    private int _wait;
+
+    public GameBot(ScriptedInput input, Vector2 screenSize)
+    {
+        _input = input;
+        _screenSize = screenSize;
+    }
+
+    /// <summary>Panel taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Opens the shop once from the next start panel (and closes it again).</summary>
+    public bool VisitShop { get; set; }
+
+    /// <summary>Keeps holding through the next attack, so the swat lands (the tour's fail screen).</summary>
+    public bool TakeNextSwat { get; set; }
+
+    public void BeforeFrame()
+    {
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+
+        if (HandlePanels())
+            return;
+
+        var gm = GameManager.Instance;
+        switch (gm.GameState)
+        {
+            case GameState.GameReady:
+                Steer(gm);
+                break;
+            case GameState.Gaming:
+                Suck(gm);
+                break;
+            default:
+                LetGo();
+                break;
+        }
+    }
+
+    /// <summary>A point where no widget takes the pointer, so the press reaches the game; near the screen's centre.</summary>
+    private Vector2 FreePoint()
+    {
+        for (int i = 0; i < FreeCandidates.Length; i++)
+        {
+            var p = FreeCandidates[i] * _screenSize;
+            if (_screen.IsFree(p))
+                return p;
+        }
+
+        return FreeCandidates[0] * _screenSize;
+    }
+
+    private static readonly Vector2[] FreeCandidates =
+    [
+        new(0.5f, 0.4f), new(0.5f, 0.5f), new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.25f), new(0.5f, 0.6f),
+    ];
+
+    private void LetGo()
+    {
+        if (_input.IsHeld)
+            _input.Release();
+        _steering = false;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skeeter.App.Bot;
+using Skeeter.Platform;
+
+namespace Skeeter.App;
+
+/// <summary>What moves the game each window frame: the player's own input, the bot, or the bot on its picture tour.</summary>
+internal interface IWindowDriver
+{
+    /// <summary>True once the driver has nothing left to do and the window should close.</summary>
+    bool Done { get; }
+
+    /// <summary>A PNG to save of the frame just drawn, or none.</summary>
+    string? ShotPath { get; }
+
+    void Step(float seconds);
+
+    void Finish();
+}
+
+internal static class WindowDriver
+{
+    public static IWindowDriver Create(AppOptions options, Engine engine, Vector2 screenSize)
+    {
+        if (options.Tour is string folder)
+            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out), folder);
+        if (options.Autoplay is int levels)
+            return new AutoplayDriver(levels, engine, screenSize, Console.Out);
+        return new PlayerDriver(engine);
+    }
+}
+
+internal sealed class PlayerDriver(Engine engine) : IWindowDriver
+{
+    public bool Done => false;
+
+    public string? ShotPath => null;
+
+    public void Step(float seconds) => engine.Step(seconds);
+
+    public void Finish()
+    {
+    }
+}
+
+/// <summary>The bot at the controls of a window: the window's own pointer is ignored.</summary>
+internal sealed class AutoplayDriver : IWindowDriver
+{
+    private readonly Action<float> _step;
+    private readonly TextWriter _output;
+
+    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output)
+    {
+        var input = new ScriptedInput();
+        engine.InputSource = input;
+        Run = new Autoplay(levels, input, screenSize, output);
+        _step = engine.Step;
+        _output = output;
+    }
+
+    public Autoplay Run { get; }
+
+    public bool Done => Run.Done;
+
+    public string? ShotPath => null;
+
+    public void Step(float seconds) => Run.Frame(seconds, _step);
+
+    public void Finish() => _output.WriteLine(Run.Summary());
+}

@@ -1,0 +1,61 @@
+using Skeeter.Platform;
+using Tessera;
+
+namespace Skeeter.App;
+
+/// <summary>
+/// The asset-bundle update before the first level: copy the packaged bundles on first start, fetch
+/// the changed ones from the server, verify them all. It runs in an engine of its own that is
+/// thrown away afterwards, so the game's scene starts clean; the verified bundles stay on disk and
+/// in the bundle manager. Its texts and counters go to the log, as there is no update screen.
+/// </summary>
+internal static class UpdateFlow
+{
+    public const double TimeoutSeconds = 120;
+
+    public static void RunIfAsked(AppOptions options, Engine game)
+    {
+        if (options.UpdateServer is not Uri server)
+            return;
+        try
+        {
+            Run(server, game.DataRoots);
+        }
+        finally
+        {
+            game.MakeCurrent();
+        }
+    }
+
+    /// <exception cref="InvalidOperationException">The flow reported an error or did not end in time.</exception>
+    public static void Run(Uri server, DataRoots roots)
+    {
+        using var engine = new Engine { DataRoots = roots };
+        bool done = false;
+        string? error = null;
+        var bundles = AssetBundleManager.Instance;
+        bundles.InitManager(server.AbsoluteUri.TrimEnd('/'));
+        bundles.InitAssets(
+            message: text => Log.Info(text),
+            copyProgress: (n, all) => Log.Info(Counter("copy", n, all)),
+            downloadProgress: (n, all) => Log.Info(Counter("download", n, all)),
+            checkProgress: (n, all) => Log.Info(Counter("check", n, all)),
+            complete: () => done = true,
+            error: (data, text) => error = data is null ? text : $"{data.name}: {text}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done && error is null)
+        {
+            if (clock.Elapsed.TotalSeconds > TimeoutSeconds)
+                throw new InvalidOperationException($"the asset update from {server} did not finish within {TimeoutSeconds} s");
+            engine.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+
+        if (error is not null)
+            throw new InvalidOperationException($"the asset update from {server} failed: {error}");
+        Log.Info("asset update complete");
+    }
+
+    private static string Counter(string stage, int n, int all) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stage} {n} / {all}");
+}

@@ -1,0 +1,92 @@
+/// <summary>
+/// A level's camera rig: the real camera and three virtual cameras switched by priority. The follow
+/// camera trails the mosquito before the start and in the end animation (priority 2 there), the
+/// focus camera sits above the sucking mosquito, and the area camera rides a dolly and looks at the
+/// current body area during the area change.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public const int Inactive = 0;
+    public const int Live = 1;
+    public const int EndAnimation = 2;
+    public const float OrthographicFocusSize = 6f;
+
+    public Transform? realCameraTrans;
+
+    /// <summary>The area camera: a dolly body on a track, looking at a body area.</summary>
+    [Authored]
+    private VirtualCamera? _cvCamera = null;
+
+    /// <summary>The focus camera, placed every frame above the mosquito.</summary>
+    [Authored]
+    private VirtualCamera? _CvFocusCamera = null;
+
+    public VirtualCamera? _cvFollowMosquitoCamera;
+
+    private TrackedDolly? _dolly;
+
+    public Camera realCamera => realCameraTrans!.GetComponent<Camera>()!;
+
+    public VirtualCamera AreaCamera => _cvCamera!;
+
+    public VirtualCamera FocusCamera => _CvFocusCamera!;
+
+    public void InitCameraController(Transform? lookAtTrans)
+    {
+        _cvFollowMosquitoCamera!.Priority = Inactive;
+        _cvCamera!.LookAt = lookAtTrans;
+        _dolly = _cvCamera.Body as TrackedDolly;
+    }
+
+    public void SetLookAt(Transform? trans) => _cvCamera!.LookAt = trans;
+
+    /// <summary>Moves the dolly; once it has settled (its largest damping time), the focus camera takes the area camera's view.</summary>
+    public void SetTrackedDollyPathPos(float normalizedPos)
+    {
+        if (_dolly == null)
+            return;
+        _dolly!.PathPosition = normalizedPos;
+        var dolly = _dolly;
+        Timers.Delay(dolly.MaxDampingTime, () =>
+        {
+            if (this != null)
+                ChangeCvFocusRotation();
+        });
+    }
+
+    public void LauchFocusCvCamera(bool isLauch, Vector3 targetPos)
+    {
+        if (isLauch)
+        {
+            _CvFocusCamera!.Transform.SetPositionAndRotation(targetPos, _cvCamera!.Transform.Rotation);
+            _cvCamera.Priority = Inactive;
+            _CvFocusCamera.Priority = Live;
+        }
+        else
+        {
+            realCamera.Orthographic = false;
+            _cvCamera!.Priority = Live;
+            _CvFocusCamera!.Priority = Inactive;
+        }
+    }
+
+    public void OpenFollowMosquitoCamera() => _cvFollowMosquitoCamera!.Priority = EndAnimation;
+
+    public void ChangeCvFocusRotation() => _CvFocusCamera!.Transform.Rotation = _cvCamera!.Transform.Rotation;
+
+    public void OPenOrthographic(bool isO)
+    {
+        realCamera.Orthographic = isO;
+        if (isO)
+            _CvFocusCamera!.Lens.OrthographicSize = OrthographicFocusSize;
+    }
+
+    /// <summary>Fills the rig in code, as the level template's authoring data does.</summary>
+    internal void SetCameras(Transform realCamera, VirtualCamera area, VirtualCamera focus, VirtualCamera follow)
+    {
+        realCameraTrans = realCamera;
+        _cvCamera = area;
+        _CvFocusCamera = focus;
+        _cvFollowMosquitoCamera = follow;
+    }
+}

@@ -1,0 +1,6 @@
+public enum CameraFollowMode
+{
+    EveryFrame = 0,
+    EveryPhysicsStep = 1,
+    AfterFrame = 2,
+}

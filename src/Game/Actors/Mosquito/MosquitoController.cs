@@ -1,0 +1,190 @@
+/// <summary>
+/// The level's mosquito. It flies its paths on a path follower, dives onto the person when the game
+/// manager asks (skin: it stays and drinks; clothes: it bounces back), flies back to the spot on
+/// its path it left, pulses its tail while drinking and hides when swatted. It reads no input; the
+/// game manager drives every operation and is called back when a dive or a flight back ends.
+/// </summary>
+public sealed partial class MosquitoController : Behaviour
+{
+    public const float DiveSeconds = 0.25f;
+    public const float BounceBackSeconds = 0.15f;
+    public const float FlurrSeconds = 0.25f;
+
+    private PathFollower _splineController = null!;
+
+    [NotAuthored]
+    public MosquitoAnim mosquitoAnim = null!;
+
+    /// <summary>The tail; blend shape 0 is its fullness (0 to 100).</summary>
+    [Authored]
+    private SkinnedMeshRenderer? tailSkinMesh = null;
+
+    /// <summary>Where a blood package is placed when the mosquito lands on skin.</summary>
+    [Authored]
+    private Transform? SwellSpawnTrans = null;
+
+    /// <summary>The mouthpart: origin of the body rays.</summary>
+    public Transform? Kouqi;
+
+    [NotAuthored]
+    public Rigidbody rb = null!;
+
+    /// <summary>The flight trail shown before the level proper starts.</summary>
+    [Authored]
+    private GameObject? flyTail = null;
+
+    private SuckBloodSaveInfo? _BeforeSuckBloodInfo;
+
+    private Tween tailTweener;
+
+    private Action<float>? _setTail;
+
+    /// <summary>The path follower (found by <see cref="InitMosquito"/>).</summary>
+    public PathFollower SplineController => _splineController;
+
+    /// <summary>Whether the mosquito is off its path (diving, drinking or flying back).</summary>
+    public bool IsAwayFromPath => _BeforeSuckBloodInfo is not null;
+
+    public float TailWeight => tailSkinMesh == null ? 0f : tailSkinMesh!.GetBlendShapeWeight(0);
+
+    public bool IsTailPulsing => tailTweener.IsActive && tailTweener.TimeScale > 0f;
+
+    public void InitMosquito()
+    {
+        mosquitoAnim = new MosquitoAnim(GetComponentInChildren<Animator>(true)!);
+        _splineController = GetComponent<PathFollower>()!;
+        rb = GetComponent<Rigidbody>()!;
+        ShowFlytail(false);
+        tailTweener.Kill();
+        _setTail ??= SetTailWeight;
+        // The pulse exists from the start but stands still until the first landing on skin.
+        tailTweener = Tweens.Value(20f, 70f, 0.5f, _setTail).SetLoops(-1, LoopType.YoYo).SetTimeScale(0f);
+    }
+
+    public void ShowFlytail(bool isShow)
+    {
+        if (flyTail != null)
+            flyTail!.SetActive(isShow);
+    }
+
+    public void PauseFly() => _splineController.Pause();
+
+    public void StartFly(float flySpeed, PathEnd clamping, PathDirection direction)
+    {
+        _splineController.Speed = flySpeed;
+        _splineController.EndBehaviour = clamping;
+        _splineController.Direction = direction;
+        _splineController.Play();
+    }
+
+    public void SwitchNewArea(SplinePath? nextAreaSpline, float startPositon)
+    {
+        // A record still held is dropped rather than pooled: the new path makes it meaningless.
+        _BeforeSuckBloodInfo = null;
+        _splineController.Path = nextAreaSpline;
+        _splineController.RelativePosition = startPositon;
+    }
+
+    /// <summary>Dives onto skin at <paramref name="suckV3"/>; on landing asks for the blood package and starts the tail pulse.</summary>
+    public void SuckBlood(Vector3 suckV3, TesseraAction<Vector3, Quaternion>? movedCall)
+    {
+        LeavePath();
+        Transform.MoveTo(suckV3 + Transform.Up, DiveSeconds).OnComplete(() =>
+        {
+            if (movedCall is not null)
+                movedCall(SwellSpawnTrans!.Position, SwellSpawnTrans.Rotation);
+            tailTweener.TimeScale = 1f;
+        });
+    }
+
+    /// <summary>Dives onto clothes at <paramref name="suckV3"/> and bounces back to the path.</summary>
+    public void SuckClothes(Vector3 suckV3)
+    {
+        LeavePath();
+        Transform.MoveTo(suckV3, DiveSeconds).OnComplete(() =>
+        {
+            mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.SPRINGBACK);
+            FromSuckClothesFlurr();
+        });
+    }
+
+    public void FromSuckClothesFlurr()
+    {
+        var saved = _BeforeSuckBloodInfo;
+        if (saved is null)
+            return;
+        Transform.KillTweens();
+        Transform.MoveTo(saved.originV3, BounceBackSeconds).OnComplete(() =>
+        {
+            BackOnPath(saved);
+            mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
+            _splineController.Play();
+        });
+    }
+
+    /// <summary>Flies back to the path; a dive still in flight is abandoned (no package, no pulse).</summary>
+    public void FromSuckBloodFlurr(TesseraAction? flurredCall)
+    {
+        var saved = _BeforeSuckBloodInfo;
+        if (saved is null)
+        {
+            flurredCall?.Invoke();
+            return;
+        }
+        Transform.KillTweens();
+        Transform.MoveTo(saved.originV3, FlurrSeconds).OnComplete(() =>
+        {
+            BackOnPath(saved);
+            _splineController.Play();
+            flurredCall?.Invoke();
+        });
+        mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
+    }
+
+    public void MosquitoDeath()
+    {
+        tailTweener.TimeScale = 0f;
+        GameObject.SetActive(false);
+    }
+
+    public bool DetectionStartAnimProgress() => _splineController.RelativePosition >= 0.98f;
+
+    public bool DetectionEndAnimProgress() => _splineController.RelativePosition <= 0.08f;
+
+    public void ResetMosquitoPos() => _splineController.RelativePosition = 0f;
+
+    public void PlaySuckAnimWithTail() => tailTweener.TimeScale = 1f;
+
+    public void StopSuckAnimWithTail(float tailSize)
+    {
+        tailTweener.TimeScale = 0f;
+        SetTailWeight(tailSize);
+    }
+
+    protected override void OnDestroy() => tailTweener.Kill();
+
+    private void LeavePath()
+    {
+        _splineController.Pause();
+        var saved = ReferencePool.Acquire<SuckBloodSaveInfo>();
+        saved.Set(Transform.Position, _splineController.Path, _splineController.RelativePosition);
+        _BeforeSuckBloodInfo = saved;
+        _splineController.Path = null;
+        mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.FALL);
+    }
+
+    private void BackOnPath(SuckBloodSaveInfo saved)
+    {
+        _splineController.Path = saved.originSpline;
+        _splineController.RelativePosition = saved.splineControllerPosition;
+        ReferencePool.Release(saved);
+        if (ReferenceEquals(_BeforeSuckBloodInfo, saved))
+            _BeforeSuckBloodInfo = null;
+    }
+
+    private void SetTailWeight(float weight)
+    {
+        if (tailSkinMesh != null)
+            tailSkinMesh!.SetBlendShapeWeight(0, weight);
+    }
+}

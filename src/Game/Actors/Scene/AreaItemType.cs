@@ -1,0 +1,5 @@
+public enum AreaItemType
+{
+    StartArea = 0,
+    NextArea = 1,
+}

@@ -1,0 +1,48 @@
+/// <summary>
+/// Drag steering before the level proper starts: each frame's pointer movement turns the mosquito
+/// about its own up and right axes, a little at a time; the nose stays within 40° of level and the
+/// mosquito never rolls.
+/// </summary>
+public sealed class FindTargetController
+{
+    public const float MaxDragPixels = 100f;
+    public const float TurnFactor = 0.15f;
+    public const float MaxPitch = 40f;
+
+    public OriginTransInfo originTransInfo;
+
+    public Transform _target;
+
+    private readonly TesseraAction<Vector3> _onMove;
+
+    public FindTargetController(Transform trans)
+    {
+        _target = trans;
+        originTransInfo = new OriginTransInfo { position = trans.Position, quaternion = trans.Rotation };
+        _onMove = MousePress;
+        PhoneTouch.Instance.onPhoneMove += _onMove;
+    }
+
+    public void RemoveMousePressController()
+    {
+        var touch = PhoneTouch.Instance;
+        if (touch != null)
+            touch.onPhoneMove -= _onMove;
+    }
+
+    public void MousePress(Vector3 scrDelta)
+    {
+        if (scrDelta == Vector3.Zero || _target == null)
+            return;
+        float dx = Math.Clamp(scrDelta.X, -MaxDragPixels, MaxDragPixels);
+        float dy = Math.Clamp(scrDelta.Y, -MaxDragPixels, MaxDragPixels);
+        var current = _target.Rotation;
+        var desired = current * Rotations.AngleAxis(dx, Vector3.UnitY) * Rotations.AngleAxis(-dy, Vector3.UnitX);
+        var q = Quaternion.Lerp(current, desired, TurnFactor);
+        var euler = Rotations.ToEuler(q);
+        float pitch = euler.X > 90f ? Math.Clamp(euler.X, 360f - MaxPitch, 360f) : Math.Clamp(euler.X, 0f, MaxPitch);
+        _target.LocalRotation = Rotations.Euler(pitch, euler.Y, 0f);
+    }
+
+    public void ResetTargetPos() => _target.SetPositionAndRotation(originTransInfo.position, originTransInfo.quaternion);
+}

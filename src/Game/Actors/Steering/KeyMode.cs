@@ -1,0 +1,104 @@
+/// <summary>
+/// The level's key: it spins and keeps its apparent size as the camera approaches, and when the
+/// mosquito flies through it, it jumps into the UI camera's space at the same screen spot and flies
+/// into the next free slot of the key row, which then counts one more key.
+/// </summary>
+public sealed partial class KeyMode : IReference
+{
+    public const float PickedScale = 0.36f;
+    public const float FlySeconds = 0.5f;
+    public const float TiltSeconds = 0.3f;
+    public static readonly Vector3 LandedEuler = new(0f, 0f, -47f);
+
+    public bool isInited;
+    public float rotateSpeed = 100f;
+    public GameObject? keyObject;
+    public Transform? transform;
+    private BoxKeyView? _boxKeyView;
+    public Camera? uiCamera;
+    public Camera? mainCamera;
+    public Collider? coll;
+    public float originDepth;
+    public float originScale = 10f;
+    public float minScale = 2f;
+
+    public void InitKeyMode(GameObject? go, Camera realCamera)
+    {
+        isInited = go != null;
+        if (!isInited)
+            return;
+        keyObject = go;
+        transform = go!.Transform;
+        mainCamera = realCamera;
+        FindUi();
+        coll = go.GetComponentInChildren<Collider>(true);
+        originDepth = Depth(transform.Position);
+    }
+
+    public void ClearRef()
+    {
+        isInited = false;
+        keyObject = null;
+        transform = null;
+        _boxKeyView = null;
+        uiCamera = null;
+        mainCamera = null;
+    }
+
+    /// <summary>The physics step before the start: spin, and scale with depth down to <see cref="minScale"/>.</summary>
+    public void KeyModeUpdate()
+    {
+        if (!isInited || transform == null || mainCamera == null)
+            return;
+        var t = transform!;
+        t.LocalRotation *= Rotations.AngleAxis(rotateSpeed * Time.DeltaTime, Vector3.UnitY);
+        float scale = Math.Max(Depth(t.Position) * originScale / originDepth, minScale);
+        t.LocalScale = new Vector3(scale);
+    }
+
+    public void PicKUp()
+    {
+        if (!isInited || transform == null)
+            return;
+        coll!.Enabled = false;
+        var t = transform!;
+        t.SetParent(null);
+        if (uiCamera == null || _boxKeyView == null)
+        {
+            // No key row on screen (a build without the HUD): the key counts at once.
+            BoxKeyView.UpdteKeyNum(1);
+            keyObject!.SetActive(false);
+            return;
+        }
+        t.Position = ConvertCoordinatesCameraAToB(mainCamera!, uiCamera!, t);
+        keyObject!.Layer = Layers.Find("UI");
+        MoveToKeyPoint();
+    }
+
+    private Vector3 ConvertCoordinatesCameraAToB(Camera fromCamera, Camera toCamera, Transform target) =>
+        toCamera.ViewportToWorldPoint(fromCamera.WorldToViewportPoint(target.Position));
+
+    private void MoveToKeyPoint()
+    {
+        var t = transform!;
+        var key = keyObject!;
+        var slot = _boxKeyView!.GetNextKeyRectTran;
+        t.ScaleTo(PickedScale, FlySeconds);
+        t.MoveTo(slot.Transform.Position, FlySeconds).OnComplete(() =>
+        {
+            if (t == null)
+                return;
+            t.RotateTo(LandedEuler, TiltSeconds).OnComplete(() =>
+            {
+                BoxKeyView.UpdteKeyNum(1);
+                if (key != null)
+                    key.SetActive(false);
+            });
+        });
+    }
+
+    /// <summary>The UI camera and key row of the UI root; the UI's file supplies it.</summary>
+    partial void FindUi();
+
+    private float Depth(Vector3 point) => Vector3.Dot(point - mainCamera!.Transform.Position, mainCamera.Transform.Forward);
+}

@@ -1,0 +1,24 @@
+/// <summary>
+/// One gold-multiplier area: its printed rate and its ring. Its colliders sit under a child named
+/// after the rate ("X2", "X10"), which is how the multiplier ray reads the rate.
+/// </summary>
+public sealed class DoubleAreaItem : Behaviour
+{
+    public const float ShownAlpha = 0.5882353f;
+    public const float FadeSeconds = 1f;
+
+    public TextMesh? rateText;
+    public MeshRenderer? mr_Loop;
+
+    public void Display() => FadeTo(ShownAlpha);
+
+    public void Hide() => FadeTo(0f);
+
+    private void FadeTo(float alpha)
+    {
+        if (rateText != null)
+            rateText!.FadeAlpha(alpha, FadeSeconds);
+        if (mr_Loop != null)
+            mr_Loop!.Material.FadeAlpha(alpha, FadeSeconds);
+    }
+}

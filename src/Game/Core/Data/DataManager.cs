@@ -1,0 +1,85 @@
+using Tessera.DataStruct;
+
+/// <summary>
+/// Owns the one live <see cref="PlayerData"/> that all code shares and writes it whole after every
+/// change. Writes are atomic (temporary file, then a move that keeps the previous file as a
+/// backup, see <see cref="PlayerFileWriter"/>), so a crash mid-write cannot leave a half-written record, and a bad
+/// file is recovered from the backup when one exists.
+/// </summary>
+public sealed partial class DataManager : Singleton<DataManager>
+{
+    public const string PlayerFileName = "playerData.txt";
+
+    public readonly string PlayerInfoPath;
+
+    public PlayerData playerData = null!;
+
+    private readonly PlayerDataWriter _json = new();
+    private readonly PlayerFileWriter _file;
+
+    private DataManager()
+    {
+        PlayerInfoPath = Engine.Current.DataRoots.PersistentDataPath + "/" + PlayerFileName;
+        _file = new PlayerFileWriter(PlayerInfoPath);
+    }
+
+    public void Init() => GetPlayerData();
+
+    public void GetPlayerData()
+    {
+        // A read may recover or set aside files the writer holds open.
+        _file.Forget();
+        var outcome = AtomicFile.TryReadText(PlayerInfoPath, PlayerDataJson.Deserialize, out PlayerData? loaded);
+        if (outcome is AtomicReadOutcome.Read or AtomicReadOutcome.RecoveredFromBackup)
+        {
+            playerData = loaded!;
+            if (outcome == AtomicReadOutcome.RecoveredFromBackup)
+                SavePlayerData();
+            return;
+        }
+        // Missing (first start) or unusable with no good backup (the bad file is kept aside as
+        // .corrupt and a warning names it): a new player's record.
+        playerData = PlayerData.CreateDefault();
+        SavePlayerData();
+    }
+
+    public PlayerData SavePlayerData()
+    {
+        _file.Write(_json.Write(playerData));
+        return playerData;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> (negative spends) unless the balance would go below 0.</summary>
+    public bool GetOrCostGold(int amount)
+    {
+        if ((long)playerData.allGold + amount < 0)
+            return false;
+        playerData.allGold += amount;
+        SavePlayerData();
+        return true;
+    }
+
+    /// <summary>Takes and wears a normal skin not yet owned; anything else is ignored.</summary>
+    public void GetSkin(int skinId)
+    {
+        var notOwned = playerData.nonGetSkinId;
+        var owned = playerData.GetSkinId;
+        if (notOwned is null || !notOwned.Contains(skinId) || (owned is not null && owned.Contains(skinId)))
+            return;
+        notOwned.ExRemove(skinId);
+        (playerData.GetSkinId ??= []).Add(skinId);
+        ChangeCurrSkinId(skinId);
+    }
+
+    public void ChangeCurrSkinId(int id)
+    {
+        playerData.skinId = id;
+        SavePlayerData();
+        var e = ReferencePool.Acquire<UpdateSkinEventArgs>();
+        e.newSkinId = id;
+        FrameworkEntry.GetManager<EventManager>().Throw<UpdateSkinEventArgs>(this, e);
+    }
+
+    /// <summary>Gold offered for winning level count <paramref name="lv"/>.</summary>
+    public static int ComputeGetGoldNum(int lv) => lv * 5 + 5;
+}

@@ -1,0 +1,45 @@
+/// <summary>
+/// The two level counters, kept in stored settings: <see cref="CurrRealLv"/> picks the normal
+/// template (1 to <see cref="lvmax"/>, cycling) and <see cref="SumLv"/> counts levels reached.
+/// </summary>
+public sealed class LvMgr : Singleton<LvMgr>
+{
+    public const string CurrRealLvKey = "CurrRealLvKey";
+    public const string SumLvKey = "SumLvKey";
+
+    public int lvmax;
+
+    private LvMgr()
+    {
+        lvmax = 29;
+        var settings = Engine.Current.Settings;
+        CurrRealLv = settings.GetInt(CurrRealLvKey, 1);
+        SumLv = settings.GetInt(SumLvKey, 1);
+        // Counters from a build with more levels are pulled back to the last template there is.
+        if (CurrRealLv > lvmax)
+            SetLv(lvmax);
+    }
+
+    public int CurrRealLv { get; private set; }
+
+    public int SumLv { get; private set; }
+
+    /// <summary>After a won or skipped level: the next template (1 after the last) and one more level reached.</summary>
+    public void LvAddOne()
+    {
+        CurrRealLv = CurrRealLv + 1 > lvmax ? 1 : CurrRealLv + 1;
+        SumLv += 1;
+        var settings = Engine.Current.Settings;
+        settings.SetInt(CurrRealLvKey, CurrRealLv);
+        settings.SetInt(SumLvKey, SumLv);
+    }
+
+    public void SetLv(int lvNum)
+    {
+        var settings = Engine.Current.Settings;
+        settings.SetInt(CurrRealLvKey, lvNum);
+        settings.SetInt(SumLvKey, lvNum);
+        CurrRealLv = lvNum;
+        SumLv = lvNum;
+    }
+}

@@ -1,0 +1,124 @@
+/// <summary>
+/// Runs a level from loading to win or fail: owns the game and pointer states, loads the level the
+/// counters choose, wires its actors, routes the pointer to the mosquito while the level is played,
+/// launches attacks, detects the win and the fail and hands the result to the UI root.
+/// </summary>
+public sealed partial class GameManager : SingletonMono<GameManager>
+{
+    public const int SkinLayerA = 8;
+    public const int ClothesLayer = 9;
+    public const int SkinLayerB = 10;
+    public const int StartTriggerLayer = 11;
+    public const int KeyLayer = 14;
+    public const int StartOverlapMask = 0x4800;
+    public const float BodyRayDistance = 100f;
+    public const float PreStartSpeed = 25f;
+    public const float AreaSpeed = 4f;
+    public const float EndAnimSpeed = 30f;
+    public const float FocusHeight = 7f;
+
+    public GameState GameState { get; set; }
+
+    public MouseState MouseState { get; set; }
+
+    /// <summary>Body surfaces (layers 8, 9, 10).</summary>
+    public RaycastService? RayCastPeopleBodyService;
+
+    /// <summary>The gold-multiplier areas' colliders.</summary>
+    public RaycastService? RayDoubleAreaService;
+
+    public AttackProps? attackProps;
+    public ShareGoManager? shareGoManager;
+    public GlobalEffect? globalEffect;
+
+    private Dictionary<GameObject, SuckPackage> suckPackageDict = new();
+
+    public AudioSource? BgAudioSource;
+    public AudioSource? GameAudioSource;
+    public AudioSource? EffAudioSource;
+
+    /// <summary>Win listeners of the current level.</summary>
+    public TesseraAction? OnGameWin;
+
+    private LvInfo? currLv;
+    private MosquitoController? mosquito;
+    private AreaCollection? areaCollection;
+
+    [NotAuthored]
+    public CameraController? cameraController;
+
+    private AreaStartEndAnimController? areaStartEndAnimController;
+    private SingleLvData? _singleLvData;
+    private bool _isSuckBlood;
+    private bool _isFlurr;
+    private bool _isStartAnim;
+    private bool _isEndAnim;
+    private bool _isCuttoAnim;
+    private float _onceSuckTimes;
+    private float _generateXnumberTimes;
+    private int _getDoubleRate = 1;
+    private SuckPackage? currGenerateSuckPackage;
+    private Vector3 _beforeAttackMosquitoPos;
+
+    public EventSystem? uiEs;
+    public GraphicRaycaster? uiGr;
+
+    private DoubleAreaComponent? doubleAreaComponent;
+    private FindTargetController? findTargetController;
+    private KeyMode? keyMode;
+    private readonly List<Collider> colliders = new();
+
+    protected override void Start()
+    {
+        AnalyticsService.Initialize();
+        var events = FrameworkEntry.GetManager<EventManager>();
+        events.Subscribe<UpdateSkinEventArgs>(UpdateMosquitoSkin);
+        events.Subscribe<ReLoadSpecialLv>(OnReLoadSpecialLv);
+        events.Subscribe<ResetFindTargetPosEventArgs>(OnResetFindTargetPos);
+        events.Subscribe<ResetRealGamePosEventArgs>(OnResetRealGamePos);
+        ShareLoad();
+        LoadLevel();
+    }
+
+    protected override void Update()
+    {
+        if (doubleAreaComponent is not null)
+            doubleAreaComponent.RefreshDisplay();
+        if (GameState == GameState.Gaming && mosquito != null)
+            cameraController!.LauchFocusCvCamera(true, mosquito.Transform.Position + mosquito.Transform.Up * FocusHeight);
+        if (uiEs != null && uiGr != null && CommonTools.CheckGuiRaycastObjects(uiEs!, uiGr!))
+            return;
+        if (_isEndAnim && mosquito != null && mosquito.DetectionEndAnimProgress())
+            GameRealEnd();
+        if (GameState == GameState.Gaming && !_isFlurr)
+        {
+            if (Input.GetMouseButtonDown(0))
+            {
+                MouseState = MouseState.MouseDown;
+                MouseDown();
+            }
+            if (Input.GetMouseButton(0))
+                MousePress();
+            if (Input.GetMouseButtonUp(0) && MouseState == MouseState.MouseDown)
+            {
+                MouseState = MouseState.MouseUp;
+                MouseUp();
+            }
+        }
+        if (GameState == GameState.GameReady)
+            DetectStartArea();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (GameState != GameState.GameReady || mosquito == null)
+            return;
+        keyMode?.KeyModeUpdate();
+        mosquito.rb.Velocity = mosquito.Transform.Forward * PreStartSpeed;
+        VerdictPeopleAimIsInScreen();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus) => Time.TimeScale = hasFocus ? 1f : 0f;
+
+    protected override void OnApplicationQuit() => UiQuit();
+}

@@ -1,0 +1,5 @@
+public enum MouseState
+{
+    MouseUp = 0,
+    MouseDown = 1,
+}

@@ -1,0 +1,45 @@
+using Skeeter.Platform;
+
+namespace Brindle.SoundVibrator;
+
+/// <summary>
+/// Haptic pulses. The on/off switch is the stored setting <see cref="VibrateKey"/> (on when absent).
+/// A pulse goes to <see cref="Device"/> when the host has one (a gamepad's rumble), and is counted
+/// and announced through <see cref="Pulsed"/> either way, so it can be observed without hardware.
+/// </summary>
+public static class VibratorManager
+{
+    public const string VibrateKey = "VibrateKey";
+
+    /// <summary>The host's rumble device; none on a machine without one.</summary>
+    public static IHapticDevice? Device { get; set; }
+
+    /// <summary>Pulses emitted since start (or the last reset).</summary>
+    public static int PulseCount { get; private set; }
+
+    public static event Action<HapticTypes>? Pulsed;
+
+    public static bool IsOn
+    {
+        get => Engine.Current.Settings.GetInt(VibrateKey, 1) != 0;
+        set => Engine.Current.Settings.SetInt(VibrateKey, value ? 1 : 0);
+    }
+
+    /// <summary>One pulse of type <paramref name="level"/> (0 to 6) when vibration is on; nothing otherwise.</summary>
+    public static void Trigger(int level)
+    {
+        if (!IsOn || (uint)level > (uint)HapticTypes.Failure)
+            return;
+        var type = (HapticTypes)level;
+        PulseCount++;
+        Device?.Pulse(type);
+        Pulsed?.Invoke(type);
+    }
+
+    internal static void ResetForTests()
+    {
+        PulseCount = 0;
+        Pulsed = null;
+        Device = null;
+    }
+}

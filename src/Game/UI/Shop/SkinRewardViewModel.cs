@@ -1,0 +1,5 @@
+using Tessera.DataBinding;
+
+public sealed class SkinRewardViewModel : ViewModelBase
+{
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Tessera.CommonUI;
+
+/// <summary>The start panel: a tap anywhere starts the level, the shop button opens the shop.</summary>
+public sealed class StartView : PanelView<StartViewModel>
+{
+    public EventTriggerListener? startAreaETL;
+    public EventTriggerListener? ShopETL;
+
+    public override void InitPanel()
+    {
+        base.InitPanel();
+        UIChildren.Check(this, startAreaETL, nameof(startAreaETL));
+        UIChildren.Check(this, ShopETL, nameof(ShopETL));
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (startAreaETL != null)
+            startAreaETL!.onClick = OnStartTap;
+        if (ShopETL != null)
+            ShopETL!.onClick = OnShopButton;
+    }
+
+    private void OnShopButton(GameObject go)
+    {
+        UIAnalytics.Event("Behavior", "click", "Skin");
+        UIAnalytics.Design("Click:Skin");
+        UIRoot.Instance.ShowShop(true);
+    }
+
+    private void OnStartTap(GameObject go)
+    {
+        string level = LvMgr.Instance.SumLv.ToString(CultureInfo.InvariantCulture);
+        UIAnalytics.Event("Basic", "click", "start");
+        UIAnalytics.Event("Stage", "enter", level);
+        UIAnalytics.Design("Click:Start");
+        UIAnalytics.Design("enter_level:" + level);
+        UIRoot.Instance.levelProgressBarView!.ClosePanel();
+        BindingContext!.StartGame();
+        ClosePanel();
+    }
+}

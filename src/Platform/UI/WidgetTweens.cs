@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Tweens of screen widgets. The widget is each tween's target, so <see cref="Tweens.Kill"/> with
+/// the widget stops them; the start value is read when the tween starts.
+/// </summary>
+public static class WidgetTweens
+{
+    private static readonly TweenLerp<Color> ColorLerp = static (a, b, t) => Color.LerpUnclamped(a, b, t);
+
+    /// <summary>The graphic's colour (an image's or a text's), all four channels.</summary>
+    public static Tween ColorTo(this Graphic graphic, Color to, float duration) =>
+        Tweens.To(graphic, () => graphic.Color, c => graphic.Color = c, to, duration, ColorLerp);
+
+    /// <summary>Only the alpha of the graphic's colour; red, green and blue are left as they are during the tween.</summary>
+    public static Tween FadeTo(this Graphic graphic, float alpha, float duration) =>
+        Tweens.To(graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, duration, TweenLerps.Float);
+
+    public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
+        Tweens.To(group, () => group.Alpha, a => group.Alpha = a, alpha, duration, TweenLerps.Float);
+
+    public static Tween AnchorPosTo(this RectTransform rect, Vector2 to, float duration) =>
+        Tweens.To(rect, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, duration, TweenLerps.Vector2);
+
+    /// <summary>The anchored y only; x may be changed by others meanwhile.</summary>
+    public static Tween AnchorPosYTo(this RectTransform rect, float y, float duration) =>
+        Tweens.To(rect, () => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, y, duration, TweenLerps.Float);
+
+    /// <summary>The anchored x only.</summary>
+    public static Tween AnchorPosXTo(this RectTransform rect, float x, float duration) =>
+        Tweens.To(rect, () => rect.AnchoredPosition.X, v => rect.AnchoredPosition = rect.AnchoredPosition with { X = v }, x, duration, TweenLerps.Float);
+}

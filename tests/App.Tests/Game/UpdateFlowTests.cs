@@ -1,0 +1,55 @@
+using System.Net;
+using System.Net.Sockets;
+using Skeeter.App;
+using Skeeter.Platform;
+using Skeeter.Tools.BundleBuilder;
+using Tessera;
+
+namespace Skeeter.App.Tests.Game;
+
+public sealed class UpdateFlowTests
+{
+    [Fact]
+    public void A_server_that_does_not_answer_is_one_error_naming_it()
+    {
+        using var process = new FreshProcess();
+        var server = new Uri($"http://127.0.0.1:{FreePort()}/res");
+        var roots = DataRoots.CreateDefault(process.DataDir);
+
+        var ex = Assert.Throws<InvalidOperationException>(() => UpdateFlow.Run(server, roots));
+
+        Assert.StartsWith($"the asset update from {server} failed: ", ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void Bundles_from_the_server_land_verified_in_the_data_folder()
+    {
+        using var process = new FreshProcess();
+        string resources = Path.Combine(process.DataDir, "build", "Resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Level"));
+        File.WriteAllText(Path.Combine(resources, "Level", "Lv_1.txt"), "level one");
+        File.WriteAllText(Path.Combine(resources, "Level", "Lv_2.txt"), "level two");
+        string platform = PathUtil.GetPlatformForAssetBundle();
+        var rules = new BundleRules { version = 1, rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] };
+        var built = BundleBuild.Build(resources, rules, platform, Path.Combine(process.DataDir, "server"));
+        using var server = new FileServer(Path.Combine(process.DataDir, "server"));
+        string data = Path.Combine(process.DataDir, "player");
+        var roots = DataRoots.CreateDefault(data);
+
+        UpdateFlow.Run(new Uri(server.BaseUrl), roots);
+
+        Assert.True(AssetBundleManager.Instance.IsReady);
+        string local = Path.Combine(data, "Res", platform);
+        foreach (string bundle in built.assetBundleDataDict.Keys)
+            Assert.True(File.Exists(Path.Combine(local, bundle + ".pakx")), bundle);
+        Assert.Contains($"/{platform}/AssetBundleConfig.json", server.Requests);
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

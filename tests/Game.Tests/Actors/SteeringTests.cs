@@ -1,0 +1,68 @@
+using System.Numerics;
+using Skeeter.Platform;
+using Tessera;
+
+namespace Skeeter.Game.Tests;
+
+public sealed class SteeringTests
+{
+    [Fact]
+    public void A_300_pixel_drag_turns_as_far_as_a_100_pixel_one()
+    {
+        using var game = FreshGame.Create();
+        var a = new GameObject("A").Transform;
+        var b = new GameObject("B").Transform;
+        new FindTargetController(a).MousePress(new Vector3(300, 0, 0));
+        new FindTargetController(b).MousePress(new Vector3(100, 0, 0));
+        Assert.True(Rotations.Angle(a.Rotation, b.Rotation) < 1e-3f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, a.Rotation) > 1f, "a drag turns the mosquito");
+        Assert.True(a.Forward.X > 0f, "dragging right turns right");
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(0f, -100f)]
+    [InlineData(80f, 60f)]
+    [InlineData(-100f, -100f)]
+    public void Pitch_stays_within_40_degrees_and_roll_at_zero(float dx, float dy)
+    {
+        using var game = FreshGame.Create();
+        var t = new GameObject("Fly").Transform;
+        var steer = new FindTargetController(t);
+        for (int i = 0; i < 200; i++)
+        {
+            steer.MousePress(new Vector3(dx, dy, 0));
+            var e = t.EulerAngles;
+            float pitch = e.X > 180f ? e.X - 360f : e.X;
+            Assert.InRange(pitch, -40.01f, 40.01f);
+            Assert.True(MathF.Abs(Rotations.WrapDegrees(e.Z)) < 0.01f, $"roll {e.Z}");
+        }
+        if (dy > 0)
+            Assert.True(t.Forward.Y > 0.6f, "dragging up raises the nose");
+    }
+
+    [Fact]
+    public void Steering_listens_to_the_pointer_tracker_until_removed_and_reset_restores_the_pose()
+    {
+        using var game = FreshGame.Create();
+        var t = new GameObject("Fly").Transform;
+        t.Position = new Vector3(1, 2, 3);
+        var steer = new FindTargetController(t);
+        game.World.Input.Press(new Vector2(100, 100));
+        game.World.Step();
+        game.World.Input.MoveTo(new Vector2(160, 100));
+        game.World.Step();
+        var turned = t.Rotation;
+        Assert.True(Rotations.Angle(Quaternion.Identity, turned) > 1f);
+
+        steer.RemoveMousePressController();
+        game.World.Input.MoveTo(new Vector2(260, 100));
+        game.World.Step();
+        Assert.Equal(turned, t.Rotation);
+
+        t.Position = Vector3.Zero;
+        steer.ResetTargetPos();
+        Assert.Equal(new Vector3(1, 2, 3), t.Position);
+        Assert.Equal(Quaternion.Identity, t.Rotation);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Skeeter.Game.Tests;
+
+public sealed class SteadyPlayAllocationTests
+{
+    [Fact]
+    public void Sucking_with_a_package_and_gold_popups_allocates_nothing_per_frame()
+    {
+        using var level = new MiniLevel(suckSeconds: 60f);
+        var gm = level.Manager;
+        level.StartAndReachTrigger();
+        level.World.Input.Press(new Vector2(300, 300));
+        // Warm-up: the dive, the package, the first popups and their pool, the file's two turns.
+        level.World.Step(240);
+        Assert.True(gm.IsSuckBlood);
+        int popups = gm.GoldPopups;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.World.Step(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GameState.Gaming, gm.GameState);
+        Assert.True(gm.IsSuckBlood);
+        Assert.Equal(1, gm.SpawnedPackageCount);
+        Assert.Equal(popups + 20, gm.GoldPopups);
+        Assert.Equal(0L, bytes);
+    }
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using Skeeter.Game.Tests.Content;
+using Skeeter.Platform;
+using Tessera;
+
+namespace Skeeter.Game.Tests.World;
+
+/// <summary>
+/// The shipped game in a headless world: the game's types registered, the real main scene loaded
+/// and its first frame run (the game manager has loaded the level the counters choose). A player's
+/// hands: taps on widgets at their screen points, drags that steer, presses on free screen.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    public static readonly Vector2 Screen = new(540, 960);
+
+    private static readonly Vector2[] FreeCandidates =
+    [
+        new(0.5f, 0.4f), new(0.5f, 0.5f), new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.25f), new(0.5f, 0.6f),
+    ];
+
+    private readonly List<RaycastResult> _hits = new();
+
+    /// <param name="sumLv">Level count to start at (both counters), or the saved ones.</param>
+    /// <param name="keys">Keys held at start.</param>
+    /// <param name="player">Changes to the new player's record before the scene loads.</param>
+    public GameWorld(int? sumLv = null, int keys = 0, Action<PlayerData>? player = null, string? dataDir = null)
+    {
+        Game = FreshGame.Create(dataDir);
+        try
+        {
+            ContentFixture.RegisterTypes();
+            Engine.UI.ScreenSize = Screen;
+            Engine.Settings.SetInt(BoxKeyView.BoxKey, keys);
+            if (sumLv is int n)
+                LvMgr.Instance.SetLv(n);
+            if (player is not null)
+            {
+                DataManager.Instance.Init();
+                player(DataManager.Instance.playerData);
+                DataManager.Instance.SavePlayerData();
+            }
+
+            Errors = Log.Capture();
+            Engine.SceneLoader.LoadScene("Main");
+            World.Step();
+        }
+        catch
+        {
+            Game.Dispose();
+            throw;
+        }
+    }
+
+    public FreshGame Game { get; }
+
+    public TestWorld World => Game.World;
+
+    public Engine Engine => Game.Engine;
+
+    public ScriptedInput Input => World.Input;
+
+    /// <summary>Every line logged since the scene began to load.</summary>
+    public LogCapture Errors { get; }
+
+    public GameManager Manager => GameManager.Instance;
+
+    public UIRoot Ui => UIRoot.Instance;
+
+    public PlayerData Player => DataManager.Instance.playerData;
+
+    public string PlayerFile => File.ReadAllText(DataManager.Instance.PlayerInfoPath);
+
+    public MosquitoController Fly => Manager.Mosquito!;
+
+    public void Dispose()
+    {
+        Errors.Dispose();
+        Game.Dispose();
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames) => World.StepUntil(condition, maxFrames);
+
+    /// <summary>The widget's centre on screen, through its canvas's camera.</summary>
+    public static Vector2 CenterOf(Component widget)
+    {
+        var rt = widget.GameObject.GetRectTransform();
+        var r = rt.Rect;
+        var world = rt.Transform.TransformPoint(new Vector3(r.Center.X, r.Center.Y, 0f));
+        var canvas = widget.GameObject.GetComponentInParent<Canvas>();
+        var camera = canvas == null ? null : canvas!.EventCamera;
+        return RectTransformUtility.WorldToScreenPoint(camera, world);
+    }
+
+    /// <summary>Taps the widget where a player sees it; the tap must land on it, not on something drawn over it.</summary>
+    public void Tap(Component widget)
+    {
+        Assert.True(widget.GameObject.ActiveInHierarchy, widget.GameObject.Name + " is shown");
+        var point = CenterOf(widget);
+        Assert.True(Hits(point, widget), widget.GameObject.Name + " takes a tap at its centre " + point);
+        Input.Tap(point);
+        World.Step();
+    }
+
+    /// <summary>Taps the start panel, which opens the HUD: the free flight begins.</summary>
+    public void TapStart()
+    {
+        Tap(Ui.startView.startAreaETL!);
+        Assert.Equal(GameState.GameReady, Manager.GameState);
+    }
+
+    /// <summary>
+    /// Drags the mosquito's nose towards <paramref name="target"/> every frame, as a player would,
+    /// until <paramref name="done"/> holds; the drag starts again from a free point before it leaves
+    /// the screen or crosses a widget (which would hide the pointer from the game).
+    /// </summary>
+    public bool SteerUntil(Func<Vector3> target, Func<bool> done, int maxFrames = 900)
+    {
+        bool steering = false;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done())
+            {
+                if (Input.IsHeld)
+                    Input.Release();
+                World.Step();
+                return true;
+            }
+
+            var fly = Fly.Transform;
+            var local = fly.InverseTransformDirection(target() - fly.Position);
+            float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+            float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+            const float perDegree = 2.2f, max = FindTargetController.MaxDragPixels;
+            var next = Input.PointerPosition + new Vector2(Math.Clamp(yaw * perDegree, -max, max), Math.Clamp(pitch * perDegree, -max, max));
+            bool offScreen = next.X < max || next.Y < max || next.X > Screen.X - max || next.Y > Screen.Y - max;
+            if (!steering || offScreen || !IsFree(next))
+            {
+                if (Input.IsHeld)
+                {
+                    Input.Release();
+                    steering = false;
+                }
+                else
+                {
+                    Input.Press(FreePoint());
+                    steering = true;
+                }
+            }
+            else
+            {
+                Input.MoveTo(next);
+            }
+
+            World.Step();
+        }
+
+        return done();
+    }
+
+    /// <summary>Flies from the start tap into the start trigger.</summary>
+    public void ReachTrigger()
+    {
+        var trigger = FindLayer(GameManager.StartTriggerLayer);
+        Assert.True(SteerUntil(() => trigger.Position, () => Manager.GameState == GameState.Gaming), "the mosquito reaches the start trigger");
+    }
+
+    /// <summary>The first object of the current level on <paramref name="layer"/>.</summary>
+    public Transform FindLayer(int layer)
+    {
+        var colliders = new List<Collider>();
+        Manager.CurrentLevel!.GameObject.GetComponentsInChildren(colliders, true);
+        var found = colliders.FirstOrDefault(c => c.GameObject.Layer == layer);
+        Assert.True(found is not null, "the level has a collider on layer " + layer);
+        return found!.Transform;
+    }
+
+    /// <summary>What the mouth would land on now: the layer of the body surface straight below, or -1.</summary>
+    public int SurfaceBelow()
+    {
+        var fly = Fly;
+        const int body = (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB);
+        return Physics.Raycast(fly.Kouqi!.Position, -fly.Transform.Up, out var hit, GameManager.BodyRayDistance, body) ? hit.GameObject.Layer : -1;
+    }
+
+    public bool OverSkin() => SurfaceBelow() is GameManager.SkinLayerA or GameManager.SkinLayerB;
+
+    /// <summary>Waits on the path until the mouth is over skin, then presses on free screen.</summary>
+    public void PressOverSkin()
+    {
+        Assert.True(StepUntil(() => !Manager.IsFlurr && OverSkin(), 600), "the path passes over skin");
+        Input.Press(FreePoint());
+        World.Step();
+    }
+
+    /// <summary>An attack item is out and has not swung yet.</summary>
+    public bool AttackPending()
+    {
+        var items = Manager.attackProps!.attackItems;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].GameObject.ActiveSelf)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Drinks like a careful player until the level is won: holds over skin, lets go while an
+    /// attack item is out and presses again once it has gone.
+    /// </summary>
+    public bool DrinkToWin(int maxFrames = 60 * 120)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var state = Manager.GameState;
+            if (state == GameState.GameWin)
+            {
+                if (Input.IsHeld)
+                    Input.Release();
+                return true;
+            }
+
+            if (state == GameState.GameFail)
+                return false;
+            if (AttackPending() || state != GameState.Gaming)
+            {
+                if (Input.IsHeld)
+                    Input.Release();
+            }
+            else if (!Input.IsHeld && !Manager.IsFlurr && OverSkin())
+            {
+                Input.Press(FreePoint());
+            }
+            else if (Input.IsHeld && !Manager.IsSuckBlood && !Fly.IsAwayFromPath)
+            {
+                // A press that went nowhere (clothes, or nothing under the mouth): lift and try again.
+                Input.Release();
+            }
+
+            World.Step();
+        }
+
+        return Manager.GameState == GameState.GameWin;
+    }
+
+    public Vector2 FreePoint()
+    {
+        for (int i = 0; i < FreeCandidates.Length; i++)
+        {
+            var p = FreeCandidates[i] * Screen;
+            if (IsFree(p))
+                return p;
+        }
+
+        throw new Xunit.Sdk.XunitException("no free point on screen: a widget covers the play area");
+    }
+
+    public bool IsFree(Vector2 point) => !TopHit(point, out _);
+
+    public bool Hits(Vector2 point, Component widget)
+    {
+        if (!TopHit(point, out var top))
+            return false;
+        for (var t = top!.Transform; t != null; t = t.Parent)
+        {
+            if (t == widget.Transform)
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool TopHit(Vector2 point, out GameObject? top)
+    {
+        var events = Engine.UI.EventSystem;
+        var pointer = events.Pointer;
+        var tracked = pointer.Position;
+        pointer.Position = point;
+        try
+        {
+            events.RaycastAll(pointer, _hits);
+        }
+        finally
+        {
+            pointer.Position = tracked;
+        }
+
+        top = _hits.Count > 0 ? _hits[0].GameObject : null;
+        return top != null;
+    }
+}

@@ -1,0 +1,101 @@
+namespace Skeeter.SceneBuilder.Recipes;
+
+/// <summary>
+/// The game's 29 normal and 5 special levels. Sucking time rises from 2.0 s to 3.6 s and attacks
+/// from none to four over the normal levels; rooms, poses and outfits rotate so neighbouring levels
+/// look different; keys, multiplier areas and area changes are sprinkled in by fixed rules.
+/// </summary>
+public static class LevelRecipes
+{
+    public const int NormalCount = 29;
+    public const int SpecialCount = 5;
+
+    private static readonly (RoomKind Room, Pose Pose, Outfit Outfit, BodyArea Start, BodyArea Next)[] Looks =
+    [
+        (RoomKind.NightBedroom, Pose.OnBack, Outfit.TShirtShorts, BodyArea.Arm, BodyArea.Leg),
+        (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.LivingRoom, Pose.OnSide, Outfit.Vest, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.GardenHammock, Pose.FaceDown, Outfit.Towel, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.NightBedroom, Pose.OnBack, Outfit.Pyjamas, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.SunnyBedroom, Pose.FaceDown, Outfit.BlanketOverLegs, BodyArea.Back, BodyArea.Neck),
+        (RoomKind.LivingRoom, Pose.OnBack, Outfit.TShirtShorts, BodyArea.Leg, BodyArea.Arm),
+        (RoomKind.GardenHammock, Pose.OnSide, Outfit.Vest, BodyArea.Arm, BodyArea.Neck),
+    ];
+
+    public static IReadOnlyList<LevelRecipe> Normal { get; } = BuildNormal();
+
+    public static IReadOnlyList<LevelRecipe> Special { get; } = BuildSpecial();
+
+    public static IEnumerable<LevelRecipe> All => Normal.Concat(Special);
+
+    private static LevelRecipe[] BuildNormal()
+    {
+        var levels = new LevelRecipe[NormalCount];
+        for (int n = 1; n <= NormalCount; n++)
+        {
+            var look = Looks[(n - 1) % Looks.Length];
+            // Lv_1 teaches the basics; Lv_2 adds the key and multipliers, Lv_3 the area change.
+            bool change = n == 3 || (n >= 6 && n % 3 == 0) || n == 22 || n == 26;
+            bool key = n == 2 || (n >= 4 && n % 2 == 0) || n == 7 || n == 15;
+            string[] multipliers = n switch
+            {
+                1 or 3 or 4 => [],
+                2 => ["X2", "X10"],
+                _ when n % 9 == 0 => ["X2", "X10", "X20"],
+                _ when n % 4 == 1 => ["X10", "X2"],
+                _ => ["X2", "X10"],
+            };
+            var next = look.Next;
+            if (look.Start == BodyArea.Neck && next == BodyArea.Neck)
+                change = false;
+            levels[n - 1] = new LevelRecipe(
+                n, false, look.Room, look.Pose, look.Outfit, look.Start, change ? next : null,
+                change ? 0.45f + 0.05f * (n % 3) : 0f, key, multipliers, Thresholds(n, change), SuckTime(n));
+        }
+
+        return levels;
+    }
+
+    private static LevelRecipe[] BuildSpecial()
+    {
+        var levels = new LevelRecipe[SpecialCount];
+        (Pose, Outfit, BodyArea)[] looks =
+        [
+            (Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm),
+            (Pose.OnBack, Outfit.Towel, BodyArea.Leg),
+            (Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back),
+            (Pose.OnSide, Outfit.Swimsuit, BodyArea.Arm),
+            (Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck),
+        ];
+        for (int id = 1; id <= SpecialCount; id++)
+        {
+            var (pose, outfit, area) = looks[id - 1];
+            // Reward levels are generous: multipliers everywhere, at most one attack.
+            levels[id - 1] = new LevelRecipe(
+                id, true, RoomKind.Bathroom, pose, outfit, area, null, 0f, false,
+                id == 5 ? ["X10", "X20"] : ["X2", "X10"], id >= 3 ? [0.6f] : [], 2.2f + 0.1f * id);
+        }
+
+        return levels;
+    }
+
+    /// <summary>2.0 s at level 1 up to 3.6 s at level 29, in steps of a twentieth of a second.</summary>
+    private static float SuckTime(int n) => MathF.Round((2.0f + 1.6f * (n - 1) / (NormalCount - 1)) * 20f) / 20f;
+
+    // None for the first two levels, then up to four, spread evenly with a small level-dependent shift
+    // that keeps them off the area change's progress.
+    private static float[] Thresholds(int n, bool change)
+    {
+        int count = n <= 2 ? 0 : n <= 7 ? 1 : n <= 14 ? 2 : n <= 22 ? 3 : 4;
+        var t = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            float v = (i + 1f) / (count + 1f) + ((n % 3) - 1) * 0.03f;
+            if (change && MathF.Abs(v - (0.45f + 0.05f * (n % 3))) < 0.04f)
+                v += 0.06f;
+            t[i] = MathF.Round(v * 100f) / 100f;
+        }
+
+        return t;
+    }
+}

@@ -1,0 +1,80 @@
+using Skeeter.SceneBuilder.Geometry;
+using Skeeter.SceneBuilder.Output;
+using Tessera;
+
+namespace Skeeter.SceneBuilder.Scenes;
+
+/// <summary>
+/// The main scene: the framework root, the game manager with its three sound channels and its two
+/// ray services, the attack set, the shared objects (skin textures by id, the shared and the reward
+/// mosquito materials, the corpse), the fireworks, the UI camera and the UI root with its panels.
+/// The ray services are data asset files beside the scene.
+/// </summary>
+public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAssets assets, ContentWriter output)
+{
+    public const string Path = "Scenes/Main.scene";
+    public const string BodyRayPath = "Scenes/Data/RayCastPeopleBodyService";
+    public const string DoubleAreaRayPath = "Scenes/Data/RayDoubleAreaService";
+    public const int SkinIdCount = 16;
+
+    public static readonly int BodyMask = (1 << Layers.Body) | (1 << Layers.Clothes) | (1 << Layers.Skin);
+    public static readonly int DoubleAreaMask = 1 << Layers.DoubleArea;
+
+    public IReadOnlyList<GameObject> Build(GameObject holder, Material mosquito, Material reward)
+    {
+        var framework = Shapes.Group("FrameworkEntry", holder);
+        framework.AddComponent<FrameworkEntry>();
+
+        var managerObject = Shapes.Group("GameManager", holder);
+        var gm = managerObject.AddComponent<GameManager>();
+        gm.BgAudioSource = Channel(managerObject, "BgAudioSource", "Sounds/bgm", loop: true, 0.5f);
+        gm.GameAudioSource = Channel(managerObject, "GameAudioSource", "Sounds/mosquito", loop: true, 0.5f);
+        gm.EffAudioSource = Channel(managerObject, "EffAudioSource", "Sounds/slap", loop: false, 1f);
+        gm.RayCastPeopleBodyService = RayService(BodyRayPath, BodyMask);
+        gm.RayDoubleAreaService = RayService(DoubleAreaRayPath, DoubleAreaMask);
+
+        var attacks = Shapes.Group("Attacks", holder);
+        gm.attackProps = actors.BuildAttackSet(attacks);
+
+        var shared = Shapes.Group("ShareGoManager", holder);
+        var share = shared.AddComponent<ShareGoManager>();
+        share.mosquitoCorpse = actors.BuildCorpse(shared, mosquito);
+        share.mosquitoMaterial = mosquito;
+        share.rewardMosquitoMaterial = reward;
+        share.skinTexs = new Texture2D?[SkinIdCount];
+        for (int id = 0; id < SkinIdCount; id++)
+            share.skinTexs[id] = SkinTexture(id);
+        gm.shareGoManager = share;
+
+        var effects = Shapes.Group("GlobalEffect", holder);
+        var global = effects.AddComponent<GlobalEffect>();
+        global.fireworkPs = actors.BuildFireworks(effects);
+        gm.globalEffect = global;
+
+        var uiCamera = ui.BuildCamera(holder);
+        var root = ui.Build(holder, uiCamera.GetComponent<Camera>()!, reward);
+        gm.uiGr = root.GetComponent<GraphicRaycaster>();
+
+        return [framework, managerObject, attacks, shared, effects, uiCamera.GameObject, root.GameObject];
+    }
+
+    public Texture2D SkinTexture(int id) => kit.Texture("Textures/Skins/mosquito_skin_" + id);
+
+    private AudioSource Channel(GameObject parent, string name, string clip, bool loop, float volume)
+    {
+        var source = Shapes.Group(name, parent).AddComponent<AudioSource>();
+        source.Clip = kit.Clip(clip);
+        source.Loop = loop;
+        source.Volume = volume;
+        source.PlayOnAwake = false;
+        return source;
+    }
+
+    private RaycastService RayService(string path, int mask)
+    {
+        var service = new RaycastService { layerMaskConfig = mask };
+        output.Write(path + ".json", DataAssetFile.Write(service, assets));
+        assets.Name(service, path);
+        return service;
+    }
+}
