@@ -145,4 +145,48 @@ public sealed class GameRoadTests
         Assert.True(ui.treasureChestView.GameObject.ActiveSelf, "three keys open the chest");
         Assert.Empty(game.Errors.Errors);
     }
+
+    [Theory]
+    [InlineData(1, "Lv_1")]
+    [InlineData(3, "Lv_3")]
+    [InlineData(4, "SLv_")]
+    [InlineData(9, "SLv_")]
+    [InlineData(13, "Lv_13")]
+    public void A_careful_player_wins_each_kind_of_level_without_a_warning(int sumLv, string level)
+    {
+        using var game = new GameWorld(sumLv: sumLv);
+        var ui = game.Ui;
+        Assert.StartsWith(level, game.Manager.CurrentLevel!.GameObject.Name, StringComparison.Ordinal);
+        if (ui.lvRewardView.GameObject.ActiveSelf)
+        {
+            game.World.Step(30);
+            game.Tap(ui.lvRewardView.Btn_Noget!);
+            Assert.True(game.StepUntil(() => !ui.lvRewardView.GameObject.ActiveSelf, 60 * 3));
+        }
+
+        game.TapStart();
+        game.ReachTrigger();
+        game.DrinkToWinPanel();
+        Assert.Empty(game.Errors.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_special_level_played_again_comes_back_without_its_reward_panel()
+    {
+        using var game = new GameWorld(sumLv: 4);
+        var gm = game.Manager;
+        var ui = game.Ui;
+        string special = gm.CurrentLevel!.GameObject.Name;
+        game.World.Step(30);
+        game.Tap(ui.lvRewardView.Btn_Noget!);
+        Assert.True(game.StepUntil(() => !ui.lvRewardView.GameObject.ActiveSelf, 60 * 3));
+
+        // What the fail panel's retry does.
+        ui.gameFailView.BindingContext!.LoadAgainLevel();
+        game.World.Step(30);
+        Assert.Equal(special, gm.CurrentLevel!.GameObject.Name);
+        Assert.False(ui.lvRewardView.GameObject.ActiveSelf);
+        Assert.Equal(4, LvMgr.Instance.SumLv);
+        Assert.True(game.Player.currLvIsRw);
+    }
 }
