@@ -203,7 +203,11 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
             return;
         var template = collector!.Get<GameObject>(DoubleRateKey);
         if (UIChildren.Check(gameView, template, DoubleRateKey))
-            FrameworkEntry.GetManager<ObjectPoolManager>().RegisterSpawnPool(DoubleRateKey, template!, null, null, 0);
+        {
+            var pools = FrameworkEntry.GetManager<ObjectPoolManager>();
+            pools.RegisterSpawnPool(DoubleRateKey, template!, null, null, 0);
+            PoolWarmUp.Fill(pools, DoubleRateKey, PoolWarmUp.DoubleRateTexts);
+        }
 
         rewardTxtComponent = new RewardTxtComponent();
         for (int i = 1; i <= 4; i++)

@@ -98,8 +98,13 @@ public sealed class SceneActorTests
         var coll = go.AddComponent<MeshCollider>();
         go.AddComponent<SkinMeshCollUpdate>();
         game.World.Step(7);
-        Assert.NotNull(coll.SharedMesh);
+        Assert.True(coll.TriangleCount > 0, "the collider holds the baked pose");
         Assert.True(Physics.Raycast(new Vector3(0.2f, 0.2f, -5), Vector3.UnitZ, out var before, 20f));
+
+        // A still pose is not baked again.
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        game.World.Step(60);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - bytes);
 
         smr.SetBlendShapeWeight(0, 100f);
         game.World.Step(7);

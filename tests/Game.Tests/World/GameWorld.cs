@@ -165,6 +165,22 @@ internal sealed class GameWorld : IDisposable
         Assert.True(SteerUntil(() => trigger.Position, () => Manager.GameState == GameState.Gaming), "the mosquito reaches the start trigger");
     }
 
+    /// <summary>Plays from the drinking to the win panel with its buttons unlocked.</summary>
+    public void DrinkToWinPanel()
+    {
+        Assert.True(DrinkToWin(), "the level is won");
+        var win = Ui.gameWinView;
+        Assert.True(StepUntil(() => win.GameObject.ActiveSelf, 60 * 10), "the win panel opens after the end flight");
+        Assert.True(StepUntil(() => win.Btn_Next!.Interactable, 60 * 3), "the win panel's buttons unlock");
+    }
+
+    /// <summary>Takes the win panel's plain exit and waits for the level <paramref name="next"/> to wait for its start tap.</summary>
+    public void NextLevel(string next)
+    {
+        Tap(Ui.gameWinView.Btn_Next!);
+        Assert.True(StepUntil(() => Ui.startView.GameObject.ActiveSelf && Manager.CurrentLevel != null && Manager.CurrentLevel!.GameObject.Name == next, 60 * 5), next + " loads");
+    }
+
     /// <summary>The first object of the current level on <paramref name="layer"/>.</summary>
     public Transform FindLayer(int layer)
     {
@@ -212,6 +228,8 @@ internal sealed class GameWorld : IDisposable
     /// </summary>
     public bool DrinkToWin(int maxFrames = 60 * 120)
     {
+        GamingFrames = 0;
+        GamingBytes = 0;
         for (int i = 0; i < maxFrames; i++)
         {
             var state = Manager.GameState;
@@ -239,11 +257,22 @@ internal sealed class GameWorld : IDisposable
                 Input.Release();
             }
 
+            long before = GC.GetAllocatedBytesForCurrentThread();
             World.Step();
+            if (state == GameState.Gaming && Manager.GameState == GameState.Gaming)
+            {
+                GamingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                GamingFrames++;
+            }
         }
 
         return Manager.GameState == GameState.GameWin;
     }
+
+    /// <summary>Frames of the last <see cref="DrinkToWin"/> that began and ended in <see cref="GameState.Gaming"/>, and what they allocated.</summary>
+    public int GamingFrames { get; private set; }
+
+    public long GamingBytes { get; private set; }
 
     public Vector2 FreePoint()
     {

@@ -3,7 +3,7 @@
 /// hand down 89° in 0.2 s, asks whether the mosquito was hit, then turns its shadow red and fades
 /// it out before hiding again.
 /// </summary>
-public sealed class AttackItem : Behaviour
+public sealed partial class AttackItem : Behaviour
 {
     public const float WaitSeconds = 2f;
     public const float SwingSeconds = 0.2f;
@@ -21,6 +21,8 @@ public sealed class AttackItem : Behaviour
     private Quaternion _originRotation;
     private Quaternion _transOriginRotation;
     private MeshRenderer? _shadowMr;
+    private Action? _hide;
+    private Action? _reset;
 
     public Material ShadowMaterial => _shadowMr!.Material;
 
@@ -30,6 +32,16 @@ public sealed class AttackItem : Behaviour
         _transOriginRotation = Transform.Rotation;
         var shadow = Transform.Find(ShadowName);
         _shadowMr = shadow == null ? null : shadow!.GetComponentInChildren<MeshRenderer>(true);
+        // The item lives for the run: what every swing needs is made here, not at its first swing.
+        _hide = HideAttackItem;
+        _reset = ResetAttackItem;
+        if (_shadowMr != null)
+            Fades.Prepare(ShadowMaterial);
+        // Two launches may overlap; their records (and the pool's room for them) exist from the start.
+        var first = ReferencePool.Acquire<Launch>();
+        var second = ReferencePool.Acquire<Launch>();
+        ReferencePool.Release(first);
+        ReferencePool.Release(second);
     }
 
     public void StartAttack(TesseraAction<Vector3> attackedCall, Vector3 deadPos)
@@ -37,16 +49,7 @@ public sealed class AttackItem : Behaviour
         GameObject.SetActive(true);
         var entity = attackEntity!;
         var q = Rotations.AngleAxis(SwingDegrees, entity.Right) * entity.Rotation;
-        Timers.Delay(WaitSeconds, () =>
-        {
-            if (entity == null)
-                return;
-            entity.RotateTo(q, SwingSeconds).OnComplete(() =>
-            {
-                attackedCall(deadPos);
-                Timers.Delay(HideDelaySeconds, HideAttackItem);
-            });
-        });
+        ReferencePool.Acquire<Launch>().Start(this, entity, q, deadPos, attackedCall);
     }
 
     public void ResetAttackItem()
@@ -70,6 +73,6 @@ public sealed class AttackItem : Behaviour
         var material = ShadowMaterial;
         material.Color = SwattedShadow;
         attackEntity!.GameObject.SetActive(false);
-        material.FadeAlpha(0f, ShadowFadeSeconds).OnComplete(ResetAttackItem);
+        material.FadeAlpha(0f, ShadowFadeSeconds).OnComplete(_reset ??= ResetAttackItem);
     }
 }

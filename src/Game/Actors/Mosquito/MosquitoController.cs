@@ -51,6 +51,10 @@ public sealed partial class MosquitoController : Behaviour
 
     public void InitMosquito()
     {
+        _onSkinReached = OnSkinReached;
+        _onClothesReached = OnClothesReached;
+        _onBouncedBack = OnBouncedBack;
+        _onFlurrEnded = OnFlurrEnded;
         mosquitoAnim = new MosquitoAnim(GetComponentInChildren<Animator>(true)!);
         _splineController = GetComponent<PathFollower>()!;
         rb = GetComponent<Rigidbody>()!;
@@ -89,23 +93,15 @@ public sealed partial class MosquitoController : Behaviour
     public void SuckBlood(Vector3 suckV3, TesseraAction<Vector3, Quaternion>? movedCall)
     {
         LeavePath();
-        Transform.MoveTo(suckV3 + Transform.Up, DiveSeconds).OnComplete(() =>
-        {
-            if (movedCall is not null)
-                movedCall(SwellSpawnTrans!.Position, SwellSpawnTrans.Rotation);
-            tailTweener.TimeScale = 1f;
-        });
+        _onLanded = movedCall;
+        Transform.MoveTo(suckV3 + Transform.Up, DiveSeconds).OnComplete(_onSkinReached ??= OnSkinReached);
     }
 
     /// <summary>Dives onto clothes at <paramref name="suckV3"/> and bounces back to the path.</summary>
     public void SuckClothes(Vector3 suckV3)
     {
         LeavePath();
-        Transform.MoveTo(suckV3, DiveSeconds).OnComplete(() =>
-        {
-            mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.SPRINGBACK);
-            FromSuckClothesFlurr();
-        });
+        Transform.MoveTo(suckV3, DiveSeconds).OnComplete(_onClothesReached ??= OnClothesReached);
     }
 
     public void FromSuckClothesFlurr()
@@ -114,12 +110,8 @@ public sealed partial class MosquitoController : Behaviour
         if (saved is null)
             return;
         Transform.KillTweens();
-        Transform.MoveTo(saved.originV3, BounceBackSeconds).OnComplete(() =>
-        {
-            BackOnPath(saved);
-            mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
-            _splineController.Play();
-        });
+        _returning = saved;
+        Transform.MoveTo(saved.originV3, BounceBackSeconds).OnComplete(_onBouncedBack ??= OnBouncedBack);
     }
 
     /// <summary>Flies back to the path; a dive still in flight is abandoned (no package, no pulse).</summary>
@@ -132,13 +124,48 @@ public sealed partial class MosquitoController : Behaviour
             return;
         }
         Transform.KillTweens();
-        Transform.MoveTo(saved.originV3, FlurrSeconds).OnComplete(() =>
-        {
-            BackOnPath(saved);
-            _splineController.Play();
-            flurredCall?.Invoke();
-        });
+        _returning = saved;
+        _onFlownBack = flurredCall;
+        Transform.MoveTo(saved.originV3, FlurrSeconds).OnComplete(_onFlurrEnded ??= OnFlurrEnded);
         mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
+    }
+
+    // The flights' completions are made once; what a flight needs is kept in fields, since a new
+    // flight always kills the one before (the last one asked for is the one that completes).
+    private TesseraAction<Vector3, Quaternion>? _onLanded;
+    private TesseraAction? _onFlownBack;
+    private SuckBloodSaveInfo? _returning;
+    private Action? _onSkinReached;
+    private Action? _onClothesReached;
+    private Action? _onBouncedBack;
+    private Action? _onFlurrEnded;
+
+    private void OnSkinReached()
+    {
+        _onLanded?.Invoke(SwellSpawnTrans!.Position, SwellSpawnTrans.Rotation);
+        tailTweener.TimeScale = 1f;
+    }
+
+    private void OnClothesReached()
+    {
+        mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.SPRINGBACK);
+        FromSuckClothesFlurr();
+    }
+
+    private void OnBouncedBack()
+    {
+        BackOnPath(TakeReturning());
+        mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
+        _splineController.Play();
+    }
+
+    private void OnFlurrEnded()
+    {
+        var call = _onFlownBack;
+        _onFlownBack = null;
+        BackOnPath(TakeReturning());
+        _splineController.Play();
+        call?.Invoke();
     }
 
     public void MosquitoDeath()
@@ -171,6 +198,13 @@ public sealed partial class MosquitoController : Behaviour
         _BeforeSuckBloodInfo = saved;
         _splineController.Path = null;
         mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.FALL);
+    }
+
+    private SuckBloodSaveInfo TakeReturning()
+    {
+        var saved = _returning!;
+        _returning = null;
+        return saved;
     }
 
     private void BackOnPath(SuckBloodSaveInfo saved)

@@ -1,6 +1,8 @@
 /// <summary>
-/// Keeps a mesh collider on the animated pose of a skinned mesh, re-baked ten times per second of
-/// game time, so rays onto the person hit where the body is drawn.
+/// Keeps a mesh collider on the animated pose of a skinned mesh, taken ten times per second of
+/// game time, so rays onto the person hit where the body is drawn. The pose is the renderer's own
+/// deformed mesh (re-baked only when a weight changed), copied into the collider when it is newer
+/// than the last copy: steady play bakes nothing new and allocates nothing.
 /// </summary>
 public sealed class SkinMeshCollUpdate : Behaviour
 {
@@ -9,8 +11,9 @@ public sealed class SkinMeshCollUpdate : Behaviour
     public SkinnedMeshRenderer? meshRenderer;
     public MeshCollider? meshColl;
 
-    private Mesh _cachedMesh = null!;
     private float _currTimes;
+    private Mesh? _copied;
+    private int _copiedVersion;
 
     protected override void Start()
     {
@@ -18,7 +21,6 @@ public sealed class SkinMeshCollUpdate : Behaviour
             meshRenderer = GetComponent<SkinnedMeshRenderer>();
         if (meshColl == null)
             meshColl = GetComponent<MeshCollider>();
-        _cachedMesh = new Mesh();
     }
 
     protected override void Update()
@@ -27,7 +29,12 @@ public sealed class SkinMeshCollUpdate : Behaviour
         if (_currTimes < BakeInterval)
             return;
         _currTimes -= BakeInterval;
-        meshRenderer!.BakeMesh(_cachedMesh);
-        meshColl!.SharedMesh = _cachedMesh;
+        var pose = meshRenderer!.CurrentMesh;
+        if (pose is null || (ReferenceEquals(pose, _copied) && pose.Version == _copiedVersion))
+            return;
+        // A copy, not a followed mesh: the collider changes at this pace, not whenever the pose is drawn.
+        meshColl!.SetTriangles(pose.Vertices, pose.Triangles);
+        _copied = pose;
+        _copiedVersion = pose.Version;
     }
 }

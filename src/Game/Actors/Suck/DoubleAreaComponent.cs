@@ -26,6 +26,7 @@ public sealed class DoubleAreaComponent
         if (doubleAreaList.Contains(item))
             return;
         doubleAreaList.Add(item);
+        item.PrepareFades();
         item.GameObject.SetActive(false);
     }
 

@@ -12,6 +12,15 @@ public sealed class DoubleAreaItem : Behaviour
 
     public void Display() => FadeTo(ShownAlpha);
 
+    /// <summary>Makes the fades' channels at level load, so the first showing in play makes nothing.</summary>
+    public void PrepareFades()
+    {
+        if (rateText != null)
+            Fades.Prepare(rateText!);
+        if (mr_Loop != null)
+            Fades.Prepare(mr_Loop!.Material);
+    }
+
     public void Hide() => FadeTo(0f);
 
     private void FadeTo(float alpha)

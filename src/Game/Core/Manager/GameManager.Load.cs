@@ -22,9 +22,9 @@ public sealed partial class GameManager
         // The UI root loads the record first thing; a game run without the UI still needs it.
         if (DataManager.Instance.playerData is null)
             DataManager.Instance.Init();
+        suckPackageDict = new Dictionary<GameObject, SuckPackage>();
         RegisterSuckPackagePool();
         attackProps!.InitAttackProps();
-        suckPackageDict = new Dictionary<GameObject, SuckPackage>();
     }
 
     public void LoadLevel()
@@ -156,5 +156,17 @@ public sealed partial class GameManager
         prototype.SetActive(false);
         DontDestroyOnLoad(prototype);
         pools.RegisterSpawnPool(GameConst.SuckPackageName, prototype);
+        PoolWarmUp.Fill(pools, GameConst.SuckPackageName, PoolWarmUp.SuckPackages, PreparePackage);
+    }
+
+    // What a package's first landing would make (its component in the lookup, its blend-shape weights), made at start-up.
+    private void PreparePackage(GameObject go)
+    {
+        var package = go.GetComponent<SuckPackage>();
+        if (package == null)
+            return;
+        suckPackageDict.TryAdd(go, package!);
+        if (package.swellSmr != null)
+            package.ResetSwell();
     }
 }

@@ -13,6 +13,10 @@ public sealed class RewardTxtComponent
     public Image? ImgRewardTxt;
 
     private int _shown;
+    private int _holdsDue;
+    private int _shrinking;
+    private Action? _onHoldDue;
+    private Action? _onShrunk;
 
     /// <summary>Adds a picture unless it is already there; pictures keep their order of addition.</summary>
     public void AddSprite(Sprite sprite)
@@ -34,7 +38,7 @@ public sealed class RewardTxtComponent
         if (image == null || idx < 0 || idx >= sprites.Count)
             return;
 
-        int shown = ++_shown;
+        _shown++;
         var t = image!.Transform;
         t.KillTweens();
         image.Sprite = sprites[idx];
@@ -42,15 +46,24 @@ public sealed class RewardTxtComponent
         image.GameObject.SetActive(true);
         t.LocalScale = Vector3.Zero;
         t.ScaleTo(1f, PopSeconds);
-        Timers.Delay(HoldSeconds, () =>
-        {
-            if (shown != _shown || image == null)
-                return;
-            t.ScaleTo(0f, PopSeconds).OnComplete(() =>
-            {
-                if (shown == _shown && image != null)
-                    image.GameObject.SetActive(false);
-            });
-        });
+        Timers.Delay(HoldSeconds, _onHoldDue ??= OnHoldDue);
+    }
+
+    // Every praise holds for the same time, so the hold callbacks arrive in the order of the
+    // praises: only the latest praise's callback shrinks the picture away.
+    private void OnHoldDue()
+    {
+        var image = ImgRewardTxt;
+        if (++_holdsDue != _shown || image == null)
+            return;
+        _shrinking = _shown;
+        image!.Transform.ScaleTo(0f, PopSeconds).OnComplete(_onShrunk ??= OnShrunk);
+    }
+
+    private void OnShrunk()
+    {
+        var image = ImgRewardTxt;
+        if (_shrinking == _shown && image != null)
+            image!.GameObject.SetActive(false);
     }
 }

@@ -59,17 +59,22 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
         else
         {
-            LoadAudio(audio, AudioType.WAV, fetched =>
-            {
-                audios[audio] = fetched;
-                Start(fetched, isLoop, source);
-            });
+            FetchAndPlay(audio, isLoop, source);
             return null;
         }
 
         Start(clip, isLoop, source);
         return clip;
     }
+
+    // Its own method, so the callback's captured state is made only for a fetch, not on every call
+    // (the game asks for its looping sounds every frame).
+    private void FetchAndPlay(string audio, bool isLoop, AudioSource source) =>
+        LoadAudio(audio, AudioType.WAV, fetched =>
+        {
+            audios[audio] = fetched;
+            Start(fetched, isLoop, source);
+        });
 
     /// <summary>Always restarts the source with <paramref name="clip"/>.</summary>
     public void PlayAudio(AudioClip clip, bool isLoop, AudioSource source)
