@@ -33,6 +33,9 @@ public sealed partial class RaylibRenderer
         var texture = command.Sprite is Sprite sprite ? _textures.Get(sprite.Texture) : TextureCache.White;
         var vertices = list.Vertices.Span;
         var indices = list.Indices.Span.Slice(command.FirstIndex, command.IndexCount);
+        // Make room first: a batch that fills up inside Begin/End is flushed and restarts in its
+        // default mode and texture, which turns the rest of the widget into stray quads.
+        Rlgl.CheckRenderBatchLimit(indices.Length);
         // Begin first: starting a batch in another mode resets the batch's texture to the default white one.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture.Id);
