@@ -73,8 +73,23 @@ public sealed partial class RaylibRenderer
     private static void BeginQuads()
     {
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
+        BeginBatch(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+    }
+
+    /// <summary>
+    /// Starts batch vertices in <paramref name="mode"/> with <paramref name="textureId"/>. rlgl keeps
+    /// both per draw, and neither call alone is safe: a mode change resets the draw's texture to the
+    /// white one, and a texture change opens a new draw that keeps the stale quads mode, so triangles
+    /// land in a quads draw, are drawn as quads, and shift every later draw in the batch by their
+    /// leftover vertices (texts after two sprites drew other glyphs). The second pair settles the
+    /// draw the first one opened; on a draw already right both are no-ops.
+    /// </summary>
+    private static void BeginBatch(DrawMode mode, uint textureId)
+    {
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(textureId);
     }
 
     private static void EndQuads()

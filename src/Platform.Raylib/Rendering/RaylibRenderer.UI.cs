@@ -36,9 +36,7 @@ public sealed partial class RaylibRenderer
         // Make room first: a batch that fills up inside Begin/End is flushed and restarts in its
         // default mode and texture, which turns the rest of the widget into stray quads.
         Rlgl.CheckRenderBatchLimit(indices.Length);
-        // Begin first: starting a batch in another mode resets the batch's texture to the default white one.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture.Id);
+        BeginBatch(DrawMode.Triangles, texture.Id);
         foreach (int index in indices)
         {
             ref readonly var v = ref vertices[index];
