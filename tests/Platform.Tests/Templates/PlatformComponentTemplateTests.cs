@@ -171,4 +171,26 @@ public sealed class PlatformComponentTemplateTests
         Assert.Null(copy.GetComponent<ListHolder>()!.Marks);
         Assert.Null(copy.GetComponent<ListHolder>()!.Slots);
     }
+
+    [Fact]
+    public void AMaterialWhosePictureIsGoneLoadsMagentaWithOneLineNamingBoth()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "skeeter-mat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Materials"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "Materials", "Skin.mat"), """{"name":"Skin","mode":"Lit","mainTexture":"Textures/gone"}""");
+            using var log = Log.Capture();
+            var mat = new ResourceStore(root).Load<Material>("Materials/Skin")!;
+            Assert.NotNull(mat.MainTexture);
+            Assert.Equal(Texture2D.CreateMissing("x").GetPixel(0, 0), mat.MainTexture!.GetPixel(0, 0));
+            var line = Assert.Single(log.Errors);
+            Assert.Contains("Skin.mat", line);
+            Assert.Contains("Textures/gone", line);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

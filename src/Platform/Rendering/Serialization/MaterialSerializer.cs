@@ -75,7 +75,7 @@ public sealed class MaterialLoader(ResourceStore store) : IAssetLoader
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(fullPath));
-            var m = MaterialSerializer.ReadBody(doc.RootElement, path => store.Load<Texture2D>(path));
+            var m = MaterialSerializer.ReadBody(doc.RootElement, path => store.Load<Texture2D>(path) ?? Missing(fullPath, path));
             m.Name = Path.GetFileNameWithoutExtension(fullPath);
             return m;
         }
@@ -83,6 +83,13 @@ public sealed class MaterialLoader(ResourceStore store) : IAssetLoader
         {
             throw new InvalidDataException($"{fullPath}: not a material ({e.Message.ReplaceLineEndings(" ")})");
         }
+    }
+
+    // A material whose picture is gone still draws, in the loud fallback colour, so the fault is seen.
+    private static Texture2D Missing(string materialFile, string texturePath)
+    {
+        Log.Error($"{materialFile}: texture '{texturePath}' not found; drawing it magenta");
+        return Texture2D.CreateMissing(texturePath);
     }
 
     /// <summary>The text of a ".mat" file for <paramref name="material"/>; textures are named by their resource paths.</summary>
