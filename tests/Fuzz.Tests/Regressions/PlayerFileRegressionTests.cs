@@ -13,10 +13,10 @@ public sealed class PlayerFileRegressionTests
     public static TheoryData<string, string> Broken => new()
     {
         { """{"allGold":-1,"skinId":0,"nonGetSkinId":[1,2,3,4,5,6,7,8],"GetSkinId":[0],"sNonGetSkinId":[10,11,12,13,14,15],"sGetSkinId":[],"giftSkin":-1,"giftSkinProgress":0,"beforeRwLvNum":0,"currLvIsRw":false}""", "gold is -1" },
-        { """{"allGold":5,"skinId":0,"nonGetSkinId":[1,2,3,4,5,6,7,8],"GetSkinId":[0],"giftSkin":-1,"giftSkinProgress":0,"beforeRwLvNum":0,"currLvIsRw":false}""", "the special skins lists are missing" },
+        { """{"allGold":5,"skinId":0,"nonGetSkinId":[1,2,3,4,5,6,7,8],"GetSkinId":[0],"sNonGetSkinId":[10,11,11],"giftSkin":-1,"giftSkinProgress":0,"beforeRwLvNum":0,"currLvIsRw":false}""", "the special skins id 11 is unknown, repeated or both owned and not" },
         { """{"allGold":5,"skinId":3,"nonGetSkinId":[1,2,3,4,5,6,7,8],"GetSkinId":[0],"sNonGetSkinId":[10,11,12,13,14,15],"sGetSkinId":[],"giftSkin":-1,"giftSkinProgress":0,"beforeRwLvNum":0,"currLvIsRw":false}""", "the worn skin 3 is not owned" },
         { """{"allGold":5,"skinId":0,"nonGetSkinId":[0,1,2,3,4,5,6,7],"GetSkinId":[0],"sNonGetSkinId":[10,11,12,13,14,15],"sGetSkinId":[],"giftSkin":-1,"giftSkinProgress":0,"beforeRwLvNum":0,"currLvIsRw":false}""", "the skins id 0 is unknown, repeated or both owned and not" },
-        { """{"allGold":5,"skinId":0,"nonGetSkinId":[1,2,3,4,5,6,7,8],"GetSkinId":[0],"sNonGetSkinId":[10,11,12,13,14,15],"sGetSkinId":[],"giftSkin":0,"giftSkinProgress":0,"beforeRwLvNum":9,"currLvIsRw":false}""", "the gift skin 0 is no special skin" },
+        { """{"allGold":5,"skinId":0,"nonGetSkinId":[1,2,3,4,5,6,7,8],"GetSkinId":[0],"sNonGetSkinId":[10,11,12,13,14,15],"sGetSkinId":[],"giftSkin":0,"giftSkinProgress":0,"beforeRwLvNum":0,"currLvIsRw":false}""", "the gift skin 0 is no special skin" },
     };
 
     [Theory]
@@ -49,9 +49,10 @@ public sealed class PlayerFileRegressionTests
     }
 
     [Fact]
-    public void A_played_record_keeps_every_rule()
+    public void A_played_record_and_one_with_keys_missing_keep_every_rule()
     {
         Assert.Null(PlayerRecordRules.Problem(PlayerFile.PlayedRecord()));
         Assert.Null(PlayerRecordRules.Problem(PlayerData.CreateDefault()));
+        Assert.Null(PlayerRecordRules.Problem(PlayerDataJson.Deserialize("{\"allGold\":7,\"GetSkinId\":[0]}")));
     }
 }
