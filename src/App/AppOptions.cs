@@ -69,7 +69,7 @@ public sealed class AppOptions
                     o.Headless = true;
                     break;
                 case "--data-dir":
-                    o.DataDir = Value(args, ref i, a);
+                    o.DataDir = Folder(args, ref i, a);
                     break;
                 case "--frames":
                     o.Frames = PositiveInt(args, ref i, a);
@@ -119,9 +119,35 @@ public sealed class AppOptions
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        // An empty value (a shell variable that was never set) names no file or folder.
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new OptionException($"{name} needs a value");
         return args[++i];
+    }
+
+    /// <summary>A folder that is there or can be made: no file in its place or on its way.</summary>
+    private static string Folder(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Value(args, ref i, name);
+        string? path;
+        try
+        {
+            path = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new OptionException($"{name} needs a folder, not '{text}'");
+        }
+
+        for (; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (File.Exists(path))
+                throw new OptionException($"{name} needs a folder, but '{path}' is a file");
+            if (Directory.Exists(path))
+                break;
+        }
+
+        return text;
     }
 
     private static int Int(IReadOnlyList<string> args, ref int i, string name)

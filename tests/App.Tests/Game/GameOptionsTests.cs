@@ -24,6 +24,12 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--update-server", "ftp://host/x" }, "--update-server needs an http or https address, not 'ftp://host/x'")]
     [InlineData(new[] { "--update-server", "localhost" }, "--update-server needs an http or https address, not 'localhost'")]
     [InlineData(new[] { "--tour", "--headless" }, "--tour needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number, not '99999999999'")]
+    [InlineData(new[] { "--seed", "0x10" }, "--seed needs a whole number, not '0x10'")]
+    [InlineData(new[] { "--autoplay", "2147483648" }, "--autoplay needs a whole number, not '2147483648'")]
+    [InlineData(new[] { "--level", "-2147483648" }, "--level needs a level from 1 to 29, not '-2147483648'")]
+    [InlineData(new[] { "--update-server", "http://" }, "--update-server needs an http or https address, not 'http://'")]
     [InlineData(new[] { "--headless", "--tour", "d" }, "--tour needs a window; drop --headless")]
     [InlineData(new[] { "--tour", "d", "--autoplay", "2" }, "--tour plays its own levels; drop --autoplay")]
     public void BadGameOptionsAreRefusedWithOneLine(string[] args, string message)
@@ -44,25 +50,55 @@ public sealed class GameOptionsTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("sub/deeper")]
+    public void A_data_folder_in_the_place_of_a_file_is_refused(string below)
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var ex = Assert.Throws<OptionException>(() => AppOptions.Parse(["--data-dir", Path.Combine(file, below)]));
+            Assert.Equal($"--data-dir needs a folder, but '{file}' is a file", ex.Message);
+            Assert.Equal(2, MainWithErrors(["--headless", "--data-dir", Path.Combine(file, below)], out _));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_not_made_yet_is_taken()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skeeter-new-" + Guid.NewGuid().ToString("N"), "a", "b");
+        Assert.Equal(dir, AppOptions.Parse(["--data-dir", dir]).DataDir);
+        Assert.False(Directory.Exists(dir), "reading the options made the folder");
+    }
+
+    [Theory]
     [InlineData("--level", "30")]
     [InlineData("--autoplay", "-1")]
     [InlineData("--bogus", "x")]
     public void ABadOptionExitsWithTwoAndTheUsage(string name, string value)
+    {
+        Assert.Equal(2, MainWithErrors([name, value], out string text));
+        Assert.StartsWith("skeeter: ", text);
+        Assert.Contains(AppOptions.Usage, text);
+    }
+
+    private static int MainWithErrors(string[] args, out string errors)
     {
         var error = new StringWriter();
         var old = Console.Error;
         Console.SetError(error);
         try
         {
-            Assert.Equal(2, Program.Main([name, value]));
+            return Program.Main(args);
         }
         finally
         {
             Console.SetError(old);
+            errors = error.ToString();
         }
-
-        var text = error.ToString();
-        Assert.StartsWith("skeeter: ", text);
-        Assert.Contains(AppOptions.Usage, text);
     }
 }

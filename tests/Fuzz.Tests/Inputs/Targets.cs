@@ -8,7 +8,7 @@ namespace Skeeter.Fuzz.Tests.Inputs;
 internal static class Targets
 {
     public static readonly string[] Names =
-        ["settings", "RealLvConfig", "SpecialLvConfig", "level", "scene", "bundle config", "bundle manifest", "mesh", "png", "wav", "material"];
+        ["settings", "RealLvConfig", "SpecialLvConfig", "level", "scene", "bundle config", "bundle manifest", "mesh", "png", "wav", "material", "player file (new)", "player file (played)"];
 
     public static FuzzTarget Get(string name) => name switch
     {
@@ -25,6 +25,8 @@ internal static class Targets
         "wav" => new(name, Samples.Wav, "Sounds/click.wav", [typeof(InvalidDataException)],
             c => CheckClip(WavDecoder.Decode(c.Bytes, "click", "Sounds/click.wav"))),
         "material" => new(name, Samples.MaterialFile, "skin.mat", [], MaterialCase),
+        "player file (new)" => new(name, PlayerFile.Default(), DataManager.PlayerFileName, [], PlayerFile.Run),
+        "player file (played)" => new(name, PlayerFile.Played(), DataManager.PlayerFileName, [], PlayerFile.Run),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
     };
 

@@ -29,7 +29,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     {
         // A read may recover or set aside files the writer holds open.
         _file.Forget();
-        var outcome = AtomicFile.TryReadText(PlayerInfoPath, PlayerDataJson.Deserialize, out PlayerData? loaded);
+        var outcome = AtomicFile.TryReadText(PlayerInfoPath, PlayerRecordRules.Parse, out PlayerData? loaded);
         if (outcome is AtomicReadOutcome.Read or AtomicReadOutcome.RecoveredFromBackup)
         {
             playerData = loaded!;
