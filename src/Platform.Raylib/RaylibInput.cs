@@ -50,6 +50,14 @@ public sealed class RaylibInput : IInputSource, IDesktopKeyReader
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
             clicked |= PointerButtons.Left;
 
+        // Drained every frame, blocked or not, so text typed under an overlay never arrives later.
+        snapshot.Typed.Clear();
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (!_blocked && c <= char.MaxValue)
+                snapshot.Typed.Add((char)c);
+        }
+
         if (_swallowHeld && buttons == PointerButtons.None)
             _swallowHeld = false;
         if (_blocked || _swallowHeld)
@@ -57,6 +65,7 @@ public sealed class RaylibInput : IInputSource, IDesktopKeyReader
             snapshot.Buttons = PointerButtons.None;
             snapshot.Clicked = PointerButtons.None;
             snapshot.Keys.Clear();
+            snapshot.Typed.Clear();
             return;
         }
 

@@ -17,6 +17,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     private static readonly string[] FontExtensions = [".ttf", ".otf"];
 
     private readonly Dictionary<string, RlFont> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<uint, HashSet<int>> _glyphs = new();
     private readonly string _resourceRoot;
     private readonly Utf8Buffer _utf8 = new();
     private RlFont _default;
@@ -58,13 +59,28 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         font.Texture.Id == Default.Texture.Id ? size / 10f : 0f;
 
     internal System.Numerics.Vector2 Measure(in RlFont font, ReadOnlySpan<char> text, float size) =>
-        text.IsEmpty ? default : Raylib_cs.Raylib.MeasureTextEx(font, _utf8.Encode(text), size, SpacingFor(font, size));
+        text.IsEmpty ? default : Raylib_cs.Raylib.MeasureTextEx(font, Encode(font, text), size, SpacingFor(font, size));
+
+    /// <summary>
+    /// <paramref name="text"/> as UTF-8 for <paramref name="font"/>, characters its atlas lacks as '?':
+    /// measured and drawn alike, so layout matches the pixels. Valid until the next encode.
+    /// </summary>
+    internal sbyte* Encode(in RlFont font, ReadOnlySpan<char> text) => _utf8.Encode(text, GlyphsOf(font));
+
+    private HashSet<int> GlyphsOf(in RlFont font)
+    {
+        if (_glyphs.TryGetValue(font.Texture.Id, out var set))
+            return set;
+        set = new HashSet<int>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+            set.Add(font.Glyphs[i].Value);
+        _glyphs[font.Texture.Id] = set;
+        return set;
+    }
 
     public float MeasureWidth(FontAsset? font, float size, ReadOnlySpan<char> text) => Measure(Get(font), text, size).X;
 
     public float LineHeight(FontAsset? font, float size) => size * FixedAdvanceFontMetrics.LineHeightPerSize;
-
-    internal Utf8Buffer Utf8 => _utf8;
 
     private RlFont Load(string path)
     {
@@ -138,6 +154,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         }
 
         _fonts.Clear();
+        _glyphs.Clear();
         if (_hasDefault)
         {
             // Only the atlas copy is ours; the glyphs belong to raylib's built-in font.

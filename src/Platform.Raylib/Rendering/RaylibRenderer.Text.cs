@@ -26,7 +26,7 @@ public sealed unsafe partial class RaylibRenderer
             int anchor = (int)text.Anchor;
             var origin = new Vector2(extent.X * 0.5f * (anchor % 3), extent.Y * 0.5f * (anchor / 3));
             var screen = RaylibConvert.ToTopLeft(new Vector2(at.X, at.Y), screenHeight);
-            Raylib_cs.Raylib.DrawTextPro(font, _fonts.Utf8.Encode(text.Text), screen, origin, 0f, size, spacing, RaylibConvert.ToRaylib(text.Color));
+            Raylib_cs.Raylib.DrawTextPro(font, _fonts.Encode(font, text.Text), screen, origin, 0f, size, spacing, RaylibConvert.ToRaylib(text.Color));
         }
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class RaylibRenderer
         var lines = list.Lines.Span.Slice(command.FirstLine, command.LineCount);
         foreach (ref readonly var line in lines)
         {
-            var text = _fonts.Utf8.Encode(command.Text.AsSpan(line.Start, line.Length));
+            var text = _fonts.Encode(font, command.Text.AsSpan(line.Start, line.Length));
             var at = RaylibConvert.ToTopLeft(line.TopLeft, height);
             if (command.Shadow is TextEffect shadow)
                 DrawTextAt(font, text, at + new Vector2(shadow.Distance.X, -shadow.Distance.Y), rotation, size, spacing, shadow.Color);

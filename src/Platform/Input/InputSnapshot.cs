@@ -14,6 +14,42 @@ public struct InputSnapshot
 
     /// <summary>Presses that began and ended inside the frame; they still count as a press and a release.</summary>
     public PointerButtons Clicked;
+
+    /// <summary>Characters typed during the frame, in order (text entry, not key state).</summary>
+    public TypedChars Typed;
+}
+
+/// <summary>
+/// The characters one frame typed, kept inline so snapshots copy without allocating. More than
+/// <see cref="Capacity"/> in one frame is beyond any typist; the surplus is dropped.
+/// </summary>
+public struct TypedChars
+{
+    public const int Capacity = 16;
+
+    private CharBuffer _chars;
+
+    public int Count { get; private set; }
+
+    public readonly char this[int index] =>
+        (uint)index < (uint)Count ? _chars[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Appends <paramref name="c"/>; false when the frame's queue is full.</summary>
+    public bool Add(char c)
+    {
+        if (Count >= Capacity)
+            return false;
+        _chars[Count++] = c;
+        return true;
+    }
+
+    public void Clear() => Count = 0;
+
+    [System.Runtime.CompilerServices.InlineArray(Capacity)]
+    private struct CharBuffer
+    {
+        private char _first;
+    }
 }
 
 /// <summary>The pointer buttons, as flags, that a frame reports held or clicked.</summary>

@@ -18,6 +18,7 @@ public sealed class InputState
     {
         _previous = _current;
         _current.Clicked = PointerButtons.None;
+        _current.Typed.Clear();
         source?.Poll(ref _current);
         PointerDelta = _hasPrevious ? _current.PointerPosition - _previous.PointerPosition : Vector2.Zero;
         _hasPrevious = true;
@@ -36,6 +37,9 @@ public sealed class InputState
         var f = ToFlag(button);
         return ((_current.Buttons & f) == 0 && (_previous.Buttons & f) != 0) || (_current.Clicked & f) != 0;
     }
+
+    /// <summary>Characters typed this frame, in order; read them by index up to <see cref="TypedChars.Count"/>.</summary>
+    public TypedChars TypedCharacters => _current.Typed;
 
     public bool GetKey(Key key) => _current.Keys.Contains(key);
 

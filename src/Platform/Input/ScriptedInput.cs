@@ -37,6 +37,13 @@ public sealed class ScriptedInput : IInputSource
         _next.Clicked |= PointerButtons.Left;
     }
 
+    /// <summary>Queues <paramref name="text"/> as typed during the next frame.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text)
+            _next.Typed.Add(c);
+    }
+
     public void SetKey(Key key, bool held) => _next.Keys.Set(key, held);
 
     public void Poll(ref InputSnapshot snapshot)
@@ -45,6 +52,8 @@ public sealed class ScriptedInput : IInputSource
         snapshot.Buttons = _next.Buttons;
         snapshot.Keys = _next.Keys;
         snapshot.Clicked = _next.Clicked;
+        snapshot.Typed = _next.Typed;
         _next.Clicked = PointerButtons.None;
+        _next.Typed.Clear();
     }
 }

@@ -32,14 +32,36 @@ public sealed class SpriteLoaderTests : IDisposable
     [InlineData("""{"border":[30,0,30,0]}""", "does not fit")]
     [InlineData("""{"border":[1,2]}""", "not a sprite description")]
     [InlineData("""{"border":""", "not a sprite description")]
-    public void ABadSidecarIsOneLineNamingItAndLoadsNothing(string sidecar, string reason)
+    public void ABadSidecarIsOneLineNamingItAndLoadsTheMagentaFallback(string sidecar, string reason)
     {
         File.WriteAllText(Path.Combine(_root, "UI", "btn.sprite.json"), sidecar);
         using var log = Log.Capture();
-        Assert.Null(new ResourceStore(_root).Load<Sprite>("UI/btn"));
+        var sprite = new ResourceStore(_root).Load<Sprite>("UI/btn");
+        AssertMagenta(sprite);
         var error = Assert.Single(log.Errors);
         Assert.Contains("btn.sprite.json", error);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void ABrokenPictureIsOneLineNamingItAndLoadsAMagentaSprite()
+    {
+        File.WriteAllBytes(Path.Combine(_root, "UI", "broken.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
+        using var log = Log.Capture();
+        var sprite = new ResourceStore(_root).Load<Sprite>("UI/broken");
+        AssertMagenta(sprite);
+        Assert.Equal("broken", sprite!.Name);
+        Assert.Contains("broken.png", Assert.Single(log.Errors));
+    }
+
+    private static void AssertMagenta(Sprite? sprite)
+    {
+        Assert.NotNull(sprite);
+        for (int y = 0; y < sprite!.Texture.Height; y++)
+        {
+            for (int x = 0; x < sprite.Texture.Width; x++)
+                Assert.Equal(Color.Magenta, sprite.Texture.GetPixel(x, y));
+        }
     }
 
     [Fact]

@@ -6,6 +6,8 @@ namespace Skeeter.Platform;
 /// <summary>
 /// Loads a picture as a whole-texture sprite. An optional "name.sprite.json" beside the picture
 /// gives its 9-slice border and pivot: <c>{"border":[left,bottom,right,top],"pivot":[x,y]}</c>.
+/// Like a bad picture, a bad description is one error line naming it and a magenta sprite, so the
+/// widget using it still shows, visibly wrong, instead of a plain quad.
 /// </summary>
 public sealed class SpriteLoader : IAssetLoader
 {
@@ -19,6 +21,20 @@ public sealed class SpriteLoader : IAssetLoader
     public object Load(string fullPath)
     {
         var texture = _textures.Load(fullPath);
+        try
+        {
+            return Describe(texture, fullPath);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            var missing = Texture2D.CreateMissing(texture.Name);
+            return Sprite.FromTexture(missing);
+        }
+    }
+
+    private static Sprite Describe(Texture2D texture, string fullPath)
+    {
         var meta = Path.ChangeExtension(fullPath, ".sprite.json");
         var border = Vector4.Zero;
         var pivot = new Vector2(0.5f, 0.5f);

@@ -22,9 +22,9 @@ public sealed class TextureLoader : IAssetLoader
             texture.Name = Path.GetFileNameWithoutExtension(path);
             return texture;
         }
-        catch (PngFormatException e)
+        catch (Exception e) when (e is PngFormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error(e.Message);
+            Log.Error(e is PngFormatException ? e.Message : $"{path}: cannot read ({e.Message.ReplaceLineEndings(" ")})");
             return Texture2D.CreateMissing(Path.GetFileNameWithoutExtension(path));
         }
     }
