@@ -21,7 +21,7 @@ public sealed partial class MainUi
         normal.btn_RandomGet = PriceButton(normal.GameObject, "btn_RandomGet", "green", "500", new Vector2(-150f, -440f), play: false);
         normal.btn_VideoGetCoin = PriceButton(normal.GameObject, "btn_VideoGetCoin", "orange", "+200", new Vector2(150f, -440f), play: true);
         var special = Frame<SpecialShowFrameView>(go, "SpecialShowFrameView", "SPECIAL", 150f, 6, 10);
-        kit.Text("Txt_Hint", special.GameObject, "Win levels to fill the gift meter", 28, new Vector2(0f, -440f), color: UiKit.Ink, outline: false);
+        kit.Text("Txt_Hint", special.GameObject, "Win levels to fill the gift meter", 28, new Vector2(0f, -300f), color: UiKit.Ink, outline: false);
         v.shopShowFrameView = normal;
         v.specialShowFrameView = special;
         normal.btn_SelectNormal = normal.Transform.Find("Tab")!.GetComponent<Button>();
