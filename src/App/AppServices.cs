@@ -9,11 +9,13 @@ namespace Skeeter.App;
 internal sealed class AppServices : IDisposable
 {
     private readonly FileLogSink? _fileLog;
-    private readonly ConsoleLogSink _console = new();
+    private readonly ConsoleLogSink _console;
 
     public AppServices(AppOptions options, Engine engine)
     {
         Engine = engine;
+        // The bot's output is one JSON line per level: information lines go to the log file only.
+        _console = new ConsoleLogSink { ShowInfo = options.Autoplay is null && options.Tour is null };
         Log.AddSink(_console);
         engine.DataRoots = DataRoots.CreateDefault(options.DataDir);
         try
