@@ -104,8 +104,10 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         if (topology || target.VertexCount != _scratch.Length)
         {
-            // Triangles are checked against the vertex count, so positions go first.
-            target.SetTriangles([]);
+            // Triangles are checked against the vertex count, so positions go first; the old
+            // triangles are dropped only when the count changes, so a re-bake reuses their storage.
+            if (target.VertexCount != _scratch.Length)
+                target.SetTriangles([]);
             target.SetVertices(_scratch);
             target.SetNormals(source.Normals);
             target.SetUv(source.Uv);

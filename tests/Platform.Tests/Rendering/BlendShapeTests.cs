@@ -44,6 +44,33 @@ public sealed class BlendShapeTests
     }
 
     [Fact]
+    public void BakeMesh_IntoTheSameMesh_ReusesItsStorage_AndFollowsAnotherShape()
+    {
+        using var world = TestWorld.Create();
+        var skin = world.CreateObject("eyes").AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = Quad();
+        var baked = new Mesh();
+        skin.BakeMesh(baked);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            skin.SetBlendShapeWeight(0, i * 10f);
+            skin.BakeMesh(baked);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(skin.SharedMesh!.Vertices[0] + new Vector3(0f, 1.8f, 0f), baked.Vertices[0]);
+
+        // A shared mesh of another vertex count replaces the triangles as well as the positions.
+        var finer = MeshPrimitives.Plane(1f, 1f, 3, 3);
+        skin.SharedMesh = finer;
+        skin.BakeMesh(baked);
+        Assert.Equal(finer.VertexCount, baked.VertexCount);
+        Assert.Equal(finer.Triangles.ToArray(), baked.Triangles.ToArray());
+    }
+
+    [Fact]
     public void CurrentMesh_IsRebuiltOnlyWhenAWeightChanges()
     {
         using var world = TestWorld.Create();
