@@ -12,6 +12,9 @@ namespace Skeeter.App.Bot;
 /// </summary>
 internal sealed class Autoplay
 {
+    /// <summary>Resident memory is sampled after every this many finished levels.</summary>
+    public const int WorkingSetEvery = 10;
+
     /// <summary>A level that has not ended after this many frames (five simulated minutes) has stalled the bot.</summary>
     public const int MaxFramesPerLevel = 60 * 300;
 
@@ -23,6 +26,12 @@ internal sealed class Autoplay
     private double _simulatedSeconds;
     private long _steadyFrames;
     private long _steadyBytes;
+    private double _startupMs = double.NaN;
+    private readonly List<double> _levelChangeMs = new(1024);
+    private long _changeStarted;
+    private double _firstWorkingSetMb = double.NaN;
+    private double _lastWorkingSetMb = double.NaN;
+    private double _maxWorkingSetMb = double.NaN;
 
     public Autoplay(int levels, ScriptedInput input, Vector2 screenSize, TextWriter output)
     {
@@ -55,12 +64,16 @@ internal sealed class Autoplay
         if (!_clock.IsRunning)
             _clock.Start();
         var gm = GameManager.Instance;
+        if (double.IsNaN(_startupMs) && gm.CurrentLevel is not null)
+            _startupMs = SinceProcessStartMs();
         var level = gm.CurrentLevel;
         bool steadyBefore = IsSteady(gm.GameState);
+        long started = Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Bot.BeforeFrame();
         step(seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        TimeLoads(level, gm.CurrentLevel, started);
         if (steadyBefore && IsSteady(gm.GameState) && ReferenceEquals(level, gm.CurrentLevel))
         {
             _steadyFrames++;
@@ -77,7 +90,54 @@ internal sealed class Autoplay
     public string Summary()
     {
         double wall = Math.Max(_clock.Elapsed.TotalSeconds, 1e-9);
-        return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame);
+        return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame, _startupMs, Median(_levelChangeMs),
+            _maxWorkingSetMb, (_lastWorkingSetMb / _firstWorkingSetMb - 1) * 100);
+    }
+
+    /// <summary>
+    /// The first level's arrival is timed from the process start (the runtime's own start-up
+    /// included); a level change from the start of the frame that dropped the old level to the end
+    /// of the one that brought the new.
+    /// </summary>
+    private void TimeLoads(LvInfo? before, LvInfo? after, long frameStarted)
+    {
+        if (ReferenceEquals(before, after))
+            return;
+        if (before is not null && _changeStarted == 0)
+            _changeStarted = frameStarted;
+        if (after is null)
+            return;
+        if (double.IsNaN(_startupMs))
+            _startupMs = SinceProcessStartMs();
+        else if (_changeStarted != 0)
+            _levelChangeMs.Add(Stopwatch.GetElapsedTime(_changeStarted).TotalMilliseconds);
+        _changeStarted = 0;
+    }
+
+    private static double SinceProcessStartMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    private void SampleWorkingSet()
+    {
+        using var self = Process.GetCurrentProcess();
+        double mb = self.WorkingSet64 / (1024.0 * 1024.0);
+        if (double.IsNaN(_firstWorkingSetMb))
+            _firstWorkingSetMb = mb;
+        _lastWorkingSetMb = mb;
+        _maxWorkingSetMb = double.IsNaN(_maxWorkingSetMb) ? mb : Math.Max(_maxWorkingSetMb, mb);
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+            return double.NaN;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
     private void Check()
@@ -95,6 +155,8 @@ internal sealed class Autoplay
         Played++;
         if (won)
             Won++;
+        if (Played % WorkingSetEvery == 0)
+            SampleWorkingSet();
         var data = DataManager.Instance.playerData;
         _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum));
         _output.Flush();

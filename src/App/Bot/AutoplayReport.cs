@@ -17,7 +17,8 @@ internal static class AutoplayReport
             w.WriteNumber("keys", keys);
         });
 
-    public static string Summary(int played, int won, int failed, double simFramesPerSecond, double realtimeFactor, double allocBytesPerFrame) =>
+    public static string Summary(int played, int won, int failed, double simFramesPerSecond, double realtimeFactor, double allocBytesPerFrame,
+        double startupMs = double.NaN, double levelChangeMsMedian = double.NaN, double workingSetMbMax = double.NaN, double workingSetGrowthPercent = double.NaN) =>
         Line(w =>
         {
             w.WriteNumber("played", played);
@@ -26,6 +27,15 @@ internal static class AutoplayReport
             w.WriteNumber("simFramesPerSecond", Math.Round(simFramesPerSecond, 1));
             w.WriteNumber("realtimeFactor", Math.Round(realtimeFactor, 2));
             w.WriteNumber("allocBytesPerFrame", Math.Round(allocBytesPerFrame, 2));
+            // Timings come last so readers of the keys above keep working; an unmeasured one is left out.
+            if (double.IsFinite(startupMs))
+                w.WriteNumber("startupMs", Math.Round(startupMs, 1));
+            if (double.IsFinite(levelChangeMsMedian))
+                w.WriteNumber("levelChangeMsMedian", Math.Round(levelChangeMsMedian, 2));
+            if (double.IsFinite(workingSetMbMax))
+                w.WriteNumber("workingSetMbMax", Math.Round(workingSetMbMax, 1));
+            if (double.IsFinite(workingSetGrowthPercent))
+                w.WriteNumber("workingSetGrowthPercent", Math.Round(workingSetGrowthPercent, 2));
         });
 
     private static string Line(Action<Utf8JsonWriter> body)

@@ -17,6 +17,14 @@ public sealed class AutoplayReportTests
             AutoplayReport.Summary(3, 2, 1, 5123.456, 85.3912, 0.5));
 
     [Theory]
+    [InlineData(480.04, 8.314, 97.26, 4.321, ",\"startupMs\":480,\"levelChangeMsMedian\":8.31,\"workingSetMbMax\":97.3,\"workingSetGrowthPercent\":4.32}")]
+    [InlineData(480.04, double.NaN, 97.26, double.NaN, ",\"startupMs\":480,\"workingSetMbMax\":97.3}")]
+    public void TheTimingsAndMemoryFollowTheDesignedFields_AndUnmeasuredOnesAreLeftOut(double startup, double change, double mb, double growth, string tail) =>
+        Assert.Equal(
+            """{"played":3,"won":2,"failed":1,"simFramesPerSecond":5123.5,"realtimeFactor":85.39,"allocBytesPerFrame":0.5""" + tail,
+            AutoplayReport.Summary(3, 2, 1, 5123.456, 85.3912, 0.5, startup, change, mb, growth));
+
+    [Theory]
     [InlineData("Lv_3(Clone)", "Lv_3")]
     [InlineData("SLv_2", "SLv_2")]
     [InlineData("(Clone)", "")]
