@@ -23,6 +23,8 @@ internal static class WindowLoop
         desktop.Attach(frame, audio);
         UpdateFlow.RunIfAsked(options, engine);
         GameBoot.Start(engine, options);
+        // M is the top bar's sound switch, kept as the game keeps it: not stored.
+        desktop.Keys.SoundToggled += ToggleGameSound;
         var driver = WindowDriver.Create(options, engine, new System.Numerics.Vector2(window.Width, window.Height));
         int? stopAfter = options.Screenshot is not null ? options.Frames ?? 120 : options.Frames;
         try
@@ -52,5 +54,12 @@ internal static class WindowLoop
         }
 
         return 0;
+    }
+
+    private static void ToggleGameSound()
+    {
+        var top = GameObject.FindObjectOfType<TopPanelView>(includeInactive: true);
+        if (top != null)
+            top.ToggleAudio();
     }
 }

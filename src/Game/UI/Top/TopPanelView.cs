@@ -73,6 +73,9 @@ public sealed class TopPanelView : PanelView<TopPanelViewModel>
         t.ScaleTo(0f, SettingTweenSeconds).OnComplete(() => Img_SettingBg!.GameObject.SetActive(false));
     }
 
+    /// <summary>The sound switch of the settings drop-down, for the desktop's M key: the same toggle as a click.</summary>
+    public void ToggleAudio() => OnAudioToggle(GameObject);
+
     /// <summary>Not stored: every scene load starts with sound on.</summary>
     private void OnAudioToggle(GameObject go)
     {
