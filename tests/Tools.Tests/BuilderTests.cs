@@ -11,7 +11,7 @@ public sealed class BuilderTests
     {
         var sound = SoundsBuilder.Recipes.Single(r => r.Name == "drink");
         Assert.Equal(SoundsBuilder.Build(sound).Bytes, SoundsBuilder.Build(sound).Bytes);
-        var picture = PicturesBuilder.Specs.Single(s => s.Path == "UI/Praise/4.png");
+        var picture = PicturesBuilder.Recipes.Single(s => s.Path == "UI/Praise/4.png");
         Assert.Equal(PicturesBuilder.Build(picture).Bytes, PicturesBuilder.Build(picture).Bytes);
     }
 

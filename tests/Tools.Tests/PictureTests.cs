@@ -22,11 +22,11 @@ public sealed partial class PictureTests
             documented.Add(path);
             var texture = PngDecoder.Load(Repo.PathOf(path));
             Assert.Equal((int.Parse(row.Groups["w"].Value), int.Parse(row.Groups["h"].Value)), (texture.Width, texture.Height));
-            var spec = PicturesBuilder.Specs.Single(s => s.Path == path);
-            Assert.Equal(row.Groups["border"].Value == "-" ? 0 : int.Parse(row.Groups["border"].Value), spec.Border);
+            var recipe = PicturesBuilder.Recipes.Single(s => s.Path == path);
+            Assert.Equal(row.Groups["border"].Value == "-" ? 0 : int.Parse(row.Groups["border"].Value), recipe.Border);
         }
 
-        var built = PicturesBuilder.Specs.Select(s => s.Path).ToHashSet();
+        var built = PicturesBuilder.Recipes.Select(s => s.Path).ToHashSet();
         Assert.Equal(built.Order(), documented.Order());
         var onDisk = Directory.EnumerateFiles(Repo.Resources, "*.png", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Repo.Resources, f).Replace(Path.DirectorySeparatorChar, '/'));
@@ -36,19 +36,19 @@ public sealed partial class PictureTests
     [Fact]
     public void Sliced_pictures_leave_a_stretchable_middle_and_skins_cover_every_id()
     {
-        foreach (var s in PicturesBuilder.Specs.Where(s => s.Border > 0))
+        foreach (var s in PicturesBuilder.Recipes.Where(s => s.Border > 0))
             Assert.True(2 * s.Border <= Math.Min(s.Width, s.Height), s.Path);
         int[] ids = [0, 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15];
         foreach (int id in ids)
         {
-            Assert.Contains(PicturesBuilder.Specs, s => s.Path == $"UI/Skins/skin_{id}.png");
-            Assert.Contains(PicturesBuilder.Specs, s => s.Path == $"Textures/Skins/mosquito_skin_{id}.png");
+            Assert.Contains(PicturesBuilder.Recipes, s => s.Path == $"UI/Skins/skin_{id}.png");
+            Assert.Contains(PicturesBuilder.Recipes, s => s.Path == $"Textures/Skins/mosquito_skin_{id}.png");
         }
 
         for (int i = 1; i <= 4; i++)
-            Assert.Contains(PicturesBuilder.Specs, s => s.Path == $"UI/Praise/{i}.png");
+            Assert.Contains(PicturesBuilder.Recipes, s => s.Path == $"UI/Praise/{i}.png");
         for (int i = 1; i <= 5; i++)
-            Assert.Contains(PicturesBuilder.Specs, s => s.Path == $"UI/SpecialLevels/bath_{i}.png");
+            Assert.Contains(PicturesBuilder.Recipes, s => s.Path == $"UI/SpecialLevels/bath_{i}.png");
     }
 
     [Theory]
@@ -57,8 +57,8 @@ public sealed partial class PictureTests
     [InlineData(15)]
     public void Skin_textures_tile_without_a_seam(int id)
     {
-        var spec = PicturesBuilder.Specs.Single(s => s.Path == $"Textures/Skins/mosquito_skin_{id}.png");
-        var t = PngDecoder.Decode(PicturesBuilder.Build(spec).Bytes, spec.Path);
+        var recipe = PicturesBuilder.Recipes.Single(s => s.Path == $"Textures/Skins/mosquito_skin_{id}.png");
+        var t = PngDecoder.Decode(PicturesBuilder.Build(recipe).Bytes, recipe.Path);
 
         // Opposite edges must differ no more than neighbouring rows and columns do inside.
         Assert.InRange(EdgeGap(t, t.Width - 1, 0, vertical: true), 0, InnerGap(t, vertical: true) + 1e-3);

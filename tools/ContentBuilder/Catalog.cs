@@ -21,7 +21,7 @@ public static class Catalog
     public static string PictureTable()
     {
         var s = new StringBuilder("| file | size | 9-slice border | purpose |\n|---|---|---|---|\n");
-        foreach (var p in PicturesBuilder.Specs)
+        foreach (var p in PicturesBuilder.Recipes)
             s.Append($"| `{p.Path}` | {p.Width} x {p.Height} | {(p.Border > 0 ? p.Border.ToString() : "-")} | {p.Purpose} |\n");
         return s.ToString();
     }

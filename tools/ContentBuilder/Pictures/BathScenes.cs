@@ -19,7 +19,7 @@ public static class BathScenes
         new("spa with plant and soap", Color.FromHex("#E3D6FF"), Color.FromHex("#C6B0FF"), Color.FromHex("#FFFFFF40"), Color.FromHex("#8FB8FF"), Palette.White, 15),
     ];
 
-    public static IEnumerable<PictureSpec> All()
+    public static IEnumerable<PictureRecipe> All()
     {
         for (int i = 0; i < Looks.Length; i++)
         {

@@ -6,12 +6,12 @@ namespace Skeeter.Tools.ContentBuilder.Pictures;
 /// <summary>The treasure chest of the chest panel and the small boxes of its nine-box lottery.</summary>
 public static class ChestPictures
 {
-    public static IEnumerable<PictureSpec> All()
+    public static IEnumerable<PictureRecipe> All()
     {
         yield return new("UI/Chest/chest_closed.png", 256, 224, "treasure chest, closed", 0, c => Chest(c, 128, 120, 1.0f, open: false));
         yield return new("UI/Chest/chest_open.png", 256, 224, "treasure chest, open with gold", 0, c => Chest(c, 128, 120, 1.0f, open: true));
-        yield return PictureSpec.Plain("UI/Chest/box_closed.png", 128, "a lottery box not yet opened", c => Chest(c, 64, 70, 0.5f, open: false));
-        yield return PictureSpec.Plain("UI/Chest/box_open.png", 128, "a lottery box opened (the reward shows over it)", c => Chest(c, 64, 70, 0.5f, open: true));
+        yield return PictureRecipe.Plain("UI/Chest/box_closed.png", 128, "a lottery box not yet opened", c => Chest(c, 64, 70, 0.5f, open: false));
+        yield return PictureRecipe.Plain("UI/Chest/box_open.png", 128, "a lottery box opened (the reward shows over it)", c => Chest(c, 64, 70, 0.5f, open: true));
     }
 
     /// <summary>A chest about 220 × 180 at scale 1 whose body's top edge is at (cx, cy).</summary>

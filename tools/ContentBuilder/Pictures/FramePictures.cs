@@ -9,7 +9,7 @@ public static class FramePictures
     public const int ButtonSize = 96, ButtonBorder = 36;
     public const int PanelSize = 128, PanelBorder = 48;
 
-    public static IEnumerable<PictureSpec> All()
+    public static IEnumerable<PictureRecipe> All()
     {
         (string Name, Color Color)[] buttons =
         [
@@ -35,18 +35,18 @@ public static class FramePictures
         yield return new("UI/Bars/bar_bg.png", 64, 40, "progress bar trough", 20, BarBackground);
         yield return new("UI/Bars/bar_fill_blood.png", 512, 40, "blood progress fill (filled image, horizontal; not sliced)", 0, c => BarFill(c, Palette.Red, Palette.Pink));
         yield return new("UI/Bars/bar_fill_green.png", 512, 40, "green progress fill (filled image, horizontal; not sliced)", 0, c => BarFill(c, Palette.GreenDark, Palette.Green));
-        yield return PictureSpec.Plain("UI/Bars/circle_bg.png", 160, "countdown ring behind the radial fill", CircleBackground);
-        yield return PictureSpec.Plain("UI/Bars/circle_fill.png", 160, "countdown radial fill (filled image, radial 360)", CircleFill);
-        yield return PictureSpec.Plain("UI/white.png", 8, "plain white for tinted rectangles and dimmers", c => c.Clear(Palette.White));
+        yield return PictureRecipe.Plain("UI/Bars/circle_bg.png", 160, "countdown ring behind the radial fill", CircleBackground);
+        yield return PictureRecipe.Plain("UI/Bars/circle_fill.png", 160, "countdown radial fill (filled image, radial 360)", CircleFill);
+        yield return PictureRecipe.Plain("UI/white.png", 8, "plain white for tinted rectangles and dimmers", c => c.Clear(Palette.White));
 
-        yield return PictureSpec.Plain("UI/Progress/seg_gray.png", 48, "level segment still ahead", c => Segment(c, Palette.Gray, false));
-        yield return PictureSpec.Plain("UI/Progress/seg_pass.png", 48, "level segment passed", c => Segment(c, Palette.Gold, false));
-        yield return PictureSpec.Plain("UI/Progress/seg_curr.png", 48, "current level segment", c => Segment(c, Palette.Orange, true));
-        yield return PictureSpec.Plain("UI/Progress/gift_seg_gray.png", 48, "gift segment still ahead", c => Segment(c, Palette.Gray, false, gift: true));
-        yield return PictureSpec.Plain("UI/Progress/gift_seg_pass.png", 48, "gift segment passed", c => Segment(c, Palette.Purple, false, gift: true));
-        yield return PictureSpec.Plain("UI/Progress/gift_seg_curr.png", 48, "current gift segment", c => Segment(c, Palette.Pink, true, gift: true));
-        yield return PictureSpec.Plain("UI/Progress/gift_mark.png", 48, "gift picture over gift segments", c => Kit.Gift(c, 24, 26, 40, Palette.Red, Palette.Gold));
-        yield return PictureSpec.Plain("UI/Progress/level_green.png", 64, "green mark of the tenth level of a block", LevelGreen);
+        yield return PictureRecipe.Plain("UI/Progress/seg_gray.png", 48, "level segment still ahead", c => Segment(c, Palette.Gray, false));
+        yield return PictureRecipe.Plain("UI/Progress/seg_pass.png", 48, "level segment passed", c => Segment(c, Palette.Gold, false));
+        yield return PictureRecipe.Plain("UI/Progress/seg_curr.png", 48, "current level segment", c => Segment(c, Palette.Orange, true));
+        yield return PictureRecipe.Plain("UI/Progress/gift_seg_gray.png", 48, "gift segment still ahead", c => Segment(c, Palette.Gray, false, gift: true));
+        yield return PictureRecipe.Plain("UI/Progress/gift_seg_pass.png", 48, "gift segment passed", c => Segment(c, Palette.Purple, false, gift: true));
+        yield return PictureRecipe.Plain("UI/Progress/gift_seg_curr.png", 48, "current gift segment", c => Segment(c, Palette.Pink, true, gift: true));
+        yield return PictureRecipe.Plain("UI/Progress/gift_mark.png", 48, "gift picture over gift segments", c => Kit.Gift(c, 24, 26, 40, Palette.Red, Palette.Gold));
+        yield return PictureRecipe.Plain("UI/Progress/level_green.png", 64, "green mark of the tenth level of a block", LevelGreen);
     }
 
     private static void Panel(PixelCanvas c)

@@ -6,28 +6,28 @@ namespace Skeeter.Tools.ContentBuilder.Pictures;
 /// <summary>The icons and small effects of the HUD, top bar and panels.</summary>
 public static class IconPictures
 {
-    public static IEnumerable<PictureSpec> All()
+    public static IEnumerable<PictureRecipe> All()
     {
-        yield return PictureSpec.Plain("UI/Icons/coin.png", 64, "gold coin (counters, flying coins, prices)", c => Kit.Coin(c, 32, 31, 27));
-        yield return PictureSpec.Plain("UI/Icons/key_on.png", 64, "key slot filled (key rows)", c => Kit.Key(c, 32, 32, 62, Palette.Gold, Palette.GoldDark));
-        yield return PictureSpec.Plain("UI/Icons/key_off.png", 64, "key slot empty (key rows)", c => Kit.Key(c, 32, 32, 62, Color.FromHex("#8E88A3"), Color.FromHex("#5E5875")));
-        yield return PictureSpec.Plain("UI/Icons/key_big.png", 128, "the key of the chest's key button and the level's key reward", c => Kit.Key(c, 64, 64, 124, Palette.Gold, Palette.GoldDark));
-        yield return PictureSpec.Plain("UI/Icons/gift.png", 64, "gift box mark", c => Kit.Gift(c, 32, 34, 56, Palette.Red, Palette.Gold));
-        yield return PictureSpec.Plain("UI/Icons/lock.png", 64, "locked shop cell", c => Kit.Lock(c, 32, 30, 60, Palette.Gold));
-        yield return PictureSpec.Plain("UI/Icons/gear.png", 64, "settings button", Gear);
-        yield return PictureSpec.Plain("UI/Icons/sound_on.png", 64, "audio toggle, sound on", c => Speaker(c, true));
-        yield return PictureSpec.Plain("UI/Icons/sound_off.png", 64, "audio toggle, sound off", c => Speaker(c, false));
-        yield return PictureSpec.Plain("UI/Icons/reset.png", 64, "reset-position button", Reset);
-        yield return PictureSpec.Plain("UI/Icons/bag.png", 64, "shop button", Bag);
-        yield return PictureSpec.Plain("UI/Icons/close.png", 64, "close button", Close);
-        yield return PictureSpec.Plain("UI/Icons/play.png", 64, "video / play mark on reward buttons", Play);
-        yield return PictureSpec.Plain("UI/Icons/tap_hand.png", 96, "tap-to-play hint hand", TapHand);
-        yield return PictureSpec.Plain("UI/Hud/crosshair.png", 96, "off-screen indicator's spinning crosshair", Crosshair);
-        yield return PictureSpec.Plain("UI/Hud/arrow_white.png", 64, "white arrow pointing right (rotate it towards the person)", Arrow);
-        yield return PictureSpec.Plain("UI/Hud/arrow_bg.png", 96, "off-screen indicator background (\"ArrowBg\")", ArrowBackground);
-        yield return PictureSpec.Plain("UI/Effects/star.png", 64, "pulsing star of the skin reward panel", c => Kit.Sticker(c, Shapes.Star(32, 34, 27, 12, 5), Paint.Vertical(6, 60, Palette.GoldLight, Palette.Gold), 2.5f));
-        yield return PictureSpec.Plain("UI/Effects/light_rays.png", 512, "spinning light behind rewards", LightRays);
-        yield return PictureSpec.Plain("UI/Effects/glow.png", 128, "soft round glow", c => c.Fill(Shapes.Circle(64, 64, 62), Paint.Radial(64, 64, 62, Color.White, Color.White.WithAlpha(0))));
+        yield return PictureRecipe.Plain("UI/Icons/coin.png", 64, "gold coin (counters, flying coins, prices)", c => Kit.Coin(c, 32, 31, 27));
+        yield return PictureRecipe.Plain("UI/Icons/key_on.png", 64, "key slot filled (key rows)", c => Kit.Key(c, 32, 32, 62, Palette.Gold, Palette.GoldDark));
+        yield return PictureRecipe.Plain("UI/Icons/key_off.png", 64, "key slot empty (key rows)", c => Kit.Key(c, 32, 32, 62, Color.FromHex("#8E88A3"), Color.FromHex("#5E5875")));
+        yield return PictureRecipe.Plain("UI/Icons/key_big.png", 128, "the key of the chest's key button and the level's key reward", c => Kit.Key(c, 64, 64, 124, Palette.Gold, Palette.GoldDark));
+        yield return PictureRecipe.Plain("UI/Icons/gift.png", 64, "gift box mark", c => Kit.Gift(c, 32, 34, 56, Palette.Red, Palette.Gold));
+        yield return PictureRecipe.Plain("UI/Icons/lock.png", 64, "locked shop cell", c => Kit.Lock(c, 32, 30, 60, Palette.Gold));
+        yield return PictureRecipe.Plain("UI/Icons/gear.png", 64, "settings button", Gear);
+        yield return PictureRecipe.Plain("UI/Icons/sound_on.png", 64, "audio toggle, sound on", c => Speaker(c, true));
+        yield return PictureRecipe.Plain("UI/Icons/sound_off.png", 64, "audio toggle, sound off", c => Speaker(c, false));
+        yield return PictureRecipe.Plain("UI/Icons/reset.png", 64, "reset-position button", Reset);
+        yield return PictureRecipe.Plain("UI/Icons/bag.png", 64, "shop button", Bag);
+        yield return PictureRecipe.Plain("UI/Icons/close.png", 64, "close button", Close);
+        yield return PictureRecipe.Plain("UI/Icons/play.png", 64, "video / play mark on reward buttons", Play);
+        yield return PictureRecipe.Plain("UI/Icons/tap_hand.png", 96, "tap-to-play hint hand", TapHand);
+        yield return PictureRecipe.Plain("UI/Hud/crosshair.png", 96, "off-screen indicator's spinning crosshair", Crosshair);
+        yield return PictureRecipe.Plain("UI/Hud/arrow_white.png", 64, "white arrow pointing right (rotate it towards the person)", Arrow);
+        yield return PictureRecipe.Plain("UI/Hud/arrow_bg.png", 96, "off-screen indicator background (\"ArrowBg\")", ArrowBackground);
+        yield return PictureRecipe.Plain("UI/Effects/star.png", 64, "pulsing star of the skin reward panel", c => Kit.Sticker(c, Shapes.Star(32, 34, 27, 12, 5), Paint.Vertical(6, 60, Palette.GoldLight, Palette.Gold), 2.5f));
+        yield return PictureRecipe.Plain("UI/Effects/light_rays.png", 512, "spinning light behind rewards", LightRays);
+        yield return PictureRecipe.Plain("UI/Effects/glow.png", 128, "soft round glow", c => c.Fill(Shapes.Circle(64, 64, 62), Paint.Radial(64, 64, 62, Color.White, Color.White.WithAlpha(0))));
     }
 
     private static void Gear(PixelCanvas c)

@@ -9,19 +9,19 @@ public static class MosquitoPictures
     public const int IconSize = 128;
     public const int TextureSize = 64;
 
-    public static IEnumerable<PictureSpec> All()
+    public static IEnumerable<PictureRecipe> All()
     {
         foreach (var s in SkinScheme.All)
         {
             var scheme = s;
-            yield return PictureSpec.Plain($"UI/Skins/skin_{s.Id}.png", IconSize, $"shop and reward picture of skin {s.Id} ({s.Name})",
+            yield return PictureRecipe.Plain($"UI/Skins/skin_{s.Id}.png", IconSize, $"shop and reward picture of skin {s.Id} ({s.Name})",
                 c => Draw(c, IconSize / 2f, IconSize / 2f + 4, IconSize / 128f, scheme));
-            yield return PictureSpec.Plain($"Textures/Skins/mosquito_skin_{s.Id}.png", TextureSize,
+            yield return PictureRecipe.Plain($"Textures/Skins/mosquito_skin_{s.Id}.png", TextureSize,
                 $"body texture of skin {s.Id} ({s.Name}); tiles both ways, bands run across v",
                 c => SkinPatterns.Paint(c, scheme, Shapes.Rect(-TextureSize, -TextureSize, 3 * TextureSize, 3 * TextureSize), TextureSize / 4f));
         }
 
-        yield return PictureSpec.Plain("UI/app_icon.png", 256, "application icon", AppIcon);
+        yield return PictureRecipe.Plain("UI/app_icon.png", 256, "application icon", AppIcon);
     }
 
     /// <summary>A mosquito facing right, about 120 units across at scale 1, centred on (cx, cy).</summary>

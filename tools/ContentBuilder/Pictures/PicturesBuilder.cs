@@ -3,7 +3,7 @@ namespace Skeeter.Tools.ContentBuilder.Pictures;
 /// <summary>Draws every picture of the game and encodes it as PNG through the platform's encoder.</summary>
 public sealed class PicturesBuilder : IContentBuilder
 {
-    public static IReadOnlyList<PictureSpec> Specs { get; } =
+    public static IReadOnlyList<PictureRecipe> Recipes { get; } =
     [
         .. IconPictures.All(), .. FramePictures.All(), .. ChestPictures.All(), .. PraisePictures.All(),
         .. MosquitoPictures.All(), .. BathScenes.All(),
@@ -13,16 +13,16 @@ public sealed class PicturesBuilder : IContentBuilder
 
     public IReadOnlyList<ContentFile> Build()
     {
-        var files = new ContentFile[Specs.Count];
+        var files = new ContentFile[Recipes.Count];
         // Pictures are independent, so they are drawn in parallel; each result lands in its own slot.
-        Parallel.For(0, Specs.Count, i => files[i] = Build(Specs[i]));
+        Parallel.For(0, Recipes.Count, i => files[i] = Build(Recipes[i]));
         return files;
     }
 
-    public static ContentFile Build(PictureSpec spec)
+    public static ContentFile Build(PictureRecipe recipe)
     {
-        var canvas = new PixelCanvas(spec.Width, spec.Height);
-        spec.Draw(canvas);
-        return new ContentFile(spec.Path, canvas.ToPng());
+        var canvas = new PixelCanvas(recipe.Width, recipe.Height);
+        recipe.Draw(canvas);
+        return new ContentFile(recipe.Path, canvas.ToPng());
     }
 }

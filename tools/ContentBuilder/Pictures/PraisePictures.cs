@@ -19,7 +19,7 @@ public static class PraisePictures
         ("AMAZING!", Palette.Purple, Color.FromHex("#FFF0FA"), Palette.Pink),
     ];
 
-    public static IEnumerable<PictureSpec> All()
+    public static IEnumerable<PictureRecipe> All()
     {
         for (int i = 0; i < Praise.Length; i++)
         {
