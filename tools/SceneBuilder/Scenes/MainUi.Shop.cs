@@ -16,12 +16,14 @@ public sealed partial class MainUi
         kit.Image("Coin", gold.GameObject, "Icons/coin", new Vector2(-80f, 0f), new Vector2(56f, 56f));
         v.Txt_Gold = kit.Text("Txt_Gold", gold.GameObject, "0", 36, new Vector2(20f, 0f), new Vector2(150f, 60f));
 
-        // Both frames fill the card; the one drawn last is in front and its tab lights.
+        // Both frames fill the card; the one drawn last is in front and its tab lights. The shop
+        // opens on the normal skins, so that frame comes last and the special tab starts grey.
+        var special = Frame<SpecialShowFrameView>(go, "SpecialShowFrameView", "SPECIAL", 150f, 6, 10);
+        kit.Text("Txt_Hint", special.GameObject, "Win levels to fill the gift meter", 28, new Vector2(0f, -300f), color: UiKit.Ink, outline: false);
+        special.Transform.Find("Tab")!.GetComponent<Image>()!.Color = ShopView.GreyColor;
         var normal = Frame<ShopShowFrameView>(go, "ShopShowFrameView", "NORMAL", -150f, 9, 0);
         normal.btn_RandomGet = PriceButton(normal.GameObject, "btn_RandomGet", "green", "500", new Vector2(-150f, -440f), play: false);
         normal.btn_VideoGetCoin = PriceButton(normal.GameObject, "btn_VideoGetCoin", "orange", "+200", new Vector2(150f, -440f), play: true);
-        var special = Frame<SpecialShowFrameView>(go, "SpecialShowFrameView", "SPECIAL", 150f, 6, 10);
-        kit.Text("Txt_Hint", special.GameObject, "Win levels to fill the gift meter", 28, new Vector2(0f, -300f), color: UiKit.Ink, outline: false);
         v.shopShowFrameView = normal;
         v.specialShowFrameView = special;
         normal.btn_SelectNormal = normal.Transform.Find("Tab")!.GetComponent<Button>();
