@@ -17,7 +17,8 @@ internal sealed partial class GameBot
         Covered,
     }
 
-    private Component? _settling;
+    /// <summary>The top-most panel that has played its opening; a new one on top settles anew.</summary>
+    private Component? _settled;
 
     /// <summary>
     /// Takes a panel's way out, the top-most first: the shop closed, reward offers declined, the
@@ -41,7 +42,7 @@ internal sealed partial class GameBot
         }
 
         if (!up)
-            _settling = null;
+            _settled = null;
         return up;
     }
 
@@ -49,23 +50,41 @@ internal sealed partial class GameBot
     {
         if (!open)
             return false;
+        if (Settling(ref up, panel))
+            return true;
+        return Press(target) == Tap.Handled;
+    }
+
+    /// <summary>
+    /// True while the top-most open panel (the first one the chain meets) plays its opening. Only
+    /// the top one settles: a panel that opens over another (the skin reward over the win panel)
+    /// waits on its own, and a covered panel below never restarts the wait.
+    /// </summary>
+    private bool Settling(ref bool up, Component panel)
+    {
+        bool top = !up;
         up = true;
-        return Press(panel, target) == Tap.Handled;
+        if (!top || ReferenceEquals(_settled, panel))
+            return false;
+        _settled = panel;
+        _wait = SettleFrames;
+        return true;
     }
 
     private bool TakeStart(ref bool up, StartView start)
     {
         if (!IsOpen(start))
             return false;
-        up = true;
+        if (Settling(ref up, start))
+            return true;
         if (VisitShop)
         {
-            var shop = Press(start, start.ShopETL);
+            var shop = Press(start.ShopETL);
             if (shop == Tap.Handled)
                 return true;
         }
 
-        return Press(start, start.startAreaETL) == Tap.Handled;
+        return Press(start.startAreaETL) == Tap.Handled;
     }
 
     /// <summary>The exit once it shows, else the first box still closed (its lid is the first child's picture).</summary>
@@ -95,16 +114,9 @@ internal sealed partial class GameBot
     /// Taps <paramref name="target"/> once the panels have settled, when the tap really lands on it
     /// and it takes taps; a hidden or disabled target is waited for.
     /// </summary>
-    private Tap Press(Component panel, Component? target)
+    private Tap Press(Component? target)
     {
         LetGo();
-        if (_settling == null)
-        {
-            _settling = panel;
-            _wait = SettleFrames;
-            return Tap.Handled;
-        }
-
         if (target == null || !target!.GameObject.ActiveInHierarchy)
             return Tap.Handled;
         if (target is Button button && !button.IsInteractable())
@@ -116,7 +128,7 @@ internal sealed partial class GameBot
         if (ReferenceEquals(target, UIRoot.Instance.startView.ShopETL))
             VisitShop = false;
         Taps++;
-        _settling = null;
+        _settled = null;
         _wait = SettleFrames;
         return Tap.Handled;
     }
