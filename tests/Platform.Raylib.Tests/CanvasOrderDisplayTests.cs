@@ -45,7 +45,27 @@ public sealed class CanvasOrderDisplayTests(DisplayFixture display)
         Expect(shot, new Vector3(40, 900, 0), Color.Red, "the panel where nothing covers it");
     }
 
-    private static Canvas Canvas(TestWorld world, string name, Camera? camera)
+    [DisplayFact]
+    public void Two_canvases_of_one_camera_are_each_depth_tested_at_their_own_distance()
+    {
+        using var world = TestWorld.Create();
+        var camera = SceneBuilder.AddCamera(world, Vector3.Zero);
+        camera.FarClipPlane = 300f;
+        var near = Canvas(world, "Near", camera, planeDistance: 50f);
+        Widget(near, "Red", new Vector2(-135, 0), new Vector2(270, 960), Color.Red);
+        var far = Canvas(world, "Far", camera, planeDistance: 150f);
+        Widget(far, "Blue", new Vector2(135, 0), new Vector2(270, 960), Color.Blue);
+        var green = new Material("G", MaterialMode.Unlit) { Color = Color.Green };
+        SceneBuilder.AddMesh(world, "Between", MeshPrimitives.Box(40f), new Vector3(0f, 0f, 100f), green);
+
+        var shot = display.Render(world, "canvas-distances");
+
+        Expect(shot, new Vector3(240, 480, 0), Color.Red, "the near canvas over the box");
+        Expect(shot, new Vector3(300, 480, 0), Color.Green, "the box over the far canvas");
+        Expect(shot, new Vector3(500, 900, 0), Color.Blue, "the far canvas where the box is not");
+    }
+
+    private static Canvas Canvas(TestWorld world, string name, Camera? camera, float planeDistance = 100f)
     {
         var go = world.CreateObject(name);
         go.AddComponent<RectTransform>();
@@ -54,7 +74,7 @@ public sealed class CanvasOrderDisplayTests(DisplayFixture display)
         {
             canvas.RenderMode = RenderMode.ScreenSpaceCamera;
             canvas.WorldCamera = camera;
-            canvas.PlaneDistance = 100f;
+            canvas.PlaneDistance = planeDistance;
         }
 
         return canvas;

@@ -23,14 +23,17 @@ public sealed partial class RaylibRenderer
         var commands = ui.Commands.Span;
         int height = Raylib_cs.Raylib.GetScreenHeight();
         bool begun = false;
+        float depth = 0f;
         foreach (ref readonly var command in commands)
         {
             if (list.PassIndexOf(command.Camera) != passIndex)
                 continue;
-            if (!begun)
+            // Canvases of one camera may stand at different distances; each is tested at its own.
+            if (!begun || command.Depth != depth)
             {
                 BeginWidgets(passIndex < 0 ? null : list.Passes[passIndex].Camera, command.Depth, height);
                 begun = true;
+                depth = command.Depth;
             }
 
             if (command.Kind == UIDrawKind.Mesh)
