@@ -5,7 +5,9 @@ namespace Skeeter.Platform.Raylib;
 /// <summary>
 /// The desktop window: opened once, polled and presented once per frame, closed last (after every
 /// GPU resource is unloaded, since unloading after the window closes crashes). Resizable, with 4x
-/// multisampling; the high-DPI flag stays off so the drawable size is the window size in pixels.
+/// multisampling. The high-DPI flag stays off, so window, framebuffer and pointer share one unit:
+/// on a 2x X11 desktop raylib's scaled window reports half-size coordinates until the first resize
+/// and framebuffer pixels after it, while the pointer stays halved, so clicks land off target.
 /// </summary>
 public sealed partial class RaylibWindow : IDisposable
 {
