@@ -5,7 +5,9 @@ namespace Skeeter.Platform.Raylib;
 /// <summary>
 /// The desktop window: opened once, polled and presented once per frame, closed last (after every
 /// GPU resource is unloaded, since unloading after the window closes crashes). Resizable, with 4x
-/// multisampling; the high-DPI flag stays off so the drawable size is the window size in pixels.
+/// multisampling. The high-DPI flag stays off, so window, framebuffer and pointer share one unit:
+/// on a 2x X11 desktop raylib's scaled window reports half-size coordinates until the first resize
+/// and framebuffer pixels after it, while the pointer stays halved, so clicks land off target.
 /// </summary>
 public sealed partial class RaylibWindow : IDisposable
 {
@@ -74,7 +76,7 @@ public sealed partial class RaylibWindow : IDisposable
             Directory.CreateDirectory(dir);
         // Draws still waiting in the batch belong in the picture.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = ReadFramebuffer();
         try
         {
             if (!Raylib_cs.Raylib.ExportImage(image, path))
@@ -84,6 +86,24 @@ public sealed partial class RaylibWindow : IDisposable
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The drawn pixels at the framebuffer's own size. raylib's screen grab multiplies the window size
+    /// by the desktop's scale even when the window is not scaled, so on a 2x display it read a picture
+    /// twice the frame's size with the frame in one corner.
+    /// </summary>
+    private static unsafe Raylib_cs.Image ReadFramebuffer()
+    {
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        return new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     public void Dispose()

@@ -6,8 +6,10 @@ namespace Skeeter.Platform.Raylib;
 /// <summary>
 /// Fonts by resource path ("Fonts/Main" is Fonts/Main.ttf under the resource root), loaded once with
 /// the characters the game's texts use and an RGBA8 atlas (the grey-alpha atlas raylib makes slows
-/// text next to 3D meshes badly). A missing or unreadable file is one error line naming it; its texts
-/// use the default font. Also the window's text metrics, so widget layout matches the drawn pixels.
+/// text next to 3D meshes badly). Characters a font lacks come from the fallback font in the same
+/// atlas, so one text mixes Latin and CJK. A missing or unreadable file is one error line naming
+/// it; its texts use the default font. Also the window's text metrics, so widget layout matches the
+/// drawn pixels.
 /// </summary>
 public sealed unsafe class FontCache : IFontMetrics, IDisposable
 {
@@ -20,10 +22,21 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     private readonly Dictionary<uint, HashSet<int>> _glyphs = new();
     private readonly string _resourceRoot;
     private readonly Utf8Buffer _utf8 = new();
+    private readonly string? _fallbackPath;
     private RlFont _default;
     private bool _hasDefault;
+    private FallbackFont? _fallback;
+    private bool _fallbackLoaded;
 
-    public FontCache(string resourceRoot) => _resourceRoot = resourceRoot;
+    /// <param name="fallbackPath">Resource path of the font whose glyphs fill in what a font lacks; null for none.</param>
+    public FontCache(string resourceRoot, string? fallbackPath = FallbackPath)
+    {
+        _resourceRoot = resourceRoot;
+        _fallbackPath = fallbackPath;
+    }
+
+    /// <summary>The shipped CJK font, cut to the characters the game's texts use.</summary>
+    public const string FallbackPath = "Fonts/WenQuanYiMicroHei";
 
     /// <summary>Raylib's built-in font, in an RGBA8 copy of its atlas.</summary>
     internal RlFont Default
@@ -91,25 +104,71 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
             return Default;
         }
 
-        var codepoints = Codepoints.All;
-        RlFont font;
-        fixed (int* cp = codepoints)
-        {
-            var utf8 = System.Text.Encoding.UTF8.GetBytes(file + "\0");
-            fixed (byte* name = utf8)
-                font = Raylib_cs.Raylib.LoadFontEx((sbyte*)name, AtlasSize, cp, codepoints.Length);
-        }
-
-        if (font.Texture.Id == 0 || font.Glyphs == null || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        if (!TryRead(file, out byte[] bytes, out var mapped) || mapped.Count == 0)
         {
             Log.Error($"{file}: not a readable font; using the default font");
             return Default;
         }
 
-        font.Texture = ToRgba(font.Texture, unloadOld: true);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Each character from the font that has it: the file's own first, then the fallback's;
+        // one neither has is left out of the atlas, so it measures and draws as '?'.
+        var fallback = path == _fallbackPath ? null : Fallback();
+        var own = new List<int>();
+        var borrowed = new List<int>();
+        foreach (int c in Codepoints.With(fallback?.Mapped))
+        {
+            if (mapped.Contains(c))
+                own.Add(c);
+            else if (fallback is not null && fallback.Mapped.Contains(c))
+                borrowed.Add(c);
+        }
+
+        var font = FontAtlas.Bake(bytes, own, fallback?.Bytes, borrowed, AtlasSize);
+        if (font.Texture.Id == 0 || font.Glyphs == null || font.GlyphCount == 0)
+        {
+            Log.Error($"{file}: not a readable font; using the default font");
+            return Default;
+        }
+
         return font;
     }
+
+    /// <summary>The shipped font that lends the characters others lack (the game's Chinese texts); read once, null when missing.</summary>
+    private FallbackFont? Fallback()
+    {
+        if (_fallbackLoaded)
+            return _fallback;
+        _fallbackLoaded = true;
+        if (_fallbackPath is null)
+            return null;
+        string? file = Resolve(_fallbackPath);
+        if (file is null || !TryRead(file, out byte[] bytes, out var mapped))
+        {
+            Log.Error($"fallback font '{_fallbackPath}' not found or unreadable in {_resourceRoot}; characters the fonts lack draw as '?'");
+            return null;
+        }
+
+        _fallback = new FallbackFont(bytes, mapped);
+        return _fallback;
+    }
+
+    private static bool TryRead(string file, out byte[] bytes, out HashSet<int> mapped)
+    {
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+            mapped = TrueTypeCmap.Codepoints(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            bytes = [];
+            mapped = [];
+            return false;
+        }
+    }
+
+    private sealed record FallbackFont(byte[] Bytes, HashSet<int> Mapped);
 
     private string? Resolve(string path)
     {
@@ -163,10 +222,25 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         }
     }
 
-    /// <summary>The characters baked into every atlas: printable ASCII, Latin-1 and the punctuation texts use.</summary>
+    /// <summary>The characters baked into every atlas: printable ASCII, Latin-1, the punctuation texts use, and all the fallback font has.</summary>
     private static class Codepoints
     {
-        public static readonly int[] All = Build();
+        private static readonly int[] Latin = Build();
+
+        public static IEnumerable<int> With(HashSet<int>? extra)
+        {
+            foreach (int c in Latin)
+                yield return c;
+            if (extra is null)
+                yield break;
+            var sorted = new List<int>(extra);
+            sorted.Sort();
+            foreach (int c in sorted)
+            {
+                if (Array.BinarySearch(Latin, c) < 0)
+                    yield return c;
+            }
+        }
 
         private static int[] Build()
         {
@@ -177,6 +251,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
                 list.Add(c);
             foreach (char c in "–—‘’“”…•€×÷→←↑↓★☆♥")
                 list.Add(c);
+            list.Sort();
             return list.ToArray();
         }
     }

@@ -2,8 +2,8 @@ namespace Skeeter.Platform.Raylib;
 
 /// <summary>
 /// What the window draws each frame: the engine's cameras and drawables through a reused
-/// <see cref="RenderList"/>, then its widgets through a reused <see cref="UIDrawList"/>, so a steady
-/// frame allocates nothing. Installs the window's font metrics into the engine's widgets.
+/// <see cref="RenderList"/> and its widgets through a reused <see cref="UIDrawList"/>, each canvas
+/// with its camera, so a steady frame allocates nothing. Installs the window's font metrics into the engine's widgets.
 /// </summary>
 public sealed class RaylibFrame : IDisposable
 {
@@ -37,11 +37,11 @@ public sealed class RaylibFrame : IDisposable
     /// <summary>Draws the engine's current state; call between the window's BeginFrame and EndFrame.</summary>
     public void Draw()
     {
-        _list.Build(Engine);
-        Renderer.Render(_list);
+        // Widgets first: their layout places the canvases (and what hangs under them, like the
+        // reward preview's model) before the meshes are gathered.
         Engine.UI.BuildDrawList(_ui);
-        if (_ui.Commands.Count > 0)
-            Renderer.RenderUI(_ui);
+        _list.Build(Engine);
+        Renderer.Render(_list, _ui);
     }
 
     /// <summary>Releases GPU resources; must run before the window closes.</summary>

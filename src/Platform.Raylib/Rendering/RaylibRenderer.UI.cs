@@ -6,26 +6,68 @@ namespace Skeeter.Platform.Raylib;
 public sealed partial class RaylibRenderer
 {
     /// <summary>
-    /// Draws the widgets of a frame on top of every camera, bottom command first: image triangles
-    /// (sprite texture or solid colour; fills and 9-slices arrive as triangles already) and text
-    /// lines with their shadow and outline. Screen points come bottom-left; raylib's 2D is top-left.
+    /// Depth range of the widget projection: wide, so the tiny z step raylib adds at each batch end
+    /// (every glyph is one) moves widgets by a negligible depth.
     /// </summary>
-    public void RenderUI(UIDrawList list)
+    private const float WidgetDepthRange = 1000f;
+
+    /// <summary>
+    /// Draws, bottom command first, the widgets that pass <paramref name="passIndex"/> owns (-1: the
+    /// overlays and canvases whose camera draws nothing this frame): image triangles (sprite texture or
+    /// solid colour; fills and 9-slices arrive as triangles already) and text lines with their shadow
+    /// and outline. A camera's widgets sit at their canvas's depth in that camera's depth buffer without
+    /// writing it. Screen points come bottom-left; raylib's 2D is top-left.
+    /// </summary>
+    private void DrawCanvasesOf(UIDrawList ui, RenderList list, int passIndex)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        var commands = ui.Commands.Span;
         int height = Raylib_cs.Raylib.GetScreenHeight();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var command in list.Commands.Span)
+        bool begun = false;
+        float depth = 0f;
+        foreach (ref readonly var command in commands)
         {
+            if (list.PassIndexOf(command.Camera) != passIndex)
+                continue;
+            // Canvases of one camera may stand at different distances; each is tested at its own.
+            if (!begun || command.Depth != depth)
+            {
+                BeginWidgets(passIndex < 0 ? null : list.Passes[passIndex].Camera, command.Depth, height);
+                begun = true;
+                depth = command.Depth;
+            }
+
             if (command.Kind == UIDrawKind.Mesh)
-                DrawWidgetMesh(list, command, height);
+                DrawWidgetMesh(ui, command, height);
             else
-                DrawWidgetText(list, command, height);
+                DrawWidgetText(ui, command, height);
         }
 
+        if (!begun)
+            return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void BeginWidgets(Camera? camera, float depth, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        int width = Raylib_cs.Raylib.GetScreenWidth();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -WidgetDepthRange, WidgetDepthRange));
+        float ndc = 0f;
+        if (camera is null)
+        {
+            Rlgl.DisableDepthTest();
+        }
+        else
+        {
+            ndc = CanvasDepth.Ndc(camera, depth);
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+
+        // raylib puts 2D vertices at z -1; this moves them to the canvas's depth.
+        Rlgl.SetMatrixModelView(Raymath.MatrixTranslate(0f, 0f, 1f - WidgetDepthRange * ndc));
     }
 
     private void DrawWidgetMesh(UIDrawList list, in UIDrawCommand command, int height)

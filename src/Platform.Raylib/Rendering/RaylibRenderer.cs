@@ -6,9 +6,11 @@ namespace Skeeter.Platform.Raylib;
 /// <summary>
 /// Draws a frame's <see cref="RenderList"/> in the open window: each camera in depth order clears as
 /// its flags say, draws its opaque meshes, then its transparent ones back to front without writing
-/// depth, then particles and lines, then its 3D texts projected to the screen. The z mirror lives in
-/// the view matrix only, so meshes, normals and the light stay in engine world space. Main thread
-/// only, between BeginDrawing and EndDrawing; dispose before the window closes.
+/// depth, then particles, lines and 3D texts, then the widgets of the canvases it draws, depth-tested
+/// at their canvas's distance so its 3D objects in front of a panel stay in front. Overlay widgets
+/// come last, over every camera. The z mirror lives in the view matrix only, so meshes, normals and
+/// the light stay in engine world space. Main thread only, between BeginDrawing and EndDrawing;
+/// dispose before the window closes.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
@@ -34,13 +36,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public int CachedTextures => _textures.Count;
 
-    public void Render(RenderList list)
+    public void Render(RenderList list) => Render(list, null);
+
+    /// <summary>Draws the cameras of <paramref name="list"/> and, with each, the widgets of <paramref name="ui"/> it owns; overlays last.</summary>
+    public void Render(RenderList list, UIDrawList? ui)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _shader.SetLight(list.Light);
-        int screenHeight = Raylib_cs.Raylib.GetScreenHeight();
-        foreach (ref readonly var pass in list.Passes)
+        var passes = list.Passes;
+        for (int i = 0; i < passes.Length; i++)
         {
+            ref readonly var pass = ref passes[i];
             Clear(pass.Camera);
             var screenProjection = Rlgl.GetMatrixProjection();
             var screenModelView = Rlgl.GetMatrixModelview();
@@ -51,14 +57,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             SetBlend(BlendMode.Alpha);
             DrawParticles(list.ParticlesOf(pass), pass.Camera);
             DrawLines(list.LinesOf(pass), pass.Camera);
+            DrawTexts(list.TextsOf(pass));
             Rlgl.DrawRenderBatchActive();
+            if (ui is not null)
+                DrawCanvasesOf(ui, list, i);
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(screenModelView);
-            DrawTexts(list.TextsOf(pass), pass.Camera, screenHeight);
         }
 
+        if (ui is not null)
+            DrawCanvasesOf(ui, list, -1);
         Rlgl.DrawRenderBatchActive();
         _meshes.EndFrame();
         _textures.EndFrame();

@@ -43,6 +43,20 @@ public sealed partial class RenderList
 
     public ReadOnlySpan<LineRenderer> LinesOf(in CameraPass pass) => Lines.Slice(pass.LineStart, pass.LineCount);
 
+    /// <summary>The index in <see cref="Passes"/> of the pass <paramref name="camera"/> draws, or -1 when it draws none this frame.</summary>
+    public int PassIndexOf(IScreenProjector? camera)
+    {
+        if (camera is null)
+            return -1;
+        for (int i = 0; i < _passCount; i++)
+        {
+            if (ReferenceEquals(_passes[i].Camera, camera))
+                return i;
+        }
+
+        return -1;
+    }
+
     private static void Grow<T>(ref T[] array, int needed)
     {
         if (needed > array.Length)

@@ -211,7 +211,14 @@ public sealed class CanvasSystem : IEngineSystem
             var context = new UIDrawContext(e.RootCanvas, e.Alpha, ScreenSize, FontMetrics);
             if (!context.CanProject)
                 continue;
+            int first = list.Commands.Count;
             e.Graphic.Emit(list, context);
+            for (int c = first; c < list.Commands.Count; c++)
+            {
+                ref var command = ref list.Commands[c];
+                command.Camera = context.Camera;
+                command.Depth = context.Depth;
+            }
         }
     }
 }

@@ -17,7 +17,15 @@ public readonly struct UIDrawContext
         ScreenSize = screenSize;
         FontMetrics = metrics;
         SortingOrder = rootCanvas.SortingOrder;
+        Camera = _overlay ? null : _camera;
+        Depth = Camera is null ? 0f : Camera.WorldToScreenPoint(rootCanvas.Transform.Position).Z;
     }
+
+    /// <summary>The camera whose pass draws this canvas; null for overlays, drawn after every camera.</summary>
+    public IScreenProjector? Camera { get; }
+
+    /// <summary>How far in front of <see cref="Camera"/> the canvas lies, in world units: its widgets are depth-tested there.</summary>
+    public float Depth { get; }
 
     public float Alpha { get; }
 

@@ -26,6 +26,15 @@ public struct UIDrawCommand
     public GameObject Source;
     public int SortingOrder;
 
+    /// <summary>
+    /// The camera that draws this command in its own pass, so 3D objects it draws in front of the
+    /// canvas stay in front; null for overlay canvases, which go on top of every camera.
+    /// </summary>
+    public IScreenProjector? Camera;
+
+    /// <summary>The canvas's distance in front of <see cref="Camera"/>, in world units.</summary>
+    public float Depth;
+
     public IWidgetSprite? Sprite;
     public int FirstIndex;
     public int IndexCount;
