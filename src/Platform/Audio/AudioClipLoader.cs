@@ -9,6 +9,5 @@ public sealed class AudioClipLoader : IAssetLoader
 
     public Type AssetType => typeof(AudioClip);
 
-    public object Load(string fullPath) =>
-        WavDecoder.Decode(File.ReadAllBytes(fullPath), Path.GetFileNameWithoutExtension(fullPath), fullPath);
+    public object Load(AssetFile file) => WavDecoder.Decode(file.ReadAllBytes(), file.Name, file.DisplayName);
 }

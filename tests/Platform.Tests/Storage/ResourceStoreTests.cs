@@ -75,8 +75,8 @@ public sealed class ResourceStoreTests : IDisposable
 
         public Type AssetType => typeof(Template);
 
-        public object Load(string fullPath) =>
-            new Template(Path.GetFileNameWithoutExtension(fullPath), File.ReadAllText(fullPath));
+        public object Load(AssetFile file) =>
+            new Template(file.Name, System.Text.Encoding.UTF8.GetString(file.ReadAllBytes()));
     }
 
     private sealed class ShoutingTextLoader : IAssetLoader
@@ -85,8 +85,8 @@ public sealed class ResourceStoreTests : IDisposable
 
         public Type AssetType => typeof(TextAsset);
 
-        public object Load(string fullPath) =>
-            new TextAsset("shout", System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(fullPath).ToUpperInvariant()));
+        public object Load(AssetFile file) =>
+            new TextAsset("shout", System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(file.ReadAllBytes()).ToUpperInvariant()));
     }
 
     [Fact]

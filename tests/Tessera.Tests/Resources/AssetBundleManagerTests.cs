@@ -145,6 +145,21 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void Bundle_files_an_earlier_run_left_in_the_data_folder_are_removed_when_the_flow_starts()
+    {
+        BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        string leftOver = _res.DataPath + "/BundleFiles/0f3c9a";
+        Directory.CreateDirectory(leftOver);
+        File.WriteAllText(leftOver + "/1-Lv_1.kast", "{}");
+
+        Run(string.Empty);
+
+        Assert.True(_complete, _error);
+        Assert.False(Directory.Exists(_res.DataPath + "/BundleFiles"));
+        Assert.True(File.Exists(Local + "/AssetBundleConfig.json"));
+    }
+
+    [Fact]
     public void Unloading_an_asset_whose_bundle_was_never_loaded_does_nothing()
     {
         AssetBundleManager.Instance.UnloadAsset("Level/Lv_1");

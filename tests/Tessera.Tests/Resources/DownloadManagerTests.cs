@@ -96,6 +96,27 @@ public sealed class DownloadManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void A_retry_asks_the_size_again_instead_of_keeping_the_first_answer()
+    {
+        _server.Add("/grow.bin", _body, Serve.DropAfterHalf);
+        string path = Target("grow.bin");
+        var request = Request("/grow.bin", path);
+
+        // No pump yet, so the failed first attempt waits in the queue while the file changes on the server.
+        Manager.DownloadAsync(request);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (_server.Requests.Count < 2 && DateTime.UtcNow < until)
+            Thread.Sleep(2);
+        byte[] longer = [.. _body, .. _body[..1000]];
+        _server.Add("/grow.bin", longer);
+        PumpUntil(() => _completed.Count == 1 || _errors.Count == 1);
+
+        Assert.Equal(Enumerable.Repeat("GET /grow.bin", 4), _server.Requests);
+        Assert.Equal(longer, File.ReadAllBytes(path));
+        Assert.Equal(6000, request.size);
+    }
+
+    [Fact]
     public void Five_failed_size_queries_give_exactly_one_error()
     {
         string path = Target("none.bin");

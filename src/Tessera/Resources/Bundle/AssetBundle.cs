@@ -15,7 +15,6 @@ public sealed class AssetBundle : IDisposable
     private readonly Dictionary<string, ZipArchiveEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
     private readonly string _source;
-    private readonly List<string> _extracted = new();
 
     private AssetBundle(Stream stream, string name, string source)
     {
@@ -105,7 +104,7 @@ public sealed class AssetBundle : IDisposable
             {
                 if (!_entries.TryGetValue(path + ext, out ZipArchiveEntry? entry))
                     continue;
-                object asset = loader.Load(Extract(entry));
+                object asset = loader.Load(new EntryFile(this, entry, path, ext));
                 _loaded[(path, type)] = asset;
                 return asset;
             }
@@ -132,50 +131,38 @@ public sealed class AssetBundle : IDisposable
             return;
         _disposed = true;
         _zip.Dispose();
-        foreach (string file in _extracted)
+    }
+
+    private string EntryDisplayName(string entryName) => _source + "!" + entryName;
+
+    /// <summary>An entry as a loader sees it: read into memory from the open archive, nothing written to disk.</summary>
+    private sealed class EntryFile(AssetBundle bundle, ZipArchiveEntry entry, string resourcePath, string extension)
+        : AssetFile(resourcePath, extension, bundle.EntryDisplayName(entry.FullName))
+    {
+        public override byte[] ReadAllBytes() => Read(entry, DisplayName);
+
+        public override byte[]? ReadCompanion(string extension) =>
+            bundle._entries.TryGetValue(ResourcePath + extension, out ZipArchiveEntry? companion) ? Read(companion, CompanionDisplayName(extension)) : null;
+
+        public override string CompanionDisplayName(string extension) => bundle.EntryDisplayName(ResourcePath + extension);
+
+        private static byte[] Read(ZipArchiveEntry entry, string displayName)
         {
+            // The declared length sizes the buffer exactly; an archive lying about it is corrupt.
+            if (entry.Length > Array.MaxLength)
+                throw new InvalidDataException($"{displayName}: too large to load ({entry.Length} bytes)");
+            var bytes = new byte[entry.Length];
+            using Stream content = entry.Open();
             try
             {
-                File.Delete(file);
+                content.ReadExactly(bytes);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (EndOfStreamException e)
             {
-            }
-        }
-
-        _extracted.Clear();
-    }
-
-    /// <summary>Where bundles write out their entries, below the writable data folder.</summary>
-    internal const string ExtractFolderName = "BundleFiles";
-
-    private static readonly object ExtractGate = new();
-    private static string? s_extractRoot;
-    private static string? s_extractFolder;
-    private static int s_ExtractCount;
-
-    // Loaders read files, so an entry is written out once into one flat folder per process under the
-    // data folder (the game writes nowhere else; creating and removing a folder tree per bundle cost
-    // twenty times the load itself), under a unique prefix that keeps its file name and extension.
-    private string Extract(ZipArchiveEntry entry)
-    {
-        string file = Path.Combine(ExtractFolderFor(Engine.Current.DataRoots.PersistentDataPath), Interlocked.Increment(ref s_ExtractCount) + "-" + entry.Name);
-        entry.ExtractToFile(file, overwrite: true);
-        _extracted.Add(file);
-        return file;
-    }
-
-    private static string ExtractFolderFor(string dataRoot)
-    {
-        lock (ExtractGate)
-        {
-            if (s_extractFolder is null || s_extractRoot != dataRoot)
-            {
-                s_extractRoot = dataRoot;
-                s_extractFolder = Directory.CreateDirectory(Path.Combine(dataRoot, ExtractFolderName, Guid.NewGuid().ToString("N"))).FullName;
+                throw new InvalidDataException($"{displayName}: shorter than its declared {entry.Length} bytes", e);
             }
 
-            return s_extractFolder;
+            return bytes;
         }
     }
 }

@@ -76,6 +76,7 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         CheckProgress = checkProgress;
         Complete = complete;
         Error = error;
+        RemoveLeftOverExtraction();
 
         string local = LocalFolder + "/" + ConfigFileName;
         if (File.Exists(local))
@@ -151,6 +152,26 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         TryDelete(request.path);
         DownloadManager.Instance.InitManager();
         DownloadManager.Instance.DownloadAsync(request);
+    }
+
+    /// <summary>Where earlier builds wrote bundle entries out to read them; a crash left them behind.</summary>
+    internal const string LeftOverExtractionFolder = "BundleFiles";
+
+    // Bundles are read in memory now, so nothing writes there any more; what an earlier run left is
+    // removed once, at the start of the flow, before it can pile up in the player's data folder.
+    private static void RemoveLeftOverExtraction()
+    {
+        string folder = Path.Combine(Engine.Current.DataRoots.PersistentDataPath, LeftOverExtractionFolder);
+        if (!Directory.Exists(folder))
+            return;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KitLog.Warning($"{folder}: cannot remove the left-over bundle files ({e.Message.ReplaceLineEndings(" ")})");
+        }
     }
 
     private void RaiseError(DownloadData? data, string text) => Error?.Invoke(data, text);
