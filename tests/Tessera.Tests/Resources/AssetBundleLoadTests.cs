@@ -58,22 +58,24 @@ public sealed class AssetBundleLoadTests : TesseraStateTest
         Assert.Equal(dataBefore, DataFiles());
     }
 
-    [Fact]
-    public void A_damaged_entry_is_refused_with_a_message_naming_the_bundle_and_the_entry()
+    [Theory]
+    // A bad picture still gives the loud fallback; a bad template gives nothing, so the caller can fall back.
+    [InlineData("Ui/bad.png", "not a picture", typeof(Texture2D), "bad 2x2")]
+    [InlineData("Level/Lv_9.kast", "{\"objects\":[", typeof(Template), "null")]
+    public void A_damaged_entry_is_one_error_line_naming_the_bundle_and_the_entry(string entryName, string content, Type type, string expected)
     {
         string file = _res.Root + "/broken.pakx";
         using (var zip = System.IO.Compression.ZipFile.Open(file, System.IO.Compression.ZipArchiveMode.Create))
         {
-            using var entry = zip.CreateEntry("Ui/bad.png").Open();
-            entry.Write("not a picture"u8);
+            using var entry = new StreamWriter(zip.CreateEntry(entryName).Open());
+            entry.Write(content);
         }
 
         using var bundle = AssetBundle.LoadFromFile(file);
-        var texture = (Texture2D?)bundle.LoadAsset("Ui/bad", typeof(Texture2D));
+        object? asset = bundle.LoadAsset(Path.ChangeExtension(entryName, null), type);
 
-        // Like a bad picture in the resources: the loud fallback, and one line saying where it came from.
-        Assert.Equal(Texture2D.CreateMissing("bad").Width, texture!.Width);
-        Assert.Contains(Errors, l => l.Contains(file + "!Ui/bad.png"));
+        Assert.Equal(expected, asset is Texture2D t ? $"{t.Name} {t.Width}x{t.Height}" : Describe(asset));
+        Assert.Single(Errors, l => l.Contains(file + "!" + entryName));
     }
 
     private string[] DataFiles() =>

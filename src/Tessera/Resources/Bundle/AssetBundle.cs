@@ -56,9 +56,25 @@ public sealed class AssetBundle : IDisposable
     /// <exception cref="InvalidDataException">The file is not a bundle or holds an entry that would leave it.</exception>
     public static AssetBundle LoadFromFile(string path)
     {
-        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return new AssetBundle(stream, Path.GetFileName(path), path);
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.Length <= WholeReadLimit)
+        {
+            // One read is cheaper than the archive's seeks and small reads on the file (a cold level
+            // load from a bundle was half as slow again as from the resources), and a loaded bundle
+            // stays open for the run anyway, so holding a small one whole costs little.
+            using (stream)
+            {
+                var bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                return LoadFromMemory(bytes, path);
+            }
+        }
+
+        return new AssetBundle(new BufferedStream(stream, 16384), Path.GetFileName(path), path);
     }
+
+    /// <summary>Bundles up to this size are read into memory whole; larger ones are read in place.</summary>
+    internal const int WholeReadLimit = 8 * 1024 * 1024;
 
     public static AssetBundle LoadFromMemory(byte[] bytes, string source) =>
         new(new MemoryStream(bytes, writable: false), Path.GetFileName(source), source);
@@ -87,7 +103,11 @@ public sealed class AssetBundle : IDisposable
         return AssetBundleManifest.FromJson(reader.ReadToEnd(), _source);
     }
 
-    /// <summary>The asset at resource path <paramref name="path"/> (no extension) that is a <paramref name="type"/>, or null.</summary>
+    /// <summary>
+    /// The asset at resource path <paramref name="path"/> (no extension) that is a <paramref name="type"/>,
+    /// or null. An entry its loader refuses is one error line naming the bundle and loads as null, as a
+    /// refused file in the resources does, so the caller can fall back instead of failing.
+    /// </summary>
     public object? LoadAsset(string path, Type type)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -104,7 +124,18 @@ public sealed class AssetBundle : IDisposable
             {
                 if (!_entries.TryGetValue(path + ext, out ZipArchiveEntry? entry))
                     continue;
-                object asset = loader.Load(new EntryFile(this, entry, path, ext));
+                object asset;
+                try
+                {
+                    asset = loader.Load(new EntryFile(this, entry, path, ext));
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+                {
+                    string text = e.Message.ReplaceLineEndings(" ");
+                    KitLog.Error(text.Contains(_source, StringComparison.Ordinal) ? text : $"{EntryDisplayName(entry.FullName)}: {text}");
+                    return null;
+                }
+
                 _loaded[(path, type)] = asset;
                 return asset;
             }

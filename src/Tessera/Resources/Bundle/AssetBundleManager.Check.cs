@@ -75,11 +75,12 @@ public sealed partial class AssetBundleManager
         if (record.assetBundleHash != manifestHash)
             return $"{file}: listed hash {record.assetBundleHash}, build hash {manifestHash}";
         // The hash is the file's own digest, so a damaged file of the right size is caught too.
-        if (MD5Util.ComputeMD5(File.ReadAllBytes(file)) != manifestHash)
+        byte[] bytes = File.ReadAllBytes(file);
+        if (MD5Util.ComputeMD5(bytes) != manifestHash)
             return $"{file}: the content does not match its hash";
         try
         {
-            AssetBundle.LoadFromFile(file).Dispose();
+            AssetBundle.LoadFromMemory(bytes, file).Dispose();
         }
         catch (InvalidDataException e)
         {
