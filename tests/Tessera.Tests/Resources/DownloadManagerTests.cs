@@ -188,6 +188,28 @@ public sealed class DownloadManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void The_pumps_allocate_nothing_per_frame_while_workers_run()
+    {
+        for (int i = 0; i < 3; i++)
+            _server.Add($"/p{i}", _body, Serve.Stall);
+        Manager.DownloadAsync(Enumerable.Range(0, 3).Select(i => Request($"/p{i}", Target($"p{i}"))).ToArray());
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (_server.Requests.Count < 3 && DateTime.UtcNow < until)
+            Thread.Sleep(2);
+        // The first frames size the pump's reused lists.
+        for (int frame = 0; frame < 10; frame++)
+            Manager.Pump();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+            Manager.Pump();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, Manager.WorkerCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Twenty_workers_fetch_many_files_completely()
     {
         var expected = new Dictionary<string, byte[]>();

@@ -98,7 +98,7 @@ public sealed class DownloadFile
             long offset;
             if (File.Exists(temp))
             {
-                file = new FileStream(temp, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                file = new FileStream(temp, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 offset = file.Length;
                 file.Seek(offset, SeekOrigin.Begin);
                 if (offset == size)
@@ -115,7 +115,7 @@ public sealed class DownloadFile
                 string? folder = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(folder))
                     Directory.CreateDirectory(folder);
-                file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+                file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 offset = 0;
             }
 
