@@ -86,6 +86,23 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void A_copy_that_cannot_be_written_is_one_line_naming_it_and_the_check_fails()
+    {
+        AssetBundleConfig built = BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        string blocked = Local + "/" + built.assetBundleDataDict.Keys.First() + ".pakx";
+        // A folder where the bundle file should go refuses the write as a full disk would.
+        Directory.CreateDirectory(blocked);
+
+        Run(string.Empty);
+
+        Assert.Equal("资源不完整", _error);
+        Assert.False(_complete);
+        Assert.Contains("copy 3/4", _log);
+        Assert.DoesNotContain("copy 4/4", _log);
+        Assert.Single(Errors, l => l.Contains(blocked + ": cannot be written"));
+    }
+
+    [Fact]
     public void An_equal_server_version_fetches_only_the_platform_bundle_and_the_manifest()
     {
         BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
