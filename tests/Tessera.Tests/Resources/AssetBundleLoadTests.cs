@@ -78,6 +78,26 @@ public sealed class AssetBundleLoadTests : TesseraStateTest
         Assert.Single(Errors, l => l.Contains(file + "!" + entryName));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(AssetBundle.WholeReadLimit + 1)]
+    public void Small_bundles_read_whole_and_large_ones_read_in_place_give_the_same_assets(int padding)
+    {
+        string file = _res.Root + "/sized.pakx";
+        using (var zip = System.IO.Compression.ZipFile.Open(file, System.IO.Compression.ZipArchiveMode.Create))
+        {
+            using (var text = new StreamWriter(zip.CreateEntry("Config/T.txt").Open()))
+                text.Write("table");
+            using var blob = zip.CreateEntry("Big/blob.bin", System.IO.Compression.CompressionLevel.NoCompression).Open();
+            blob.Write(new byte[padding]);
+        }
+
+        using var bundle = AssetBundle.LoadFromFile(file);
+
+        Assert.Equal(padding > AssetBundle.WholeReadLimit, new FileInfo(file).Length > AssetBundle.WholeReadLimit);
+        Assert.Equal("table", ((TextAsset)bundle.LoadAsset("Config/T", typeof(TextAsset))!).Text);
+    }
+
     private string[] DataFiles() =>
         Directory.Exists(_res.DataPath)
             ? [.. Directory.GetFileSystemEntries(_res.DataPath, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)]

@@ -59,9 +59,9 @@ public sealed class AssetBundle : IDisposable
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         if (stream.Length <= WholeReadLimit)
         {
-            // One read is cheaper than the archive's seeks and small reads on the file (a cold level
-            // load from a bundle was half as slow again as from the resources), and a loaded bundle
-            // stays open for the run anyway, so holding a small one whole costs little.
+            // One read is cheaper than the archive's seeks and small reads on the file (with those, a
+            // cold level load from a bundle took 1.5 times as long as from the resources), and a loaded
+            // bundle stays open for the run anyway, so holding a small one whole costs little.
             using (stream)
             {
                 var bytes = new byte[stream.Length];

@@ -48,7 +48,9 @@ public sealed class AssetBundleManifest
                 // bundle's own name will do: 32 hex digits and the extension, no folder.
                 foreach (string? dependency in pair.Value.dependencies)
                 {
-                    if (dependency is null || !IsBundleFileName(dependency))
+                    if (dependency is null)
+                        throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' has an empty dependency");
+                    if (!IsBundleFileName(dependency))
                         throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' has the refused dependency '{dependency}' (a bundle file is 32 hex digits and \"{AssetBundleManager.BundleExtension}\")");
                 }
             }
