@@ -9,12 +9,11 @@ public sealed class AudioClipLoader : IAssetLoader
 
     public Type AssetType => typeof(AudioClip);
 
-    public object Load(string fullPath)
+    public object Load(AssetFile file)
     {
-        byte[] bytes = File.ReadAllBytes(fullPath);
-        string name = Path.GetFileNameWithoutExtension(fullPath);
-        return string.Equals(Path.GetExtension(fullPath), ".ogg", StringComparison.OrdinalIgnoreCase)
-            ? OggVorbisDecoder.Decode(bytes, name, fullPath)
-            : WavDecoder.Decode(bytes, name, fullPath);
+        byte[] bytes = file.ReadAllBytes();
+        return string.Equals(file.Extension, ".ogg", StringComparison.OrdinalIgnoreCase)
+            ? OggVorbisDecoder.Decode(bytes, file.Name, file.DisplayName)
+            : WavDecoder.Decode(bytes, file.Name, file.DisplayName);
     }
 }

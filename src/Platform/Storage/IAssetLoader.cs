@@ -12,9 +12,10 @@ public interface IAssetLoader
     Type AssetType { get; }
 
     /// <summary>
-    /// Loads the file at <paramref name="fullPath"/>, which exists. Bad content is reported by throwing
-    /// <see cref="InvalidDataException"/> (or a subclass) whose message is one line naming the file;
-    /// the store logs it and treats the asset as missing.
+    /// Loads <paramref name="file"/>, which exists, from its bytes (a loader opens no path itself, so
+    /// a file in a bundle loads exactly as the same file in the resource folder). Bad content is
+    /// reported by throwing <see cref="InvalidDataException"/> (or a subclass) whose message is one
+    /// line naming the file; the store logs it and treats the asset as missing.
     /// </summary>
-    object Load(string fullPath);
+    object Load(AssetFile file);
 }

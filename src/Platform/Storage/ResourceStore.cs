@@ -25,7 +25,7 @@ public sealed class ResourceStore
         Register(new SpriteLoader());
         Register(new MaterialLoader(this));
         Register(new MeshLoader());
-        Register(new FontAssetLoader(this));
+        Register(new FontAssetLoader());
     }
 
     public string Root { get; }
@@ -68,7 +68,7 @@ public sealed class ResourceStore
                 if (_loaded.TryGetValue((file, loader), out object? cached))
                     return cached;
                 if (File.Exists(file))
-                    return LoadFile(file, path, loader);
+                    return LoadFile(file, path, ext, loader);
             }
         }
 
@@ -98,8 +98,8 @@ public sealed class ResourceStore
                 if (!typeof(T).IsAssignableFrom(loader.AssetType) || !Claims(loader, ext))
                     continue;
                 string relative = Path.GetRelativePath(Root, file);
-                string path = Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
-                object? asset = _loaded.TryGetValue((file, loader), out object? cached) ? cached : LoadFile(file, path, loader);
+                string path = relative[..^ext.Length].Replace(Path.DirectorySeparatorChar, '/');
+                object? asset = _loaded.TryGetValue((file, loader), out object? cached) ? cached : LoadFile(file, path, ext.ToLowerInvariant(), loader);
                 if (asset is T typed)
                     results.Add(typed);
                 break;
@@ -137,12 +137,12 @@ public sealed class ResourceStore
         _pathOf.Clear();
     }
 
-    private object? LoadFile(string file, string path, IAssetLoader loader)
+    private object? LoadFile(string file, string path, string extension, IAssetLoader loader)
     {
         object asset;
         try
         {
-            asset = loader.Load(file);
+            asset = loader.Load(new ResourceFolderFile(file, path, extension));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,5 @@ public sealed class TextAssetLoader : IAssetLoader
 
     public Type AssetType => typeof(TextAsset);
 
-    public object Load(string fullPath) =>
-        new TextAsset(Path.GetFileNameWithoutExtension(fullPath), File.ReadAllBytes(fullPath));
+    public object Load(AssetFile file) => new TextAsset(file.Name, file.ReadAllBytes());
 }

@@ -4,7 +4,7 @@ namespace Skeeter.Platform;
 /// Loads .json data asset files as <see cref="DataAsset"/>s (ask for <see cref="DataAsset"/> or let a
 /// template field of the concrete class ask); the same file can still be read as a text asset.
 /// </summary>
-public sealed class DataAssetLoader(string root, Engine engine, TypeRegistry? registry = null) : IAssetLoader
+public sealed class DataAssetLoader(Engine engine, TypeRegistry? registry = null) : IAssetLoader
 {
     private static readonly string[] Supported = [".json"];
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
@@ -13,16 +13,16 @@ public sealed class DataAssetLoader(string root, Engine engine, TypeRegistry? re
 
     public Type AssetType => typeof(DataAsset);
 
-    public object Load(string fullPath)
+    public object Load(AssetFile file)
     {
-        var source = TemplateLoader.SourceName(root, fullPath);
+        string source = file.RelativeName;
         // A data asset naming itself through others would otherwise load forever.
-        if (!_loading.Add(fullPath))
+        if (!_loading.Add(file.DisplayName))
             throw new InvalidDataException($"{source}: /: data assets refer to each other in a cycle");
         try
         {
-            var asset = DataAssetFile.Read(File.ReadAllBytes(fullPath), source, engine.TemplateAssets, registry);
-            asset.ResourcePath = Path.ChangeExtension(source, null);
+            var asset = DataAssetFile.Read(file.ReadAllBytes(), source, engine.TemplateAssets, registry);
+            asset.ResourcePath = file.ResourcePath;
             return asset;
         }
         catch (TemplateException e)
@@ -31,7 +31,7 @@ public sealed class DataAssetLoader(string root, Engine engine, TypeRegistry? re
         }
         finally
         {
-            _loading.Remove(fullPath);
+            _loading.Remove(file.DisplayName);
         }
     }
 }

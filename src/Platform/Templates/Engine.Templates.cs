@@ -32,7 +32,7 @@ public sealed partial class Engine
     /// <summary>Lets the store load templates, scenes and data assets as soon as it exists.</summary>
     partial void ConfigureResources(ResourceStore store)
     {
-        store.Register(new TemplateLoader(store.Root));
-        store.Register(new DataAssetLoader(store.Root, this));
+        store.Register(new TemplateLoader());
+        store.Register(new DataAssetLoader(this));
     }
 }

@@ -1,7 +1,7 @@
 namespace Skeeter.Platform;
 
 /// <summary>Loads .kast object templates and .scene scenes as <see cref="Template"/>s (read and checked, not built).</summary>
-public sealed class TemplateLoader(string root, TypeRegistry? registry = null) : IAssetLoader
+public sealed class TemplateLoader(TypeRegistry? registry = null) : IAssetLoader
 {
     private static readonly string[] Supported = [".kast", ".scene"];
 
@@ -9,22 +9,19 @@ public sealed class TemplateLoader(string root, TypeRegistry? registry = null) :
 
     public Type AssetType => typeof(Template);
 
-    public object Load(string fullPath)
+    public object Load(AssetFile file)
     {
-        var source = SourceName(root, fullPath);
+        // Messages name the file as it sits under the resource root, wherever it was read from.
+        string source = file.RelativeName;
         try
         {
-            var model = TemplateReader.ReadFile(fullPath, source, registry);
-            var kind = fullPath.EndsWith(".scene", StringComparison.OrdinalIgnoreCase) ? TemplateKind.Scene : TemplateKind.Object;
-            return new Template(model, kind, Path.ChangeExtension(source, null));
+            var model = TemplateReader.Read(file.ReadAllBytes(), source, registry);
+            var kind = string.Equals(file.Extension, ".scene", StringComparison.OrdinalIgnoreCase) ? TemplateKind.Scene : TemplateKind.Object;
+            return new Template(model, kind, file.ResourcePath);
         }
         catch (TemplateException e)
         {
             throw new InvalidDataException(e.Message, e);
         }
     }
-
-    /// <summary>A file as messages name it: its path under the resource root, with '/' and its extension.</summary>
-    public static string SourceName(string root, string fullPath) =>
-        Path.GetRelativePath(root, fullPath).Replace(Path.DirectorySeparatorChar, '/');
 }

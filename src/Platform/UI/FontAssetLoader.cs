@@ -1,7 +1,7 @@
 namespace Skeeter.Platform;
 
 /// <summary>Fonts in the store: ".ttf" and ".otf" files become <see cref="FontAsset"/>s naming their resource path, which the backend loads.</summary>
-public sealed class FontAssetLoader(ResourceStore store) : IAssetLoader
+public sealed class FontAssetLoader : IAssetLoader
 {
     private static readonly string[] Supported = [".ttf", ".otf"];
 
@@ -9,10 +9,5 @@ public sealed class FontAssetLoader(ResourceStore store) : IAssetLoader
 
     public Type AssetType => typeof(FontAsset);
 
-    public object Load(string fullPath)
-    {
-        var relative = Path.GetRelativePath(store.Root, fullPath);
-        var withoutExtension = Path.Combine(Path.GetDirectoryName(relative) ?? "", Path.GetFileNameWithoutExtension(relative));
-        return new FontAsset(withoutExtension.Replace(Path.DirectorySeparatorChar, '/'));
-    }
+    public object Load(AssetFile file) => new FontAsset(file.ResourcePath);
 }

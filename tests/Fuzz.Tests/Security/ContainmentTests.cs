@@ -156,7 +156,7 @@ public sealed class ContainmentTests : IDisposable
     }
 
     [Fact]
-    public void Bundle_entries_are_written_out_inside_the_data_folder_only()
+    public void Bundle_entries_are_read_in_memory_and_never_written_out()
     {
         using var stream = new MemoryStream();
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
@@ -166,15 +166,14 @@ public sealed class ContainmentTests : IDisposable
         }
 
         string data = _world.Engine.DataRoots.PersistentDataPath;
-        string tempBefore = string.Join('\n', Entries(Path.GetTempPath()).Where(e => e.Contains("tessera-bundles")));
+        string[] dataBefore = Directory.Exists(data) ? Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories) : [];
+        string[] tempBefore = Entries(Path.GetTempPath());
         using (var bundle = AssetBundle.LoadFromMemory(stream.ToArray(), "level.pakx"))
         {
             Assert.Equal("level one", ((TextAsset)bundle.LoadAsset("Level/Lv_1", typeof(TextAsset))!).Text);
-            Assert.Single(Directory.GetFiles(data, "*Lv_1.txt", SearchOption.AllDirectories));
-            Assert.Equal(tempBefore, string.Join('\n', Entries(Path.GetTempPath()).Where(e => e.Contains("tessera-bundles"))));
+            Assert.Equal(dataBefore, Directory.Exists(data) ? Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories) : []);
+            Assert.DoesNotContain(Entries(Path.GetTempPath()).Except(tempBefore), e => e.Contains("Lv_1", StringComparison.Ordinal));
         }
-
-        Assert.Empty(Directory.GetFiles(data, "*", SearchOption.AllDirectories));
     }
 
     private static string[] Entries(string folder)

@@ -75,8 +75,8 @@ public sealed class ResourceStoreTests : IDisposable
 
         public Type AssetType => typeof(Template);
 
-        public object Load(string fullPath) =>
-            new Template(Path.GetFileNameWithoutExtension(fullPath), File.ReadAllText(fullPath));
+        public object Load(AssetFile file) =>
+            new Template(file.Name, System.Text.Encoding.UTF8.GetString(file.ReadAllBytes()));
     }
 
     private sealed class ShoutingTextLoader : IAssetLoader
@@ -85,8 +85,8 @@ public sealed class ResourceStoreTests : IDisposable
 
         public Type AssetType => typeof(TextAsset);
 
-        public object Load(string fullPath) =>
-            new TextAsset("shout", System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(fullPath).ToUpperInvariant()));
+        public object Load(AssetFile file) =>
+            new TextAsset("shout", System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(file.ReadAllBytes()).ToUpperInvariant()));
     }
 
     [Fact]
@@ -102,6 +102,43 @@ public sealed class ResourceStoreTests : IDisposable
         _store.Register(new ShoutingTextLoader());
         _dir.Write("Other.txt", "quiet");
         Assert.Equal("QUIET", _store.Load<TextAsset>("Other")?.Text);
+    }
+
+    private sealed record Seen(string ResourcePath, string Extension, string Name, string RelativeName, string DisplayName, string Content, string? Companion, string CompanionName);
+
+    /// <summary>Records what a loader is handed, with the ".meta" file beside it when there is one.</summary>
+    private sealed class RecordingLoader : IAssetLoader
+    {
+        public IReadOnlyList<string> Extensions { get; } = [".rec"];
+
+        public Type AssetType => typeof(Seen);
+
+        public object Load(AssetFile file)
+        {
+            byte[]? companion = file.ReadCompanion(".meta");
+            return new Seen(file.ResourcePath, file.Extension, file.Name, file.RelativeName, file.DisplayName,
+                System.Text.Encoding.UTF8.GetString(file.ReadAllBytes()), companion is null ? null : System.Text.Encoding.UTF8.GetString(companion), file.CompanionDisplayName(".meta"));
+        }
+    }
+
+    [Theory]
+    [InlineData("Ui/Deep/button", true)]
+    [InlineData("top", false)]
+    public void ALoaderIsHandedTheFileByResourcePathWithItsCompanion(string path, bool withCompanion)
+    {
+        string full = _dir.Write(path + ".rec", "content");
+        if (withCompanion)
+            _dir.Write(path + ".meta", "beside");
+        _store.Register(new RecordingLoader());
+
+        var seen = _store.Load<Seen>(path);
+        var listed = new List<Seen>();
+        _store.LoadAll("", listed);
+
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        var expected = new Seen(path, ".rec", name, path + ".rec", full, "content", withCompanion ? "beside" : null, full[..^4] + ".meta");
+        Assert.Equal(expected, seen);
+        Assert.Equal([expected], listed);
     }
 
     [Theory]

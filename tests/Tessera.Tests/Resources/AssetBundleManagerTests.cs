@@ -86,6 +86,23 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void A_copy_that_cannot_be_written_is_one_line_naming_it_and_the_check_fails()
+    {
+        AssetBundleConfig built = BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        string blocked = Local + "/" + built.assetBundleDataDict.Keys.First() + ".pakx";
+        // A folder where the bundle file should go refuses the write as a full disk would.
+        Directory.CreateDirectory(blocked);
+
+        Run(string.Empty);
+
+        Assert.Equal("资源不完整", _error);
+        Assert.False(_complete);
+        Assert.Contains("copy 3/4", _log);
+        Assert.DoesNotContain("copy 4/4", _log);
+        Assert.Single(Errors, l => l.Contains(blocked + ": cannot be written"));
+    }
+
+    [Fact]
     public void An_equal_server_version_fetches_only_the_platform_bundle_and_the_manifest()
     {
         BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
@@ -145,6 +162,61 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void Bundle_files_an_earlier_run_left_in_the_data_folder_are_removed_when_the_flow_starts()
+    {
+        BundleBuild.Build(_res.ResourcesPath, Rules, Platform, Packaged);
+        string leftOver = _res.DataPath + "/BundleFiles/0f3c9a";
+        Directory.CreateDirectory(leftOver);
+        File.WriteAllText(leftOver + "/1-Lv_1.kast", "{}");
+
+        Run(string.Empty);
+
+        Assert.True(_complete, _error);
+        Assert.False(Directory.Exists(_res.DataPath + "/BundleFiles"));
+        Assert.True(File.Exists(Local + "/AssetBundleConfig.json"));
+    }
+
+    [Fact]
+    public void Two_bundles_sharing_a_dependency_load_it_once()
+    {
+        _res.WriteResource("Shared/common.txt", "shared");
+        var rules = new BundleRules { rules = [.. Rules.rules, new AssetBundleRule("Shared", AssetBundleRuleType.Directory)] };
+        BundleBuild.Build(_res.ResourcesPath, rules, Platform, Packaged);
+        string level = AssetBundleManager.BundleFileOf("Level/Lv_1", AssetBundleRuleType.Directory);
+        string config = AssetBundleManager.BundleFileOf("Config/RealLvConfig", AssetBundleRuleType.File);
+        string shared = AssetBundleManager.BundleFileOf("Shared/common", AssetBundleRuleType.Directory);
+        RewriteManifest(m =>
+        {
+            m.bundles[level].dependencies = [shared];
+            m.bundles[config].dependencies = [shared];
+        });
+        Run(string.Empty);
+        Assert.True(_complete, _error);
+        var manager = AssetBundleManager.Instance;
+
+        manager.LoadAsset("Level/Lv_1");
+        AssetBundle first = manager.assetBundles[shared];
+        manager.LoadAsset("Config/RealLvConfig");
+
+        Assert.Equal(new[] { config, level, shared }.Order(StringComparer.Ordinal), manager.assetBundles.Keys.Order(StringComparer.Ordinal));
+        Assert.Same(first, manager.assetBundles[shared]);
+        Assert.Equal("shared", ((TextAsset)first.LoadAsset("Shared/common", typeof(TextAsset))!).Text);
+    }
+
+    [Theory]
+    [InlineData("../0123456789abcdef0123456789abcdef.pakx")]
+    [InlineData("Level/0123456789abcdef0123456789abcdef.pakx")]
+    [InlineData("0123456789abcdef0123456789abcdef")]
+    public void A_manifest_naming_a_dependency_that_is_not_a_bundle_file_is_refused(string dependency)
+    {
+        string json = "{\"bundles\":{\"0123456789abcdef0123456789abcdef.pakx\":{\"hash\":\"0123456789abcdef0123456789abcdef\",\"dependencies\":[\"" + dependency + "\"]}}}";
+
+        var e = Assert.Throws<InvalidDataException>(() => AssetBundleManifest.FromJson(json, "manifest"));
+
+        Assert.Contains(dependency, e.Message);
+    }
+
+    [Fact]
     public void Unloading_an_asset_whose_bundle_was_never_loaded_does_nothing()
     {
         AssetBundleManager.Instance.UnloadAsset("Level/Lv_1");
@@ -162,6 +234,19 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
 
         foreach (string file in Directory.GetFiles(folder))
             _server.Add("/" + Platform + "/" + Path.GetFileName(file), File.ReadAllBytes(file));
+    }
+
+    /// <summary>Changes the packaged build manifest, in the platform bundle and as text, as a build with dependencies would write it.</summary>
+    private void RewriteManifest(Action<AssetBundleManifest> change)
+    {
+        string folder = Packaged + "/" + Platform;
+        AssetBundleManifest manifest = AssetBundleManifest.FromJson(File.ReadAllText(folder + "/" + Platform + ".manifest"), "manifest");
+        change(manifest);
+        File.WriteAllText(folder + "/" + Platform + ".manifest", manifest.ToJson());
+        File.Delete(folder + "/" + Platform);
+        using var zip = System.IO.Compression.ZipFile.Open(folder + "/" + Platform, System.IO.Compression.ZipArchiveMode.Create);
+        using var entry = new StreamWriter(zip.CreateEntry(AssetBundleManifest.EntryName).Open());
+        entry.Write(manifest.ToJson());
     }
 
     private void Restart()

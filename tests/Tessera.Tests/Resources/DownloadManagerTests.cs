@@ -96,6 +96,27 @@ public sealed class DownloadManagerTests : TesseraStateTest
     }
 
     [Fact]
+    public void A_retry_asks_the_size_again_instead_of_keeping_the_first_answer()
+    {
+        _server.Add("/grow.bin", _body, Serve.DropAfterHalf);
+        string path = Target("grow.bin");
+        var request = Request("/grow.bin", path);
+
+        // No pump yet, so the failed first attempt waits in the queue while the file changes on the server.
+        Manager.DownloadAsync(request);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (_server.Requests.Count < 2 && DateTime.UtcNow < until)
+            Thread.Sleep(2);
+        byte[] longer = [.. _body, .. _body[..1000]];
+        _server.Add("/grow.bin", longer);
+        PumpUntil(() => _completed.Count == 1 || _errors.Count == 1);
+
+        Assert.Equal(Enumerable.Repeat("GET /grow.bin", 4), _server.Requests);
+        Assert.Equal(longer, File.ReadAllBytes(path));
+        Assert.Equal(6000, request.size);
+    }
+
+    [Fact]
     public void Five_failed_size_queries_give_exactly_one_error()
     {
         string path = Target("none.bin");
@@ -164,6 +185,28 @@ public sealed class DownloadManagerTests : TesseraStateTest
         Assert.Equal(3, Manager.WorkerCount);
         Manager.DownloadAsync(Enumerable.Range(3, 27).Select(i => Request($"/s{i}", Target($"s{i}"))).ToArray());
         Assert.Equal(20, Manager.WorkerCount);
+    }
+
+    [Fact]
+    public void The_pumps_allocate_nothing_per_frame_while_workers_run()
+    {
+        for (int i = 0; i < 3; i++)
+            _server.Add($"/p{i}", _body, Serve.Stall);
+        Manager.DownloadAsync(Enumerable.Range(0, 3).Select(i => Request($"/p{i}", Target($"p{i}"))).ToArray());
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (_server.Requests.Count < 3 && DateTime.UtcNow < until)
+            Thread.Sleep(2);
+        // The first frames size the pump's reused lists.
+        for (int frame = 0; frame < 10; frame++)
+            Manager.Pump();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+            Manager.Pump();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, Manager.WorkerCount);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

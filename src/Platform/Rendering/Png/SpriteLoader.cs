@@ -18,12 +18,12 @@ public sealed class SpriteLoader : IAssetLoader
 
     public Type AssetType => typeof(Sprite);
 
-    public object Load(string fullPath)
+    public object Load(AssetFile file)
     {
-        var texture = _textures.Load(fullPath);
+        var texture = _textures.Load(file);
         try
         {
-            return Describe(texture, fullPath);
+            return Describe(texture, file);
         }
         catch (InvalidDataException e)
         {
@@ -33,16 +33,19 @@ public sealed class SpriteLoader : IAssetLoader
         }
     }
 
-    private static Sprite Describe(Texture2D texture, string fullPath)
+    private const string DescriptionExtension = ".sprite.json";
+
+    private static Sprite Describe(Texture2D texture, AssetFile file)
     {
-        var meta = Path.ChangeExtension(fullPath, ".sprite.json");
+        var meta = file.CompanionDisplayName(DescriptionExtension);
         var border = Vector4.Zero;
         var pivot = new Vector2(0.5f, 0.5f);
-        if (File.Exists(meta))
+        byte[]? description = file.ReadCompanion(DescriptionExtension);
+        if (description is not null)
         {
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(meta));
+                using var doc = JsonDocument.Parse(description);
                 if (doc.RootElement.TryGetProperty("border", out var b))
                     border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
                 if (doc.RootElement.TryGetProperty("pivot", out var p))

@@ -12,20 +12,20 @@ public sealed class TextureLoader : IAssetLoader
 
     public Type AssetType => typeof(Texture2D);
 
-    object IAssetLoader.Load(string fullPath) => Load(fullPath);
+    object IAssetLoader.Load(AssetFile file) => Load(file);
 
-    public Texture2D Load(string path)
+    public Texture2D Load(AssetFile file)
     {
         try
         {
-            var texture = PngDecoder.Load(path);
-            texture.Name = Path.GetFileNameWithoutExtension(path);
+            var texture = PngDecoder.Decode(file.ReadAllBytes(), file.DisplayName);
+            texture.Name = file.Name;
             return texture;
         }
         catch (Exception e) when (e is PngFormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error(e is PngFormatException ? e.Message : $"{path}: cannot read ({e.Message.ReplaceLineEndings(" ")})");
-            return Texture2D.CreateMissing(Path.GetFileNameWithoutExtension(path));
+            Log.Error(e is PngFormatException ? e.Message : $"{file.DisplayName}: cannot read ({e.Message.ReplaceLineEndings(" ")})");
+            return Texture2D.CreateMissing(file.Name);
         }
     }
 }

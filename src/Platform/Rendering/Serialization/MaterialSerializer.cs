@@ -70,18 +70,19 @@ public sealed class MaterialLoader(ResourceStore store) : IAssetLoader
 
     public Type AssetType => typeof(Material);
 
-    public object Load(string fullPath)
+    public object Load(AssetFile file)
     {
+        string source = file.DisplayName;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(fullPath));
-            var m = MaterialSerializer.ReadBody(doc.RootElement, path => store.Load<Texture2D>(path) ?? Missing(fullPath, path));
-            m.Name = Path.GetFileNameWithoutExtension(fullPath);
+            using var doc = JsonDocument.Parse(file.ReadAllBytes());
+            var m = MaterialSerializer.ReadBody(doc.RootElement, path => store.Load<Texture2D>(path) ?? Missing(source, path));
+            m.Name = file.Name;
             return m;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            throw new InvalidDataException($"{fullPath}: not a material ({e.Message.ReplaceLineEndings(" ")})");
+            throw new InvalidDataException($"{source}: not a material ({e.Message.ReplaceLineEndings(" ")})");
         }
     }
 

@@ -150,5 +150,5 @@ public sealed class MeshLoader : IAssetLoader
 
     public Type AssetType => typeof(Mesh);
 
-    public object Load(string fullPath) => MeshFile.Decode(File.ReadAllBytes(fullPath), fullPath);
+    public object Load(AssetFile file) => MeshFile.Decode(file.ReadAllBytes(), file.DisplayName);
 }

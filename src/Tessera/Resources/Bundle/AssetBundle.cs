@@ -15,7 +15,6 @@ public sealed class AssetBundle : IDisposable
     private readonly Dictionary<string, ZipArchiveEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object> _loaded = new();
     private readonly string _source;
-    private readonly List<string> _extracted = new();
 
     private AssetBundle(Stream stream, string name, string source)
     {
@@ -57,9 +56,25 @@ public sealed class AssetBundle : IDisposable
     /// <exception cref="InvalidDataException">The file is not a bundle or holds an entry that would leave it.</exception>
     public static AssetBundle LoadFromFile(string path)
     {
-        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return new AssetBundle(stream, Path.GetFileName(path), path);
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.Length <= WholeReadLimit)
+        {
+            // One read is cheaper than the archive's seeks and small reads on the file (with those, a
+            // cold level load from a bundle took 1.5 times as long as from the resources), and a loaded
+            // bundle stays open for the run anyway, so holding a small one whole costs little.
+            using (stream)
+            {
+                var bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                return LoadFromMemory(bytes, path);
+            }
+        }
+
+        return new AssetBundle(new BufferedStream(stream, 16384), Path.GetFileName(path), path);
     }
+
+    /// <summary>Bundles up to this size are read into memory whole; larger ones are read in place.</summary>
+    internal const int WholeReadLimit = 8 * 1024 * 1024;
 
     public static AssetBundle LoadFromMemory(byte[] bytes, string source) =>
         new(new MemoryStream(bytes, writable: false), Path.GetFileName(source), source);
@@ -88,7 +103,11 @@ public sealed class AssetBundle : IDisposable
         return AssetBundleManifest.FromJson(reader.ReadToEnd(), _source);
     }
 
-    /// <summary>The asset at resource path <paramref name="path"/> (no extension) that is a <paramref name="type"/>, or null.</summary>
+    /// <summary>
+    /// The asset at resource path <paramref name="path"/> (no extension) that is a <paramref name="type"/>,
+    /// or null. An entry its loader refuses is one error line naming the bundle and loads as null, as a
+    /// refused file in the resources does, so the caller can fall back instead of failing.
+    /// </summary>
     public object? LoadAsset(string path, Type type)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -105,7 +124,18 @@ public sealed class AssetBundle : IDisposable
             {
                 if (!_entries.TryGetValue(path + ext, out ZipArchiveEntry? entry))
                     continue;
-                object asset = loader.Load(Extract(entry));
+                object asset;
+                try
+                {
+                    asset = loader.Load(new EntryFile(this, entry, path, ext));
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+                {
+                    string text = e.Message.ReplaceLineEndings(" ");
+                    KitLog.Error(text.Contains(_source, StringComparison.Ordinal) ? text : $"{EntryDisplayName(entry.FullName)}: {text}");
+                    return null;
+                }
+
                 _loaded[(path, type)] = asset;
                 return asset;
             }
@@ -132,50 +162,38 @@ public sealed class AssetBundle : IDisposable
             return;
         _disposed = true;
         _zip.Dispose();
-        foreach (string file in _extracted)
+    }
+
+    private string EntryDisplayName(string entryName) => _source + "!" + entryName;
+
+    /// <summary>An entry as a loader sees it: read into memory from the open archive, nothing written to disk.</summary>
+    private sealed class EntryFile(AssetBundle bundle, ZipArchiveEntry entry, string resourcePath, string extension)
+        : AssetFile(resourcePath, extension, bundle.EntryDisplayName(entry.FullName))
+    {
+        public override byte[] ReadAllBytes() => Read(entry, DisplayName);
+
+        public override byte[]? ReadCompanion(string extension) =>
+            bundle._entries.TryGetValue(ResourcePath + extension, out ZipArchiveEntry? companion) ? Read(companion, CompanionDisplayName(extension)) : null;
+
+        public override string CompanionDisplayName(string extension) => bundle.EntryDisplayName(ResourcePath + extension);
+
+        private static byte[] Read(ZipArchiveEntry entry, string displayName)
         {
+            // The declared length sizes the buffer exactly; an archive lying about it is corrupt.
+            if (entry.Length > Array.MaxLength)
+                throw new InvalidDataException($"{displayName}: too large to load ({entry.Length} bytes)");
+            var bytes = new byte[entry.Length];
+            using Stream content = entry.Open();
             try
             {
-                File.Delete(file);
+                content.ReadExactly(bytes);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (EndOfStreamException e)
             {
-            }
-        }
-
-        _extracted.Clear();
-    }
-
-    /// <summary>Where bundles write out their entries, below the writable data folder.</summary>
-    internal const string ExtractFolderName = "BundleFiles";
-
-    private static readonly object ExtractGate = new();
-    private static string? s_extractRoot;
-    private static string? s_extractFolder;
-    private static int s_ExtractCount;
-
-    // Loaders read files, so an entry is written out once into one flat folder per process under the
-    // data folder (the game writes nowhere else; creating and removing a folder tree per bundle cost
-    // twenty times the load itself), under a unique prefix that keeps its file name and extension.
-    private string Extract(ZipArchiveEntry entry)
-    {
-        string file = Path.Combine(ExtractFolderFor(Engine.Current.DataRoots.PersistentDataPath), Interlocked.Increment(ref s_ExtractCount) + "-" + entry.Name);
-        entry.ExtractToFile(file, overwrite: true);
-        _extracted.Add(file);
-        return file;
-    }
-
-    private static string ExtractFolderFor(string dataRoot)
-    {
-        lock (ExtractGate)
-        {
-            if (s_extractFolder is null || s_extractRoot != dataRoot)
-            {
-                s_extractRoot = dataRoot;
-                s_extractFolder = Directory.CreateDirectory(Path.Combine(dataRoot, ExtractFolderName, Guid.NewGuid().ToString("N"))).FullName;
+                throw new InvalidDataException($"{displayName}: shorter than its declared {entry.Length} bytes", e);
             }
 
-            return s_extractFolder;
+            return bytes;
         }
     }
 }

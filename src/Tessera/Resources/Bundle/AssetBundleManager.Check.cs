@@ -55,7 +55,17 @@ public sealed partial class AssetBundleManager
 
         if (isDownload)
         {
-            File.Move(LocalFolder + "/" + ServerConfigFileName, LocalFolder + "/" + ConfigFileName, overwrite: true);
+            string serverFile = LocalFolder + "/" + ServerConfigFileName;
+            try
+            {
+                File.Move(serverFile, LocalFolder + "/" + ConfigFileName, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The bundles are verified and used now; unrecorded, the next start fetches the list again.
+                KitLog.Error($"{serverFile}: cannot replace the local bundle list ({e.Message.ReplaceLineEndings(" ")})");
+            }
+
             localAssetBundleConfig = config;
         }
 
@@ -75,11 +85,21 @@ public sealed partial class AssetBundleManager
         if (record.assetBundleHash != manifestHash)
             return $"{file}: listed hash {record.assetBundleHash}, build hash {manifestHash}";
         // The hash is the file's own digest, so a damaged file of the right size is caught too.
-        if (MD5Util.ComputeMD5(File.ReadAllBytes(file)) != manifestHash)
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{file}: cannot be read ({e.Message.ReplaceLineEndings(" ")})";
+        }
+
+        if (MD5Util.ComputeMD5(bytes) != manifestHash)
             return $"{file}: the content does not match its hash";
         try
         {
-            AssetBundle.LoadFromFile(file).Dispose();
+            AssetBundle.LoadFromMemory(bytes, file).Dispose();
         }
         catch (InvalidDataException e)
         {

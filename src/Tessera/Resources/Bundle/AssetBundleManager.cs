@@ -76,6 +76,7 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         CheckProgress = checkProgress;
         Complete = complete;
         Error = error;
+        RemoveLeftOverExtraction();
 
         string local = LocalFolder + "/" + ConfigFileName;
         if (File.Exists(local))
@@ -112,7 +113,8 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
             return;
         }
 
-        FileUtil.SaveAsset(file, bytes);
+        // Unsaved, the next start copies again; this one carries on with what it parsed.
+        TrySave(file, bytes);
         var list = new List<string> { Platform, Platform + ".manifest" };
         foreach (string key in localAssetBundleConfig.assetBundleDataDict.Keys)
             list.Add(key + BundleExtension);
@@ -126,7 +128,9 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         {
             yield return WebUtil.Download(PackageAddress + "/" + item, (byte[] bytes) =>
             {
-                FileUtil.SaveAsset(LocalFolder + "/" + item, bytes);
+                // A file that cannot be written counts as not copied; the check then reports it missing.
+                if (!TrySave(LocalFolder + "/" + item, bytes))
+                    return;
                 currentCopyCount++;
                 Message?.Invoke(string.Format("初始化资源 {0} / {1}", currentCopyCount, copyCount));
                 CopyProgress?.Invoke(currentCopyCount, copyCount);
@@ -151,6 +155,41 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         TryDelete(request.path);
         DownloadManager.Instance.InitManager();
         DownloadManager.Instance.DownloadAsync(request);
+    }
+
+    /// <summary>Where earlier builds wrote bundle entries out to read them; a crash left them behind.</summary>
+    internal const string LeftOverExtractionFolder = "BundleFiles";
+
+    // Bundles are read in memory now, so nothing writes there any more; what an earlier run left is
+    // removed once, at the start of the flow, before it can pile up in the player's data folder.
+    private static void RemoveLeftOverExtraction()
+    {
+        string folder = Path.Combine(Engine.Current.DataRoots.PersistentDataPath, LeftOverExtractionFolder);
+        if (!Directory.Exists(folder))
+            return;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KitLog.Warning($"{folder}: cannot remove the left-over bundle files ({e.Message.ReplaceLineEndings(" ")})");
+        }
+    }
+
+    /// <summary>Writes the file, or logs one line naming it (a full disk, a folder in its place) and returns false.</summary>
+    private static bool TrySave(string file, byte[] bytes)
+    {
+        try
+        {
+            FileUtil.SaveAsset(file, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KitLog.Error($"{file}: cannot be written ({e.Message.ReplaceLineEndings(" ")})");
+            return false;
+        }
     }
 
     private void RaiseError(DownloadData? data, string text) => Error?.Invoke(data, text);

@@ -26,6 +26,10 @@ public sealed class AssetBundleManifest
     public string[] GetAllDependencies(string bundleFile) =>
         bundles.TryGetValue(bundleFile, out ManifestBundle? b) ? b.dependencies : [];
 
+    private static bool IsBundleFileName(string name) =>
+        name.EndsWith(AssetBundleManager.BundleExtension, StringComparison.Ordinal)
+        && AssetBundleConfig.IsDigestName(name[..^AssetBundleManager.BundleExtension.Length]);
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     /// <exception cref="InvalidDataException">The text is not a manifest.</exception>
@@ -40,12 +44,14 @@ public sealed class AssetBundleManifest
             {
                 if (pair.Value is null || pair.Value.hash is null || pair.Value.dependencies is null)
                     throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' is incomplete");
-                // Dependencies become file names in the bundle folder when their bundle loads.
+                // Dependencies become file names in the bundle folder when their bundle loads, so only a
+                // bundle's own name will do: 32 hex digits and the extension, no folder.
                 foreach (string? dependency in pair.Value.dependencies)
                 {
                     if (dependency is null)
                         throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' has an empty dependency");
-                    AssetBundle.CheckEntryName(dependency, source);
+                    if (!IsBundleFileName(dependency))
+                        throw new InvalidDataException($"{source}: the manifest entry '{pair.Key}' has the refused dependency '{dependency}' (a bundle file is 32 hex digits and \"{AssetBundleManager.BundleExtension}\")");
                 }
             }
 

@@ -26,10 +26,16 @@ public sealed class DownloadFile
 
     private long _currentSize;
 
+    // Only a size the caller gave skips the query; one learnt from the server is asked again on every
+    // attempt, so a retry after the file changed there (or after a wrong answer) does not go on
+    // measuring the body against a stale length.
+    private readonly long _givenSize;
+
     public DownloadFile(DownloadData downloadData)
     {
         ArgumentNullException.ThrowIfNull(downloadData);
         this.downloadData = downloadData;
+        _givenSize = downloadData.size;
     }
 
     /// <summary>Bytes of the target present so far; safe to read from any thread.</summary>
@@ -56,7 +62,7 @@ public sealed class DownloadFile
 
     private bool ReadSize()
     {
-        if (downloadData.size >= 1)
+        if (_givenSize >= 1)
             return true;
         try
         {
@@ -92,7 +98,7 @@ public sealed class DownloadFile
             long offset;
             if (File.Exists(temp))
             {
-                file = new FileStream(temp, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                file = new FileStream(temp, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 offset = file.Length;
                 file.Seek(offset, SeekOrigin.Begin);
                 if (offset == size)
@@ -109,7 +115,7 @@ public sealed class DownloadFile
                 string? folder = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(folder))
                     Directory.CreateDirectory(folder);
-                file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+                file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 offset = 0;
             }
 

@@ -12,7 +12,8 @@ public sealed partial class DownloadManager
                 return;
             foreach (var pair in runnings)
             {
-                if (pair.Key.ThreadState.HasFlag(ThreadState.Unstarted) || pair.Key.IsAlive)
+                // A plain mask test: HasFlag boxes the state in unoptimised code, every frame for every worker.
+                if ((pair.Key.ThreadState & ThreadState.Unstarted) != 0 || pair.Key.IsAlive)
                     continue;
                 _ended.Add(pair.Key);
                 if (pair.Value is not null)
