@@ -74,7 +74,38 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         var levels = LvMgr.Instance;
         if (levels.CurrRealLv < 1 || levels.CurrRealLv > AppOptions.MaxLevel || levels.SumLv < 1)
             return $"level counters are {levels.CurrRealLv} and {levels.SumLv}";
-        return null;
+        return FlowInProgress();
+    }
+
+    /// <summary>
+    /// A level's screens follow one another (start, HUD, then win or fail), so two of them open
+    /// together, or two coin bursts in the air (an exit paid twice), mean two flows run at once.
+    /// </summary>
+    private static string? FlowInProgress()
+    {
+        var root = UIRoot.Instance;
+        int open = 0;
+        string names = string.Empty;
+        // Shown is active: a panel's state reads Opened before its first opening or closing.
+        foreach (var (name, panel) in new (string, Component)[] { ("start", root.startView), ("HUD", root.gameView), ("win", root.gameWinView), ("fail", root.gameFailView) })
+        {
+            if (panel.GameObject.ActiveInHierarchy)
+            {
+                open++;
+                names += " " + name;
+            }
+        }
+
+        if (open > 1)
+            return $"panels open together:{names}";
+        int flying = 0;
+        foreach (var coin in root.coinTweenPanel.coinTweens)
+        {
+            if (coin != null && coin.GameObject.ActiveInHierarchy)
+                flying++;
+        }
+
+        return flying > CoinTweenPanel.BurstSize ? $"{flying} coins in flight, more than one burst" : null;
     }
 
     /// <summary>Owned and not owned apart, and together every id once.</summary>
