@@ -202,6 +202,11 @@ public sealed class AppOptions
         var text = Value(args, ref i, name);
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new OptionException($"{name} needs an http or https address, not '{text}'", name);
+        // Every address built from it lands in the log when a transfer fails, and the update
+        // server is a plain file server: a password here would be written out and never used.
+        // The refusal itself does not repeat the address.
+        if (uri.UserInfo.Length > 0)
+            throw new OptionException($"{name} takes no user name or password in the address", name);
         return uri;
     }
 

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { ["--screenshot"], "--screenshot" },
         { ["--update-server", "file:///etc/passwd"], "--update-server" },
         { ["--update-server", "javascript:alert(1)"], "--update-server" },
+        { ["--update-server", "https://player:s3cret@127.0.0.1:8080/res"], "--update-server" },
         { ["--tour", ""], "--tour" },
         { ["--window", "0x0"], "--window" },
         { ["--window", "540x"], "--window" },
@@ -48,6 +49,18 @@ public sealed class CommandLineTests
         Assert.Equal(["skeeter: " + reason, AppOptions.UsageOf(option)], lines);
         Assert.StartsWith($"usage: Skeeter {option} ", lines[1]);
         Assert.False(Directory.Exists(dir), "a refused command line started the game");
+    }
+
+    [Theory]
+    [InlineData("https://player:s3cret@127.0.0.1:8080/res")]
+    [InlineData("http://s3cret@127.0.0.1/")]
+    public void A_server_address_with_credentials_is_refused_without_echoing_them(string address)
+    {
+        int code = RunMain(["--update-server", address], out _, out string errors);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("skeeter: --update-server takes no user name or password in the address\n", errors);
+        Assert.DoesNotContain("s3cret", errors);
     }
 
     [Fact]
