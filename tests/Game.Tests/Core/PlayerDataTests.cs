@@ -104,6 +104,7 @@ public sealed class PlayerDataTests
     [InlineData(10, -11, false, 10)]
     [InlineData(0, 5, true, 5)]
     [InlineData(int.MaxValue - 1, -int.MaxValue, false, int.MaxValue - 1)]
+    [InlineData(int.MaxValue - 5, 100, true, int.MaxValue)]
     public void Gold_never_goes_below_zero(int start, int amount, bool ok, int after)
     {
         using var game = FreshGame.Create();

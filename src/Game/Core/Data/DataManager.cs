@@ -53,12 +53,16 @@ public sealed partial class DataManager : Singleton<DataManager>
         return playerData;
     }
 
-    /// <summary>Adds <paramref name="amount"/> (negative spends) unless the balance would go below 0.</summary>
+    /// <summary>
+    /// Adds <paramref name="amount"/> (negative spends) unless the balance would go below 0. A
+    /// balance at the top of the range stays there: wrapping round would make it negative.
+    /// </summary>
     public bool GetOrCostGold(int amount)
     {
-        if ((long)playerData.allGold + amount < 0)
+        long sum = (long)playerData.allGold + amount;
+        if (sum < 0)
             return false;
-        playerData.allGold += amount;
+        playerData.allGold = (int)Math.Min(sum, int.MaxValue);
         SavePlayerData();
         return true;
     }
