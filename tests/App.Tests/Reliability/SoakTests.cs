@@ -21,7 +21,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         try
         {
             using var game = GameProcess.Start(dir, 1, Levels);
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the run did not end in three minutes");
+            // About half a minute in a Release build; an unoptimised Debug build takes nearer three.
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(6)), "the run did not end in six minutes");
             output.WriteLine(game.Summary ?? "(no summary)");
             Assert.Equal(0, game.Process.ExitCode);
             Assert.Equal(string.Empty, game.Errors);

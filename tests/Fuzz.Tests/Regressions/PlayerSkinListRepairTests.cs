@@ -25,6 +25,8 @@ public sealed class PlayerSkinListRepairTests
         { "{" + Rest + ",\"skinId\":0,\"nonGetSkinId\":[0,1,2,3,4,5,6,7],\"GetSkinId\":[0],\"sNonGetSkinId\":[10,11,12,13,14,15],\"sGetSkinId\":[12,10]}", [0], [1, 2, 3, 4, 5, 6, 7, 8], [12, 10], [11, 13, 14, 15] },
         // Unknown ids, a special id among the normal ones, a starter skin given away.
         { "{" + Rest + ",\"skinId\":3,\"nonGetSkinId\":[0,1,2,4,5,6,7,8,12],\"GetSkinId\":[99,3,-1,10,3],\"sNonGetSkinId\":[10,11,12,13,14,15],\"sGetSkinId\":[]}", [0, 3], [1, 2, 4, 5, 6, 7, 8], [], [10, 11, 12, 13, 14, 15] },
+        // Whole lists, but the gift is a special skin already owned.
+        { "{\"allGold\":5,\"giftSkin\":11,\"skinId\":0,\"nonGetSkinId\":[1,2,3,4,5,6,7,8],\"GetSkinId\":[0],\"sNonGetSkinId\":[10,12,13,14,15],\"sGetSkinId\":[11]}", [0], [1, 2, 3, 4, 5, 6, 7, 8], [11], [10, 12, 13, 14, 15] },
         // Empty lists, and a normal skin as the gift.
         { "{\"allGold\":5,\"giftSkin\":4,\"skinId\":0,\"nonGetSkinId\":[],\"GetSkinId\":[],\"sNonGetSkinId\":[],\"sGetSkinId\":[]}", [0], [1, 2, 3, 4, 5, 6, 7, 8], [], [10, 11, 12, 13, 14, 15] },
     };

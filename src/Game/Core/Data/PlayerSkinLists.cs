@@ -4,8 +4,9 @@
 /// list is rebuilt from the other; an id listed as both stays owned (the player keeps what the
 /// file says they have), the starter skin is always owned (the game never takes it away, and
 /// it is what a player wears when nothing else is owned), unknown ids and repeats are dropped,
-/// and ids in neither list are still to win. A gift skin that is no special skin (a missing key
-/// reads as 0, a normal skin) is dropped, so the next win offers a real one.
+/// and ids in neither list are still to win. A gift skin that is not a special skin still to win
+/// (a missing key reads as 0, a normal skin; an owned one would be granted a second time) is
+/// dropped, so the next win offers a real one.
 /// </summary>
 public static class PlayerSkinLists
 {
@@ -25,14 +26,14 @@ public static class PlayerSkinLists
         bool normal = Split(ref data.GetSkinId, ref data.nonGetSkinId, NormalIds, Fresh.GetSkinId!);
         bool special = Split(ref data.sGetSkinId, ref data.sNonGetSkinId, SpecialIds, Fresh.sGetSkinId!);
         int gift = data.giftSkin;
-        bool giftDropped = gift != -1 && !SpecialIds.Contains(gift);
+        bool giftDropped = gift != -1 && !data.sNonGetSkinId!.Contains(gift);
         if (giftDropped)
             data.giftSkin = -1;
         if (!normal && !special && !giftDropped)
             return null;
         return $"{RepairNote}: owned [{string.Join(",", data.GetSkinId!)}], not owned [{string.Join(",", data.nonGetSkinId!)}], " +
             $"special owned [{string.Join(",", data.sGetSkinId!)}], special not owned [{string.Join(",", data.sNonGetSkinId!)}]" +
-            (giftDropped ? $"; gift skin {gift} is no special skin, none offered" : string.Empty);
+            (giftDropped ? $"; gift skin {gift} is no special skin still to win, none offered" : string.Empty);
     }
 
     /// <summary>Whether the lists hold every id of <paramref name="all"/> once between them, the starter skins owned.</summary>
