@@ -24,6 +24,19 @@ public sealed class AppOptions
           --help                every option, one line each; an unknown option prints usage and exits 2
         """;
 
+    /// <summary>"usage: Skeeter" and the one line of <see cref="Usage"/> for <paramref name="option"/>; the whole usage for an option it does not list.</summary>
+    public static string UsageOf(string option)
+    {
+        foreach (var line in Usage.Split('\n'))
+        {
+            var entry = line.Trim();
+            if (entry.StartsWith(option + " ", StringComparison.Ordinal))
+                return "usage: Skeeter " + entry;
+        }
+
+        return Usage;
+    }
+
     public string? DataDir { get; private set; }
 
     public bool Headless { get; private set; }
@@ -121,7 +134,7 @@ public sealed class AppOptions
     {
         // An empty value (a shell variable that was never set) names no file or folder.
         if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new OptionException($"{name} needs a value");
+            throw new OptionException($"{name} needs a value", name);
         return args[++i];
     }
 
@@ -136,13 +149,13 @@ public sealed class AppOptions
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new OptionException($"{name} needs a folder, not '{text}'");
+            throw new OptionException($"{name} needs a folder, not '{text}'", name);
         }
 
         for (; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
         {
             if (File.Exists(path))
-                throw new OptionException($"{name} needs a folder, but '{path}' is a file");
+                throw new OptionException($"{name} needs a folder, but '{path}' is a file", name);
             if (Directory.Exists(path))
                 break;
         }
@@ -154,7 +167,7 @@ public sealed class AppOptions
     {
         var text = Value(args, ref i, name);
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            throw new OptionException($"{name} needs a whole number, not '{text}'");
+            throw new OptionException($"{name} needs a whole number, not '{text}'", name);
         return v;
     }
 
@@ -169,18 +182,18 @@ public sealed class AppOptions
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
         {
             if (w < min || h < min)
-                throw new OptionException($"{name} needs each side at least {min} pixels, not '{text}'");
+                throw new OptionException($"{name} needs each side at least {min} pixels, not '{text}'", name);
             return (w, h);
         }
 
-        throw new OptionException($"{name} needs a size like 540x960, not '{text}'");
+        throw new OptionException($"{name} needs a size like 540x960, not '{text}'", name);
     }
 
     private static int LevelNumber(IReadOnlyList<string> args, ref int i, string name)
     {
         int v = Int(args, ref i, name);
         if (v < 1 || v > MaxLevel)
-            throw new OptionException($"{name} needs a level from 1 to {MaxLevel}, not '{v}'");
+            throw new OptionException($"{name} needs a level from 1 to {MaxLevel}, not '{v}'", name);
         return v;
     }
 
@@ -188,7 +201,12 @@ public sealed class AppOptions
     {
         var text = Value(args, ref i, name);
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new OptionException($"{name} needs an http or https address, not '{text}'");
+            throw new OptionException($"{name} needs an http or https address, not '{text}'", name);
+        // Every address built from it lands in the log when a transfer fails, and the update
+        // server is a plain file server: a password here would be written out and never used.
+        // The refusal itself does not repeat the address.
+        if (uri.UserInfo.Length > 0)
+            throw new OptionException($"{name} takes no user name or password in the address", name);
         return uri;
     }
 
@@ -196,9 +214,13 @@ public sealed class AppOptions
     {
         int v = Int(args, ref i, name);
         if (v <= 0)
-            throw new OptionException($"{name} needs a number above 0, not '{v}'");
+            throw new OptionException($"{name} needs a number above 0, not '{v}'", name);
         return v;
     }
 }
 
-public sealed class OptionException(string message) : Exception(message);
+/// <summary>A refused command line; <see cref="Option"/> names the option whose value was bad, none for an unknown option or a clash.</summary>
+public sealed class OptionException(string message, string? option = null) : Exception(message)
+{
+    public string? Option => option;
+}

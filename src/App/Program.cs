@@ -11,8 +11,9 @@ public static class Program
         }
         catch (OptionException ex)
         {
+            // A bad value gets its option's line only; the full list would bury the one that matters.
             Console.Error.WriteLine($"skeeter: {ex.Message}");
-            Console.Error.WriteLine(AppOptions.Usage);
+            Console.Error.WriteLine(ex.Option is null ? AppOptions.Usage : AppOptions.UsageOf(ex.Option));
             return 2;
         }
 

@@ -32,6 +32,7 @@ internal sealed class Autoplay
     private double _firstWorkingSetMb = double.NaN;
     private double _lastWorkingSetMb = double.NaN;
     private double _maxWorkingSetMb = double.NaN;
+    private readonly EnduranceCounters _endurance = new();
 
     public Autoplay(int levels, ScriptedInput input, Vector2 screenSize, TextWriter output)
     {
@@ -91,7 +92,7 @@ internal sealed class Autoplay
     {
         double wall = Math.Max(_clock.Elapsed.TotalSeconds, 1e-9);
         return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame, _startupMs, Median(_levelChangeMs),
-            _maxWorkingSetMb, (_lastWorkingSetMb / _firstWorkingSetMb - 1) * 100);
+            _maxWorkingSetMb, (_lastWorkingSetMb / _firstWorkingSetMb - 1) * 100, _endurance.Write);
     }
 
     /// <summary>
@@ -156,7 +157,10 @@ internal sealed class Autoplay
         if (won)
             Won++;
         if (Played % WorkingSetEvery == 0)
+        {
             SampleWorkingSet();
+            _endurance.Sample();
+        }
         var data = DataManager.Instance.playerData;
         _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum));
         _output.Flush();

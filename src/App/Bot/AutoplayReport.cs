@@ -18,7 +18,7 @@ internal static class AutoplayReport
         });
 
     public static string Summary(int played, int won, int failed, double simFramesPerSecond, double realtimeFactor, double allocBytesPerFrame,
-        double startupMs = double.NaN, double levelChangeMsMedian = double.NaN, double workingSetMbMax = double.NaN, double workingSetGrowthPercent = double.NaN) =>
+        double startupMs = double.NaN, double levelChangeMsMedian = double.NaN, double workingSetMbMax = double.NaN, double workingSetGrowthPercent = double.NaN, Action<Utf8JsonWriter>? more = null) =>
         Line(w =>
         {
             w.WriteNumber("played", played);
@@ -36,6 +36,7 @@ internal static class AutoplayReport
                 w.WriteNumber("workingSetMbMax", Math.Round(workingSetMbMax, 1));
             if (double.IsFinite(workingSetGrowthPercent))
                 w.WriteNumber("workingSetGrowthPercent", Math.Round(workingSetGrowthPercent, 2));
+            more?.Invoke(w);
         });
 
     private static string Line(Action<Utf8JsonWriter> body)

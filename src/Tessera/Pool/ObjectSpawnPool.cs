@@ -14,6 +14,9 @@ public sealed class ObjectSpawnPool
     private readonly Queue<GameObject> _objectQueue;
     private readonly TesseraAction<GameObject>? _onSpawn;
     private readonly TesseraAction<GameObject>? _onDespawn;
+    private int _peakCount;
+    private int _created;
+    private int _outstanding;
 
     public ObjectSpawnPool(GameObject spawnTem, TesseraAction<GameObject>? onSpawn, TesseraAction<GameObject>? onDespawn, int limit)
     {
@@ -29,6 +32,19 @@ public sealed class ObjectSpawnPool
 
     /// <summary>The most idle objects kept.</summary>
     public int Limit => _limit;
+
+    /// <summary>The most idle objects the queue has held at once; above <see cref="Limit"/> would mean the limit leaks.</summary>
+    public int PeakCount => _peakCount;
+
+    /// <summary>Clones made since the pool was registered: steady play that keeps adding them is missing its returns.</summary>
+    public int CreatedCount => _created;
+
+    /// <summary>
+    /// Objects handed out and not yet given back (taken back objects destroyed over the limit count
+    /// as given back). The pool does not track which object is out, so a stranger or a second
+    /// return lowers it as well.
+    /// </summary>
+    public int OutstandingCount => _outstanding;
 
     /// <summary>
     /// The oldest idle object, or a new clone when none is left, activated. Idle objects destroyed
@@ -48,7 +64,12 @@ public sealed class ObjectSpawnPool
         }
 
         if (obj == null)
+        {
             obj = EngineObject.Instantiate(_spawnTem);
+            _created++;
+        }
+
+        _outstanding++;
 
         obj!.SetActive(true);
         _onSpawn?.Invoke(obj);
@@ -65,11 +86,13 @@ public sealed class ObjectSpawnPool
         if (obj == null)
             return;
 
+        _outstanding--;
         if (_objectQueue.Count < _limit)
         {
             obj!.SetActive(false);
             _onDespawn?.Invoke(obj);
             _objectQueue.Enqueue(obj);
+            _peakCount = Math.Max(_peakCount, _objectQueue.Count);
         }
         else
         {

@@ -83,7 +83,7 @@ public sealed class GameOptionsTests
     {
         Assert.Equal(2, MainWithErrors([name, value], out string text));
         Assert.StartsWith("skeeter: ", text);
-        Assert.Contains(AppOptions.Usage, text);
+        Assert.Contains(AppOptions.UsageOf(name), text);
     }
 
     private static int MainWithErrors(string[] args, out string errors)

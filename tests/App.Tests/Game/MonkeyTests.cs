@@ -15,7 +15,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 {
     private const int MaxFrames = 20_000;
     private const int BotStretch = 700;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(45);
 
     [MainSceneFact]
     public void Random_pointer_input_never_fails_and_keeps_the_player_state_whole()
@@ -26,18 +26,30 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         using var world = TestWorld.Create(process.DataDir);
         var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
         world.Engine.UI.ScreenSize = screen;
+        // Three keys and some gold: the first start opens the treasure chest and the shop can sell.
+        world.Engine.Settings.SetInt(BoxKeyView.BoxKey, 3);
+        var rich = PlayerData.CreateDefault();
+        rich.allGold = 2000;
+        File.WriteAllText(Path.Combine(process.DataDir, DataManager.PlayerFileName), PlayerDataJson.Serialize(rich));
         GameBoot.Start(world.Engine, options);
         var monkey = new Monkey(world, screen, new Random(4242));
         // Stretches of the bot's play carry the game through levels, panels and area changes,
-        // with the monkey's clicks thrown in, so the random input meets every screen.
+        // with the monkey's clicks thrown in, so the random input meets every screen. The monkey
+        // goes first, on the start panel with the chest open and the shop a click away.
         var bot = new Skeeter.App.Bot.Autoplay(1000, world.Input, screen, TextWriter.Null);
+        // The shop opens from a touch area, not a button, so the monkey's button clicks never find
+        // it: the bot opens it once (at every start panel while asked to). It also takes one swat,
+        // so the fail panel meets the monkey too.
+        bot.Bot.VisitShop = true;
+        bot.Bot.TakeNextSwat = true;
         Action<float> step = world.Engine.Step;
         var clock = Stopwatch.StartNew();
         int frames = 0, levels = LvMgr.Instance.SumLv;
+        var seen = new HashSet<string>();
         for (; frames < MaxFrames && clock.Elapsed < Budget; frames++)
         {
             string action;
-            if (frames / BotStretch % 2 == 0)
+            if (frames / BotStretch % 2 == 1)
             {
                 action = monkey.MaybeClick() ?? "the bot's move";
                 bot.Frame(TestWorld.FrameSeconds, step);
@@ -51,10 +63,34 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             Assert.True(errors.Count == 0, $"frame {frames} after {action}: {string.Join(" | ", errors)}");
             string? broken = Broken();
             Assert.True(broken is null, $"frame {frames} after {action}: {broken}");
+            Seen(seen);
+            bot.Bot.VisitShop &= !seen.Contains("shop");
+            bot.Bot.TakeNextSwat &= !seen.Contains("fail");
         }
 
-        output.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:F1} s; {monkey.Summary}; levels {levels} to {LvMgr.Instance.SumLv}, gold {DataManager.Instance.playerData.allGold}");
-        Assert.True(frames >= 3000, $"only {frames} frames fit in the time");
+        output.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:F1} s; {monkey.Summary}; levels {levels} to {LvMgr.Instance.SumLv}, gold {DataManager.Instance.playerData.allGold}; seen {string.Join(", ", seen.Order())}");
+        Assert.True(frames == MaxFrames, $"only {frames} of {MaxFrames} frames fit in {Budget.TotalSeconds} s");
+        string[] missed = Screens.Where(s => !seen.Contains(s)).ToArray();
+        Assert.True(missed.Length == 0, "never met: " + string.Join(", ", missed));
+    }
+
+    /// <summary>What the random input must have met for the run to count: every screen and the area change.</summary>
+    private static readonly string[] Screens = ["start", "HUD", "win", "fail", "shop", "level reward", "skin reward", "treasure chest", "GameCutto"];
+
+    private static void Seen(HashSet<string> seen)
+    {
+        var root = UIRoot.Instance;
+        foreach (var (name, panel) in new (string, Component)[]
+        {
+            ("start", root.startView), ("HUD", root.gameView), ("win", root.gameWinView), ("fail", root.gameFailView), ("shop", root.shopView),
+            ("level reward", root.lvRewardView), ("skin reward", root.skinRewardView), ("treasure chest", root.treasureChestView),
+        })
+        {
+            if (panel.GameObject.ActiveInHierarchy)
+                seen.Add(name);
+        }
+
+        seen.Add(GameManager.Instance.GameState.ToString());
     }
 
     private static readonly int[] Skins = [0, 1, 2, 3, 4, 5, 6, 7, 8];
@@ -74,7 +110,38 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         var levels = LvMgr.Instance;
         if (levels.CurrRealLv < 1 || levels.CurrRealLv > AppOptions.MaxLevel || levels.SumLv < 1)
             return $"level counters are {levels.CurrRealLv} and {levels.SumLv}";
-        return null;
+        return FlowInProgress();
+    }
+
+    /// <summary>
+    /// A level's screens follow one another (start, HUD, then win or fail), so two of them open
+    /// together, or two coin bursts in the air (an exit paid twice), mean two flows run at once.
+    /// </summary>
+    private static string? FlowInProgress()
+    {
+        var root = UIRoot.Instance;
+        int open = 0;
+        string names = string.Empty;
+        // Shown is active: a panel's state reads Opened before its first opening or closing.
+        foreach (var (name, panel) in new (string, Component)[] { ("start", root.startView), ("HUD", root.gameView), ("win", root.gameWinView), ("fail", root.gameFailView) })
+        {
+            if (panel.GameObject.ActiveInHierarchy)
+            {
+                open++;
+                names += " " + name;
+            }
+        }
+
+        if (open > 1)
+            return $"panels open together:{names}";
+        int flying = 0;
+        foreach (var coin in root.coinTweenPanel.coinTweens)
+        {
+            if (coin != null && coin.GameObject.ActiveInHierarchy)
+                flying++;
+        }
+
+        return flying > CoinTweenPanel.BurstSize ? $"{flying} coins in flight, more than one burst" : null;
     }
 
     /// <summary>Owned and not owned apart, and together every id once.</summary>
@@ -185,7 +252,14 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                 return "the first click of a double click";
             }
 
-            if (roll == 12 && random.Next(20) == 0 && _unfocusedFrames == 0)
+            if (roll < 16 && AnyButton() is { } button)
+            {
+                _clicks++;
+                input.Tap(button);
+                return "a click on a button";
+            }
+
+            if (roll == 16 && random.Next(20) == 0 && _unfocusedFrames == 0)
             {
                 LoseFocus();
                 return "a focus loss";

@@ -35,7 +35,8 @@ internal static class PlayerFile
 
     /// <summary>
     /// Every start ends with a usable record: the file as written, else the backup, else a new
-    /// player's; a recovery keeps the bad file as ".corrupt" and logs one warning; the next save reads back.
+    /// player's; a recovery keeps the bad file as ".corrupt" and logs one warning, skin lists that
+    /// only need tidying are repaired with one line of their own; the next save reads back.
     /// </summary>
     public static void Run(FuzzCase c)
     {
@@ -50,7 +51,9 @@ internal static class PlayerFile
         {
             var data = DataManager.Instance;
             data.Init();
-            int warnings = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(DataManager.PlayerFileName, StringComparison.Ordinal));
+            int repairs = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(PlayerSkinLists.RepairNote, StringComparison.Ordinal));
+            FuzzCase.Check(repairs <= 1, $"the skin lists were repaired with {repairs} lines");
+            int warnings = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(DataManager.PlayerFileName, StringComparison.Ordinal)) - repairs;
             bool corrupt = File.Exists(file + AtomicFile.CorruptSuffix);
             if (warnings > 0 || corrupt)
             {

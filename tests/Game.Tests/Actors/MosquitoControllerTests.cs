@@ -64,6 +64,33 @@ public sealed class MosquitoControllerTests
         Assert.True(Vector3.Distance(left, path.EvaluatePosition(leftAt)) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_dive_while_away_still_flies_back_to_the_path_first_left(bool onSkin)
+    {
+        var (game, fly, path) = OnPath();
+        using var _g = game;
+        game.World.Step(3);
+        float leftAt = fly.SplineController.RelativePosition;
+        fly.SuckBlood(new Vector3(5f, 0f, 0f), null);
+        game.World.Step(20);
+
+        // A release and a new press in one frame: the game dives again from where it drinks.
+        if (onSkin)
+            fly.SuckBlood(new Vector3(5f, 0f, 0f), null);
+        else
+            fly.SuckClothes(new Vector3(5f, 0f, 0f));
+        bool back = false;
+        fly.FromSuckBloodFlurr(() => back = true);
+        game.World.Step(20);
+
+        Assert.True(back);
+        Assert.False(fly.IsAwayFromPath);
+        Assert.Same(path, fly.SplineController.Path);
+        Assert.True(fly.SplineController.RelativePosition > leftAt, "the follower plays again after the flight back");
+    }
+
     [Fact]
     public void A_clothes_bounce_resumes_the_path_where_it_was_left()
     {

@@ -1,3 +1,5 @@
+using Skeeter.Platform;
+
 namespace Skeeter.Game.Tests;
 
 public sealed class LvMgrTests
@@ -28,6 +30,30 @@ public sealed class LvMgrTests
 
         Assert.Equal((29, 29), (lv.CurrRealLv, lv.SumLv));
         Assert.Equal(29, game.Engine.Settings.GetInt(LvMgr.SumLvKey));
+    }
+
+    [Theory]
+    [InlineData(0, 3, 2, 1, 3, 2)]
+    [InlineData(-4, -9, -1, 1, 1, 0)]
+    [InlineData(7, 0, 1, 7, 7, 1)]
+    [InlineData(2, -10, -4, 2, 2, 0)]
+    public void Counters_below_their_range_are_repaired_once_with_one_warning(int template, int reached, int keys, int fixedTemplate, int fixedReached, int fixedKeys)
+    {
+        using var game = FreshGame.Create();
+        var settings = game.Engine.Settings;
+        settings.SetInt(LvMgr.CurrRealLvKey, template);
+        settings.SetInt(LvMgr.SumLvKey, reached);
+        settings.SetInt(BoxKeyView.BoxKey, keys);
+        using var log = Log.Capture();
+
+        var lv = LvMgr.Instance;
+
+        Assert.Equal((fixedTemplate, fixedReached), (lv.CurrRealLv, lv.SumLv));
+        Assert.Equal((fixedTemplate, fixedReached, fixedKeys), (settings.GetInt(LvMgr.CurrRealLvKey), settings.GetInt(LvMgr.SumLvKey), BoxKeyView.GetKeyNum));
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"template {template}, levels {reached}, keys {keys}", warning.Message);
+        Assert.False(StoredCounterRules.Repair(settings));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class PlayerDataTests
     }
 
     [Fact]
-    public void A_key_missing_from_the_file_leaves_its_list_unset()
+    public void A_key_missing_from_the_file_leaves_its_list_whole_and_no_gift_skin()
     {
         using var game = FreshGame.Create();
         Directory.CreateDirectory(game.DataDir);
@@ -55,8 +55,9 @@ public sealed class PlayerDataTests
 
         var data = DataManager.Instance.playerData;
         Assert.Equal(7, data.allGold);
-        Assert.Null(data.sGetSkinId);
-        Assert.Equal(0, data.giftSkin);
+        Assert.Equal([], data.sGetSkinId!);
+        Assert.Equal([10, 11, 12, 13, 14, 15], data.sNonGetSkinId!);
+        Assert.Equal(-1, data.giftSkin);
     }
 
     [Theory]
@@ -103,6 +104,7 @@ public sealed class PlayerDataTests
     [InlineData(10, -11, false, 10)]
     [InlineData(0, 5, true, 5)]
     [InlineData(int.MaxValue - 1, -int.MaxValue, false, int.MaxValue - 1)]
+    [InlineData(int.MaxValue - 5, 100, true, int.MaxValue)]
     public void Gold_never_goes_below_zero(int start, int amount, bool ok, int after)
     {
         using var game = FreshGame.Create();

@@ -7,7 +7,7 @@ public sealed class UiWinTests
     [Fact]
     public void LevelSevenMultiplierTextsCountDownAndTheRewardExitPaysTheShownMultiple()
     {
-        using var ui = UiScene.Create(level: 7, player: d => d.sNonGetSkinId = []);
+        using var ui = UiScene.Create(level: 7, player: d => (d.sNonGetSkinId, d.sGetSkinId) = ([], [10, 11, 12, 13, 14, 15]));
         var win = ui.Root.gameWinView!;
         ui.Root.ShowWinPanel(DataManager.ComputeGetGoldNum(7));
         Assert.Equal("40", win.Txt_GetCoin!.Value);
@@ -31,7 +31,7 @@ public sealed class UiWinTests
     [Fact]
     public void RewardExitAtMultiplierThreePaysThreeTimesTheBase()
     {
-        using var ui = UiScene.Create(level: 7, player: d => d.sNonGetSkinId = []);
+        using var ui = UiScene.Create(level: 7, player: d => (d.sNonGetSkinId, d.sGetSkinId) = ([], [10, 11, 12, 13, 14, 15]));
         var win = ui.Root.gameWinView!;
         ui.Root.ShowWinPanel(40);
         Assert.True(ui.World.StepUntil(() => win.Txt_CircularNum!.Value == "x3", 400));

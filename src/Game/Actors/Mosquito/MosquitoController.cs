@@ -193,9 +193,16 @@ public sealed partial class MosquitoController : Behaviour
     private void LeavePath()
     {
         _splineController.Pause();
-        var saved = ReferencePool.Acquire<SuckBloodSaveInfo>();
-        saved.Set(Transform.Position, _splineController.Path, _splineController.RelativePosition);
-        _BeforeSuckBloodInfo = saved;
+        // A dive begun while already away (a release and a new press in one frame, while drinking
+        // or on the way back) keeps the place on the path it first left: recording the spot it
+        // is at now, with no path, would send the flight back to the skin and leave it there for good.
+        if (_BeforeSuckBloodInfo is null)
+        {
+            var saved = ReferencePool.Acquire<SuckBloodSaveInfo>();
+            saved.Set(Transform.Position, _splineController.Path, _splineController.RelativePosition);
+            _BeforeSuckBloodInfo = saved;
+        }
+
         _splineController.Path = null;
         mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.FALL);
     }

@@ -29,11 +29,15 @@ public sealed partial class DataManager : Singleton<DataManager>
     {
         // A read may recover or set aside files the writer holds open.
         _file.Forget();
-        var outcome = AtomicFile.TryReadText(PlayerInfoPath, PlayerRecordRules.Parse, out PlayerData? loaded);
+        // Set by the last parse, which is that of the copy finally loaded (the file or its backup).
+        string? repaired = null;
+        var outcome = AtomicFile.TryReadText(PlayerInfoPath, json => PlayerRecordRules.Parse(json, out repaired), out PlayerData? loaded);
         if (outcome is AtomicReadOutcome.Read or AtomicReadOutcome.RecoveredFromBackup)
         {
             playerData = loaded!;
-            if (outcome == AtomicReadOutcome.RecoveredFromBackup)
+            if (repaired is not null)
+                Log.Warning($"{PlayerInfoPath}: {repaired}");
+            if (outcome == AtomicReadOutcome.RecoveredFromBackup || repaired is not null)
                 SavePlayerData();
             return;
         }
@@ -49,12 +53,16 @@ public sealed partial class DataManager : Singleton<DataManager>
         return playerData;
     }
 
-    /// <summary>Adds <paramref name="amount"/> (negative spends) unless the balance would go below 0.</summary>
+    /// <summary>
+    /// Adds <paramref name="amount"/> (negative spends) unless the balance would go below 0. A
+    /// balance at the top of the range stays there: wrapping round would make it negative.
+    /// </summary>
     public bool GetOrCostGold(int amount)
     {
-        if ((long)playerData.allGold + amount < 0)
+        long sum = (long)playerData.allGold + amount;
+        if (sum < 0)
             return false;
-        playerData.allGold += amount;
+        playerData.allGold = (int)Math.Min(sum, int.MaxValue);
         SavePlayerData();
         return true;
     }

@@ -13,6 +13,7 @@ public sealed class LvMgr : Singleton<LvMgr>
     {
         lvmax = 29;
         var settings = Engine.Current.Settings;
+        StoredCounterRules.Repair(settings);
         CurrRealLv = settings.GetInt(CurrRealLvKey, 1);
         SumLv = settings.GetInt(SumLvKey, 1);
         // Counters from a build with more levels are pulled back to the last template there is.

@@ -23,6 +23,9 @@ public sealed class EventManager : ManagerBase
 
     public override void ShutDownModule() => m_EventPool.Shutdown();
 
+    /// <summary>Handlers subscribed over every event class.</summary>
+    public int SubscriptionCount => m_EventPool.SubscriptionCount;
+
     public void Subscribe<T>(EventHandler<GlobalEventArgs> handler)
         where T : GlobalEventArgs => m_EventPool.Subscribe(typeof(T), handler);
 

@@ -21,6 +21,18 @@ public sealed partial class EventPool<T>
     // A key, once added, stays even when its list becomes empty.
     private readonly Dictionary<Type, Channel> m_EventHandlers = new();
 
+    /// <summary>Handlers subscribed over every channel: a count that grows from level to level means subscribers are never taken out.</summary>
+    public int SubscriptionCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var channel in m_EventHandlers.Values)
+                count += channel.Handlers.Length;
+            return count;
+        }
+    }
+
     /// <summary>Whether an equal handler is in <paramref name="type"/>'s list.</summary>
     public bool Check(Type type, EventHandler<T>? handler)
     {

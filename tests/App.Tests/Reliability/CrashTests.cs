@@ -1,29 +1,36 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text.Json;
+using Skeeter.App.Tests.Game;
 using Skeeter.Platform;
 using Xunit.Abstractions;
 
-namespace Skeeter.App.Tests.Game;
+namespace Skeeter.App.Tests.Reliability;
 
 /// <summary>
 /// The built game played by its bot in child processes that are killed at random moments and
 /// started again on the same data folder: every kill leaves files the next start loads, with the
 /// progress of the last save or the one before it, never less than what was on disk already.
+/// Independent folders are killed side by side; within a folder the starts follow one another.
 /// </summary>
 public sealed class CrashTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(25);
-    private const int Chains = 4;
+    private const int Kills = 200;
+    private const int Chains = 8;
+    private const int KillsPerChain = Kills / Chains;
+
+    /// <summary>Start-up reaches the first level in about half a second and a level takes about a tenth: the range covers both.</summary>
+    private const int EarliestKillMs = 30;
+    private const int LatestKillMs = 2500;
+
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
 
     [MainSceneFact]
     public void Killing_the_game_at_random_moments_never_loses_saved_progress()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Skeeter.dll");
-        Assert.True(File.Exists(game), "the built game is missing: " + game);
+        _ = GameProcess.AppPath;
         var clock = Stopwatch.StartNew();
         var failures = new ConcurrentQueue<string>();
-        int kills = 0;
+        int kills = 0, endedFirst = 0;
         var last = new Snapshot[Chains];
         var threads = new Thread[Chains];
         string root = Path.Combine(Path.GetTempPath(), "skeeter-crash-" + Guid.NewGuid().ToString("N"));
@@ -36,14 +43,18 @@ public sealed class CrashTests(ITestOutputHelper output)
                 Directory.CreateDirectory(dir);
                 var random = new Random(7919 * (id + 1));
                 var before = Snapshot.Empty;
-                while (clock.Elapsed < Budget && failures.IsEmpty)
+                for (int n = 0; n < KillsPerChain && failures.IsEmpty && clock.Elapsed < Budget; n++)
                 {
-                    int reportedGold = RunAndKill(game, dir, random.Next(), TimeSpan.FromMilliseconds(random.Next(100, 2500)));
-                    Interlocked.Increment(ref kills);
+                    var after = TimeSpan.FromMilliseconds(random.Next(EarliestKillMs, LatestKillMs));
+                    using var child = GameProcess.Start(dir, random.Next(), 50);
+                    if (child.KillAfter(after))
+                        Interlocked.Increment(ref kills);
+                    else
+                        Interlocked.Increment(ref endedFirst);
                     var now = Snapshot.Load(dir);
-                    string? problem = now.Problem ?? now.WentBack(before, reportedGold);
+                    string? problem = now.Problem ?? now.WentBack(before, child.LastGold, child.LastSumLv);
                     if (problem is not null)
-                        failures.Enqueue($"chain {id}, kill {kills}: {problem}");
+                        failures.Enqueue($"chain {id}, start {n + 1} killed after {after.TotalMilliseconds} ms: {problem}");
                     before = now;
                 }
 
@@ -56,15 +67,15 @@ public sealed class CrashTests(ITestOutputHelper output)
             thread.Join();
         try
         {
-            output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s; levels reached {string.Join(", ", last.Select(s => s.SumLv))}, gold {string.Join(", ", last.Select(s => s.Gold))}");
+            output.WriteLine($"{kills} kills ({endedFirst} runs ended first) in {clock.Elapsed.TotalSeconds:F1} s; levels reached {string.Join(", ", last.Select(s => s.SumLv))}, gold {string.Join(", ", last.Select(s => s.Gold))}");
             Assert.True(failures.IsEmpty, string.Join("\n", failures));
-            Assert.True(kills >= 40, $"only {kills} kills fit in the time");
-            Assert.Contains(last, s => s.Gold > 0 && s.SumLv > 1);
+            Assert.True(kills >= Kills, $"only {kills} of {Kills} kills fit in {Budget.TotalSeconds} s");
+            Assert.All(last, s => Assert.True(s.Gold > 0 && s.SumLv > 1, $"a folder never got past level {s.SumLv} with gold {s.Gold}: the kills came before any save"));
 
             // Whatever the last kill left (a temporary file, a backup only), a normal start goes on from it.
             string dir = Path.Combine(root, "c0");
-            var child = Start(game, dir, 1, "1");
-            Assert.True(child.Process.WaitForExit(60_000), "the start after the last kill did not finish");
+            using var child = GameProcess.Start(dir, 1, 1);
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the start after the last kill did not finish");
             Assert.Equal(0, child.Process.ExitCode);
             var after = Snapshot.Load(dir);
             Assert.Null(after.Problem);
@@ -73,53 +84,6 @@ public sealed class CrashTests(ITestOutputHelper output)
         finally
         {
             Directory.Delete(root, recursive: true);
-        }
-    }
-
-    /// <summary>Runs the game until <paramref name="after"/> and kills it; returns the gold of the last level it reported.</summary>
-    private static int RunAndKill(string game, string dir, int seed, TimeSpan after)
-    {
-        var child = Start(game, dir, seed, "50");
-        if (!child.Process.WaitForExit(after))
-        {
-            child.Process.Kill();
-            child.Process.WaitForExit();
-        }
-
-        child.Process.Dispose();
-        return child.LastGold;
-    }
-
-    private static Child Start(string game, string dir, int seed, string levels)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in new[] { game, "--headless", "--autoplay", levels, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir })
-            info.ArgumentList.Add(a);
-        var child = new Child(Process.Start(info)!);
-        child.Process.OutputDataReceived += (_, e) => child.Read(e.Data);
-        child.Process.ErrorDataReceived += (_, _) => { };
-        child.Process.BeginOutputReadLine();
-        child.Process.BeginErrorReadLine();
-        return child;
-    }
-
-    private sealed class Child(Process process)
-    {
-        public Process Process => process;
-
-        public volatile int LastGold;
-
-        public void Read(string? line)
-        {
-            if (line is null || !line.StartsWith("{\"sumLv\"", StringComparison.Ordinal))
-                return;
-            using var doc = JsonDocument.Parse(line);
-            LastGold = doc.RootElement.GetProperty("gold").GetInt32();
         }
     }
 
@@ -145,11 +109,17 @@ public sealed class CrashTests(ITestOutputHelper output)
             return new(data?.allGold ?? 0, settings.GetInt(LvMgr.SumLvKey), null);
         }
 
-        public string? WentBack(Snapshot before, int reportedGold)
+        /// <summary>
+        /// Progress on disk never goes below the last look, nor below what the killed run reported:
+        /// its level lines come after the gold and the level counter they show were saved.
+        /// </summary>
+        public string? WentBack(Snapshot before, int reportedGold, int reportedSumLv)
         {
             if (Gold < before.Gold || SumLv < before.SumLv)
                 return $"progress went back from gold {before.Gold}, level {before.SumLv} to {Gold}, {SumLv}";
-            return Gold < reportedGold ? $"a level reported gold {reportedGold} but {Gold} was saved" : null;
+            if (Gold < reportedGold)
+                return $"a level reported gold {reportedGold} but {Gold} was saved";
+            return SumLv < reportedSumLv ? $"level {reportedSumLv} was reported but the counter saved is {SumLv}" : null;
         }
     }
 }

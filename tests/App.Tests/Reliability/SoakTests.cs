@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Skeeter.App.Tests.Game;
+using Xunit.Abstractions;
+
+namespace Skeeter.App.Tests.Reliability;
+
+/// <summary>
+/// Three hundred levels in one process: the run ends cleanly, its log holds no error, and what a
+/// slow leak would grow (resident memory, event subscriptions, pooled clones out) stays flat.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    private const int Levels = 300;
+    private const double MaxWorkingSetGrowthPercent = 5;
+
+    [MainSceneFact]
+    public void Three_hundred_levels_end_cleanly_with_memory_subscriptions_and_pools_flat()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skeeter-soak-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var game = GameProcess.Start(dir, 1, Levels);
+            // About half a minute in a Release build; an unoptimised Debug build takes nearer three.
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(6)), "the run did not end in six minutes");
+            output.WriteLine(game.Summary ?? "(no summary)");
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.Equal(string.Empty, game.Errors);
+            string[] errors = File.ReadLines(Path.Combine(dir, "Logs", "skeeter.log")).Where(IsError).ToArray();
+            Assert.True(errors.Length == 0, string.Join("\n", errors));
+
+            Assert.NotNull(game.Summary);
+            using var summary = JsonDocument.Parse(game.Summary);
+            var s = summary.RootElement;
+            Assert.Equal(Levels, s.GetProperty("played").GetInt32());
+            Assert.Equal(s.GetProperty("eventSubscriptionsFirst").GetInt32(), s.GetProperty("eventSubscriptionsLast").GetInt32());
+            Assert.Equal(s.GetProperty("poolClonesFirst").GetInt32(), s.GetProperty("poolClonesLast").GetInt32());
+            Assert.Equal(0, s.GetProperty("poolInUseLast").GetInt32());
+            Assert.False(s.GetProperty("poolLimitExceeded").GetBoolean(), "a pool held more idle objects than its limit");
+            double growth = s.GetProperty("workingSetGrowthPercent").GetDouble();
+            Assert.True(growth <= MaxWorkingSetGrowthPercent, $"resident memory grew {growth} % from level 10 to level {Levels}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Log lines read "time level message"; an error's level is the second field.</summary>
+    private static bool IsError(string line)
+    {
+        int space = line.IndexOf(' ');
+        return space >= 0 && line.AsSpan(space + 1).StartsWith("Error", StringComparison.Ordinal);
+    }
+}
