@@ -6,7 +6,10 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class DelayTimer
 {
-    private readonly PriorityQueue<Action, (double Due, long Sequence)> _queue = new();
+    // Sized for the handful a level has pending at once, so scheduling in play does not grow it.
+    private const int InitialCapacity = 32;
+
+    private readonly PriorityQueue<Entry, (double Due, long Sequence)> _queue = new(InitialCapacity);
     private long _sequence;
 
     public int Pending => _queue.Count;
@@ -14,18 +17,31 @@ public sealed class DelayTimer
     public void Add(float seconds, Action callback, double now)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _queue.Enqueue(callback, (now + Math.Max(0f, seconds), _sequence++));
+        _queue.Enqueue(new Entry(callback, null, null), (now + Math.Max(0f, seconds), _sequence++));
+    }
+
+    /// <summary>
+    /// Like <see cref="Add(float, Action, double)"/>, with what the callback needs passed as
+    /// <paramref name="state"/>: a cached callback then schedules without making a closure.
+    /// </summary>
+    public void Add(float seconds, Action<object?> callback, object? state, double now)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _queue.Enqueue(new Entry(null, callback, state), (now + Math.Max(0f, seconds), _sequence++));
     }
 
     /// <summary>Runs every callback due by <paramref name="now"/>, including ones they add that are already due.</summary>
     internal void Run(double now)
     {
-        while (_queue.TryPeek(out var callback, out var key) && key.Due <= now)
+        while (_queue.TryPeek(out var pending, out var key) && key.Due <= now)
         {
             _queue.Dequeue();
             try
             {
-                callback();
+                if (pending.Plain is not null)
+                    pending.Plain();
+                else
+                    pending.WithState!(pending.State);
             }
             catch (Exception ex)
             {
@@ -33,6 +49,8 @@ public sealed class DelayTimer
             }
         }
     }
+
+    private readonly record struct Entry(Action? Plain, Action<object?>? WithState, object? State);
 }
 
 /// <summary>The current engine's delayed-callback timer.</summary>
@@ -43,5 +61,12 @@ public static class Timers
     {
         var engine = Engine.Current;
         engine.Delays.Add(seconds, callback, engine.Clock.Time);
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="state"/> once after <paramref name="seconds"/> of game time.</summary>
+    public static void Delay(float seconds, Action<object?> callback, object? state)
+    {
+        var engine = Engine.Current;
+        engine.Delays.Add(seconds, callback, state, engine.Clock.Time);
     }
 }

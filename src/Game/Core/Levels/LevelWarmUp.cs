@@ -1,0 +1,28 @@
+/// <summary>
+/// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
+/// allocations mid-play): the sounds of play are loaded, and paths measure their curves now,
+/// including those on objects that only become active later, such as the next body area.
+/// </summary>
+public static class LevelWarmUp
+{
+    /// <summary>The named sounds the game manager plays during a level.</summary>
+    public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success"];
+
+    private static readonly List<SplinePath> s_paths = new();
+
+    public static void Run(LvInfo level)
+    {
+        var audio = AudioManager.Instance;
+        foreach (string name in PlaySounds)
+        {
+            // A missing sound is remembered as missing, exactly as its first play would.
+            if (!audio.AudioExist(name))
+                audio.LoadAudio(name);
+        }
+
+        level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
+        for (int i = 0; i < s_paths.Count; i++)
+            _ = s_paths[i].Length;
+        s_paths.Clear();
+    }
+}
