@@ -32,6 +32,14 @@ public static class NumberTexts
         return texts[Math.Clamp(value, 0, 100)];
     }
 
+    /// <summary>Makes the texts of <paramref name="from"/> to <paramref name="to"/> now (and the percents), so counting through them later makes none.</summary>
+    public static void Prepare(int from, int to)
+    {
+        _ = Percent(0);
+        for (int block = Math.Max(0, from) >> BlockBits; block <= to >> BlockBits; block++)
+            _ = Get(block << BlockBits);
+    }
+
     private static string[] MakeBlock(int first)
     {
         var texts = new string[BlockSize];

@@ -31,6 +31,9 @@ public sealed class CameraController : Behaviour
 
     public VirtualCamera FocusCamera => _CvFocusCamera!;
 
+    // Made with the level, not at its body-area change in play.
+    protected override void Awake() => _onDollySettled = OnDollySettled;
+
     public void InitCameraController(Transform? lookAtTrans)
     {
         _cvFollowMosquitoCamera!.Priority = Inactive;

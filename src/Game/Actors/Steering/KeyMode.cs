@@ -27,6 +27,9 @@ public sealed partial class KeyMode : IReference
         isInited = go != null;
         if (!isInited)
             return;
+        // At load: the pickup in play then schedules its flight without making delegates.
+        _onArrived ??= OnKeyArrived;
+        _onTilted ??= OnKeyTilted;
         keyObject = go;
         transform = go!.Transform;
         mainCamera = realCamera;

@@ -1,6 +1,7 @@
 /// <summary>
 /// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
-/// allocations mid-play): the sounds of play are loaded, and paths measure their curves now,
+/// allocations mid-play): the sounds of play are loaded, the gold counter's and the percent's
+/// texts are made, and paths measure their curves now,
 /// including those on objects that only become active later, such as the next body area.
 /// </summary>
 public static class LevelWarmUp
@@ -8,10 +9,14 @@ public static class LevelWarmUp
     /// <summary>The named sounds the game manager plays during a level.</summary>
     public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success"];
 
+    /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
+    public const int GoldAheadInPlay = 1024;
+
     private static readonly List<SplinePath> s_paths = new();
 
-    public static void Run(LvInfo level)
+    public static void Run(LvInfo level, int gold)
     {
+        NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
         {

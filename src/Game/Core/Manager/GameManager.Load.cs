@@ -106,7 +106,7 @@ public sealed partial class GameManager
         keyMode.InitKeyMode(level.LvKeyMode, cameraController!.realCamera);
         UiLauchStartPanel();
         AudioManager.Instance.PlayAudio("bgm", true, true, BgAudioSource!);
-        LevelWarmUp.Run(level);
+        LevelWarmUp.Run(level, playerData.allGold);
     }
 
     public void ResetLvObject()
