@@ -9,7 +9,9 @@ public sealed class DelayTimer
     // Sized for the handful a level has pending at once, so scheduling in play does not grow it.
     private const int InitialCapacity = 32;
 
-    private readonly PriorityQueue<Entry, (double Due, long Sequence)> _queue = new(InitialCapacity);
+    // An explicit comparer: the default one for the tuple is made by reflection at the first
+    // comparison, which would land in the middle of play.
+    private readonly PriorityQueue<Entry, (double Due, long Sequence)> _queue = new(InitialCapacity, DueOrder.Instance);
     private long _sequence;
 
     public int Pending => _queue.Count;
@@ -51,6 +53,17 @@ public sealed class DelayTimer
     }
 
     private readonly record struct Entry(Action? Plain, Action<object?>? WithState, object? State);
+
+    private sealed class DueOrder : IComparer<(double Due, long Sequence)>
+    {
+        public static readonly DueOrder Instance = new();
+
+        public int Compare((double Due, long Sequence) x, (double Due, long Sequence) y)
+        {
+            int c = x.Due.CompareTo(y.Due);
+            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
 }
 
 /// <summary>The current engine's delayed-callback timer.</summary>

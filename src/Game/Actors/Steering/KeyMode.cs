@@ -30,6 +30,7 @@ public sealed partial class KeyMode : IReference
         // At load: the pickup in play then schedules its flight without making delegates.
         _onArrived ??= OnKeyArrived;
         _onTilted ??= OnKeyTilted;
+        _uiLayer = Layers.Find("UI");
         keyObject = go;
         transform = go!.Transform;
         mainCamera = realCamera;
@@ -74,7 +75,7 @@ public sealed partial class KeyMode : IReference
             return;
         }
         t.Position = ConvertCoordinatesCameraAToB(mainCamera!, uiCamera!, t);
-        keyObject!.Layer = Layers.Find("UI");
+        keyObject!.Layer = _uiLayer;
         MoveToKeyPoint();
     }
 
@@ -94,6 +95,7 @@ public sealed partial class KeyMode : IReference
         t.MoveTo(slot.Transform.Position, FlySeconds).OnComplete(_onArrived);
     }
 
+    private int _uiLayer;
     private Transform? _flying;
     private GameObject? _flyingKey;
     private Action? _onArrived;
