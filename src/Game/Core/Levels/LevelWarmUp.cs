@@ -14,6 +14,9 @@ public static class LevelWarmUp
 
     private static readonly List<SplinePath> s_paths = new();
 
+    [ThreadStatic]
+    private static int t_loads;
+
     public static void Run(LvInfo level, int gold)
     {
         NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
@@ -29,5 +32,15 @@ public static class LevelWarmUp
         for (int i = 0; i < s_paths.Count; i++)
             _ = s_paths[i].Length;
         s_paths.Clear();
+        if (t_loads++ > 0)
+            CollectGarbage();
     }
+
+    // A level change is the one pause in play. Play itself allocates nothing, so without this the
+    // collector runs a few times in hundreds of levels and the garbage of every torn-down level and
+    // every load builds up in resident memory; collected and compacted here, it costs a few
+    // milliseconds of the change. The first load of a run is left alone: start-up has nothing to
+    // give back yet and is the slower path.
+    private static void CollectGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 }
