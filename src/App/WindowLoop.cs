@@ -32,15 +32,19 @@ internal static class WindowLoop
             // The close request is read between frames only, so a frame always runs to its end.
             for (int n = 0; !desktop.ShouldClose; n++)
             {
+                long started = GC.GetAllocatedBytesForCurrentThread();
                 desktop.BeforeStep();
+                long polled = GC.GetAllocatedBytesForCurrentThread() - started;
                 // The first frame has no measured duration; clamp long stalls so the game never jumps.
                 float dt = n == 0 ? 1f / 60f : Math.Min(window.FrameSeconds, 0.1f);
                 driver.Step(dt);
                 bool last = driver.Done || (stopAfter is int count && n + 1 >= count);
+                long drawing = GC.GetAllocatedBytesForCurrentThread();
                 window.BeginFrame(Background);
                 frame.Draw();
                 desktop.DrawOverlay();
                 window.EndFrame(last && options.Screenshot is not null ? options.Screenshot : driver.ShotPath);
+                driver.Drawn(polled + GC.GetAllocatedBytesForCurrentThread() - drawing);
                 if (last)
                     break;
             }

@@ -26,6 +26,7 @@ internal sealed class Autoplay
     private double _simulatedSeconds;
     private long _steadyFrames;
     private long _steadyBytes;
+    private bool _lastFrameSteady;
     private double _startupMs = double.NaN;
     private readonly List<double> _levelChangeMs = new(1024);
     private long _changeStarted;
@@ -75,7 +76,8 @@ internal sealed class Autoplay
         step(seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         TimeLoads(level, gm.CurrentLevel, started);
-        if (steadyBefore && IsSteady(gm.GameState) && ReferenceEquals(level, gm.CurrentLevel))
+        _lastFrameSteady = steadyBefore && IsSteady(gm.GameState) && ReferenceEquals(level, gm.CurrentLevel);
+        if (_lastFrameSteady)
         {
             _steadyFrames++;
             _steadyBytes += bytes;
@@ -85,6 +87,16 @@ internal sealed class Autoplay
         _simulatedSeconds += seconds;
         _tracker.AfterFrame(_onFinished);
         Check();
+    }
+
+    /// <summary>
+    /// Adds what the host allocated around the last <see cref="Frame"/> (a window's input and
+    /// drawing) to that frame, so a windowed run reports whole frames; a frame that was not steady ignores it.
+    /// </summary>
+    public void AddToLastFrame(long allocatedBytes)
+    {
+        if (_lastFrameSteady)
+            _steadyBytes += allocatedBytes;
     }
 
     /// <summary>The summary line; call once at the end.</summary>

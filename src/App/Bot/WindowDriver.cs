@@ -15,6 +15,9 @@ internal interface IWindowDriver
 
     void Step(float seconds);
 
+    /// <summary>What the rest of the window's frame (input polling, drawing, presenting) allocated, after <see cref="Step"/>.</summary>
+    void Drawn(long allocatedBytes);
+
     void Finish();
 }
 
@@ -37,6 +40,10 @@ internal sealed class PlayerDriver(Engine engine) : IWindowDriver
     public string? ShotPath => null;
 
     public void Step(float seconds) => engine.Step(seconds);
+
+    public void Drawn(long allocatedBytes)
+    {
+    }
 
     public void Finish()
     {
@@ -65,6 +72,8 @@ internal sealed class AutoplayDriver : IWindowDriver
     public string? ShotPath => null;
 
     public void Step(float seconds) => Run.Frame(seconds, _step);
+
+    public void Drawn(long allocatedBytes) => Run.AddToLastFrame(allocatedBytes);
 
     public void Finish() => _output.WriteLine(Run.Summary());
 }

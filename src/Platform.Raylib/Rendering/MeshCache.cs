@@ -15,7 +15,10 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Room for a crowded level from the start: a mesh first drawn in play (a blood package) must not grow it.
+    private const int InitialCapacity = 1024;
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(InitialCapacity, ReferenceEqualityComparer.Instance);
     private readonly RlShader _shader;
     private int _frame;
 

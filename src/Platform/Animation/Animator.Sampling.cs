@@ -6,6 +6,24 @@ public sealed partial class Animator
 {
     private readonly Dictionary<AnimationClip, ClipTargets> _bindingCache = new();
 
+    /// <summary>
+    /// Resolves every state's clip against the hierarchy now, while the object is being enabled
+    /// (a level load), so the first play of a clip in the middle of a level finds its targets ready.
+    /// </summary>
+    private void PrepareClips()
+    {
+        var controller = _controller;
+        if (controller is null)
+            return;
+        var states = controller.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].Clip;
+            if (clip is not null && clip.Bindings.Count > 0 && !_bindingCache.ContainsKey(clip))
+                _bindingCache.Add(clip, ClipTargets.Resolve(clip, Transform));
+        }
+    }
+
     /// <summary>Applies the current state's clip at the current time.</summary>
     private void Sample()
     {
@@ -29,6 +47,7 @@ public sealed partial class Animator
         private readonly int[] _bindingTarget;
         private readonly SkinnedMeshRenderer?[] _skins;
         private readonly int[] _shapeIndex;
+        private bool _restTaken;
 
         private ClipTargets(int bindings, int targets)
         {
@@ -57,7 +76,6 @@ public sealed partial class Animator
                     index = distinct.Count;
                     distinct.Add(t);
                     result._transforms[index] = t;
-                    result._restEuler[index] = t == null ? Vector3.Zero : t.LocalEulerAngles;
                 }
 
                 result._bindingTarget[i] = index;
@@ -78,6 +96,19 @@ public sealed partial class Animator
 
         public void Apply(AnimationClip clip, float time)
         {
+            // The pose the clip leaves alone is read when it first plays, not when it was resolved.
+            if (!_restTaken)
+            {
+                for (int target = 0; target < _transforms.Length; target++)
+                {
+                    var rest = _transforms[target];
+                    if (rest != null)
+                        _restEuler[target] = rest.LocalEulerAngles;
+                }
+
+                _restTaken = true;
+            }
+
             var bindings = clip.Bindings;
             for (int target = 0; target < _transforms.Length; target++)
             {

@@ -28,6 +28,8 @@ public sealed partial class Animator : Behaviour
             }
 
             EnterState(value is null ? null : value.DefaultState, 0f);
+            if (IsActiveAndEnabled)
+                PrepareClips();
         }
     }
 
@@ -93,7 +95,11 @@ public sealed partial class Animator : Behaviour
         Sample();
     }
 
-    protected override void OnEnable() => AnimationSystem.For(GameObject.Engine).Add(this);
+    protected override void OnEnable()
+    {
+        PrepareClips();
+        AnimationSystem.For(GameObject.Engine).Add(this);
+    }
 
     protected override void OnDisable() => AnimationSystem.For(GameObject.Engine).Remove(this);
 

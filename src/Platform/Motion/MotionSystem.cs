@@ -8,6 +8,9 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class MotionSystem : IEngineSystem
 {
+    /// <summary>Tweens of each kind kept ready: about what a level has running at its busiest.</summary>
+    public const int ReservedTweens = 24;
+
     public TweenRunner Tweens { get; } = new();
 
     internal FollowerRunner Followers { get; } = new();
@@ -22,9 +25,21 @@ public sealed class MotionSystem : IEngineSystem
         {
             system = new MotionSystem();
             engine.AddSystem(system);
+            ReserveTweens();
         }
 
         return system;
+    }
+
+    // The pools are per thread and keep what they hold, so only the first engine of a thread fills them.
+    private static void ReserveTweens()
+    {
+        TweenPool<TransformTween>.Reserve(ReservedTweens);
+        TweenPool<SequenceCore>.Reserve(ReservedTweens);
+        TweenPool<ValueTween<float>>.Reserve(ReservedTweens);
+        TweenPool<ValueTween<int>>.Reserve(ReservedTweens);
+        TweenPool<ValueTween<System.Numerics.Vector2>>.Reserve(ReservedTweens);
+        TweenPool<ValueTween<System.Numerics.Vector3>>.Reserve(ReservedTweens);
     }
 
     public void Update(Clock clock)

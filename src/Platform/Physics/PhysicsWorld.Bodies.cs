@@ -8,8 +8,9 @@ public sealed partial class PhysicsWorld
     private const int SolverPasses = 4;
     private const float MinSeparation = 1e-5f;
 
-    private readonly List<BodyShape> _shapes = new();
-    private readonly List<Collider> _candidates = new();
+    // Sized for a crowded room up front, so a flight past more walls than before does not grow them.
+    private readonly List<BodyShape> _shapes = new(16);
+    private readonly List<Collider> _candidates = new(128);
 
     /// <summary>A body collider relative to the body's position: a capsule core (a sphere when A = B) and its radius.</summary>
     private readonly record struct BodyShape(Vector3 A, Vector3 B, float Radius);

@@ -34,6 +34,7 @@ public sealed partial class Engine
             if (_settings is null)
             {
                 _settings = new SettingsStore(Path.Combine(DataRoots.PersistentDataPath, SettingsStore.DefaultFileName));
+                _settings.UseJournal();
                 AddSystem(new SettingsSaver(_settings));
             }
 
@@ -61,19 +62,22 @@ public sealed partial class Engine
 
     private sealed class SettingsSaver(SettingsStore store) : IEngineSystem, IDisposable
     {
+        private readonly Action _saveChanges = store.SaveChanges;
         private bool _failing;
 
-        public void LateUpdate(Clock clock) => SaveIfChanged();
-
-        public void Dispose() => SaveIfChanged();
-
-        private void SaveIfChanged()
+        public void LateUpdate(Clock clock)
         {
-            if (!store.HasUnsavedChanges)
-                return;
+            if (store.HasUnsavedChanges || store.CompactDue)
+                Try(_saveChanges);
+        }
+
+        public void Dispose() => Try(store.Close);
+
+        private void Try(Action save)
+        {
             try
             {
-                store.Save();
+                save();
                 _failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -63,13 +63,17 @@ internal static class SettingsFormat
 
     internal static string EscapeKey(string key) => Uri.EscapeDataString(key);
 
-    private static string UnescapeKey(ReadOnlySpan<char> escaped, int lineNumber)
+    private static string UnescapeKey(ReadOnlySpan<char> escaped, int lineNumber) =>
+        TryUnescapeKey(escaped, out string? key) ? key : throw new FormatException($"line {lineNumber} has a badly encoded key");
+
+    internal static bool TryUnescapeKey(ReadOnlySpan<char> escaped, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? key)
     {
         string raw = escaped.ToString();
-        string key = Uri.UnescapeDataString(raw);
+        key = Uri.UnescapeDataString(raw);
         // Only the exact form the writer produces is accepted, so stray '%' or reserved characters are caught.
-        if (EscapeKey(key) != raw)
-            throw new FormatException($"line {lineNumber} has a badly encoded key");
-        return key;
+        if (EscapeKey(key) == raw)
+            return true;
+        key = null;
+        return false;
     }
 }

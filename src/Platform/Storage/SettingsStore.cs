@@ -3,26 +3,50 @@ namespace Skeeter.Platform;
 /// <summary>
 /// The stored settings: integer values by string key, kept in memory and written to one file with
 /// <see cref="AtomicFile"/>. A store opened on the same file later (or after a restart) sees what the
-/// last <see cref="Save"/> wrote. A corrupt file recovers from its backup, else the store starts empty.
-/// Main thread only.
+/// last save wrote. A corrupt file recovers from its backup, else the store starts empty.
+/// The engine's store also keeps a <see cref="SettingsJournal"/>: its saves in play append the changed
+/// values to the journal instead of rewriting the file, and the file is brought up to date at the
+/// first frame, on a delete, when the journal is full and on close. Main thread only.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     public const string DefaultFileName = "settings.txt";
 
     private readonly Dictionary<string, int> _values;
 
+    // Each key's escaped bytes for journal lines, made when the key is first seen, not per save.
+    private readonly Dictionary<string, byte[]> _escapedKeys = new(StringComparer.Ordinal);
+
+    // Keys whose values changed since the last save, in order of first change.
+    private readonly List<string> _changed = new();
+
+    // A delete cannot be journaled; it waits for the next full rewrite.
+    private bool _deleted;
+
     public SettingsStore(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
+        JournalPath = FilePath + SettingsJournal.Suffix;
         LoadOutcome = AtomicFile.TryReadText(FilePath, SettingsFormat.Parse, out Dictionary<string, int>? values);
         _values = values ?? new Dictionary<string, int>(StringComparer.Ordinal);
         // A recovered store writes itself back at the next save, so the main file is good again.
         HasUnsavedChanges = LoadOutcome is AtomicReadOutcome.RecoveredFromBackup or AtomicReadOutcome.Reset;
+        if (LoadOutcome == AtomicReadOutcome.Read)
+        {
+            _baseHash = SettingsJournal.Hash(AtomicFile.Utf8.GetBytes(SettingsFormat.Write(_values)));
+            // What was journaled since the file was written is part of the settings; the next save folds it in.
+            _compactDue = SettingsJournal.Replay(JournalPath, _baseHash, _values) > 0;
+        }
+
+        foreach (string key in _values.Keys)
+            Escaped(key);
     }
 
     public string FilePath { get; }
+
+    /// <summary>The journal beside the file: <see cref="FilePath"/> + ".journal".</summary>
+    public string JournalPath { get; }
 
     /// <summary>How the file was found when the store opened it.</summary>
     public AtomicReadOutcome LoadOutcome { get; }
@@ -44,6 +68,9 @@ public sealed class SettingsStore
         if (_values.TryGetValue(key, out int old) && old == value)
             return;
         _values[key] = value;
+        Escaped(key);
+        if (!_changed.Contains(key))
+            _changed.Add(key);
         HasUnsavedChanges = true;
     }
 
@@ -56,8 +83,10 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key))
-            HasUnsavedChanges = true;
+        if (!_values.Remove(key))
+            return;
+        _deleted = true;
+        HasUnsavedChanges = true;
     }
 
     public void DeleteAll()
@@ -65,15 +94,13 @@ public sealed class SettingsStore
         if (_values.Count == 0)
             return;
         _values.Clear();
+        _deleted = true;
         HasUnsavedChanges = true;
     }
 
-    /// <summary>Writes the values when anything changed since the last save or the file does not exist yet.</summary>
-    public void Save()
+    private void Escaped(string key)
     {
-        if (!HasUnsavedChanges && File.Exists(FilePath))
-            return;
-        AtomicFile.WriteAllText(FilePath, SettingsFormat.Write(_values));
-        HasUnsavedChanges = false;
+        if (!_escapedKeys.ContainsKey(key))
+            _escapedKeys.Add(key, AtomicFile.Utf8.GetBytes(SettingsFormat.EscapeKey(key)));
     }
 }

@@ -152,7 +152,7 @@ internal sealed class GameWorld : IDisposable
                 Input.MoveTo(next);
             }
 
-            World.Step();
+            StepInPlay();
         }
 
         return done();
@@ -257,11 +257,10 @@ internal sealed class GameWorld : IDisposable
                 Input.Release();
             }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            World.Step();
+            long bytes = StepInPlay();
             if (state == GameState.Gaming && Manager.GameState == GameState.Gaming)
             {
-                GamingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                GamingBytes += bytes;
                 GamingFrames++;
             }
         }
@@ -273,6 +272,32 @@ internal sealed class GameWorld : IDisposable
     public int GamingFrames { get; private set; }
 
     public long GamingBytes { get; private set; }
+
+    /// <summary>
+    /// Frames stepped by <see cref="SteerUntil"/> and <see cref="DrinkToWin"/> since the world was made
+    /// that began and ended in play (the free flight to the win or the swat), and what they allocated.
+    /// </summary>
+    public int PlayFrames { get; private set; }
+
+    public long PlayBytes { get; private set; }
+
+    private long StepInPlay()
+    {
+        var state = Manager.GameState;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        World.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (InPlay(state) && InPlay(Manager.GameState))
+        {
+            PlayBytes += bytes;
+            PlayFrames++;
+        }
+
+        return bytes;
+    }
+
+    private static bool InPlay(GameState state) =>
+        state is GameState.GameReady or GameState.GameReady_After or GameState.Gaming or GameState.GameCutto;
 
     public Vector2 FreePoint()
     {

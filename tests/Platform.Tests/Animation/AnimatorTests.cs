@@ -153,4 +153,24 @@ public sealed class AnimatorTests
         var curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         Assert.Equal(expected, curve.Evaluate(t), 4);
     }
+
+    [Fact]
+    public void A_clip_first_played_after_enable_allocates_nothing_and_keeps_the_pose_it_finds_then()
+    {
+        using var rig = new Rig();
+        rig.World.Step(5);
+        // Turned after the animator was enabled: the fall animates only X, so this Y must survive.
+        rig.Wing.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+
+        rig.Animator.SetBool("IsFall", true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.World.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.World.Step(15);
+
+        Assert.True(rig.State.IsName("Fall"));
+        Assert.Equal(0L, bytes);
+        var expected = Rotations.Euler(new Vector3(45f, 30f, 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Wing.LocalRotation)) > 0.9999f, $"wing at {rig.Wing.LocalEulerAngles}");
+    }
 }

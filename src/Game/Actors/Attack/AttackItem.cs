@@ -38,6 +38,14 @@ public sealed partial class AttackItem : Behaviour
         if (_shadowMr != null)
             Fades.Prepare(ShadowMaterial);
         // Two launches may overlap; their records (and the pool's room for them) exist from the start.
+        // Its first showing registers what it holds (renderers, colliders) with the engine; done
+        // here, so the first attack of a run costs what every later one does.
+        if (!GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(true);
+            GameObject.SetActive(false);
+        }
+
         var first = ReferencePool.Acquire<Launch>();
         var second = ReferencePool.Acquire<Launch>();
         ReferencePool.Release(first);

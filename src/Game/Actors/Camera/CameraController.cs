@@ -31,6 +31,9 @@ public sealed class CameraController : Behaviour
 
     public VirtualCamera FocusCamera => _CvFocusCamera!;
 
+    // Made with the level, not at its body-area change in play.
+    protected override void Awake() => _onDollySettled = OnDollySettled;
+
     public void InitCameraController(Transform? lookAtTrans)
     {
         _cvFollowMosquitoCamera!.Priority = Inactive;
@@ -46,12 +49,17 @@ public sealed class CameraController : Behaviour
         if (_dolly == null)
             return;
         _dolly!.PathPosition = normalizedPos;
-        var dolly = _dolly;
-        Timers.Delay(dolly.MaxDampingTime, () =>
-        {
-            if (this != null)
-                ChangeCvFocusRotation();
-        });
+        _onDollySettled ??= OnDollySettled;
+        Timers.Delay(_dolly.MaxDampingTime, _onDollySettled);
+    }
+
+    private Action? _onDollySettled;
+
+    // Due after the level may have gone: a destroyed controller has no cameras left to turn.
+    private void OnDollySettled()
+    {
+        if (this != null)
+            ChangeCvFocusRotation();
     }
 
     public void LauchFocusCvCamera(bool isLauch, Vector3 targetPos)

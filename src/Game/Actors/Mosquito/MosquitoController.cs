@@ -83,8 +83,12 @@ public sealed partial class MosquitoController : Behaviour
 
     public void SwitchNewArea(SplinePath? nextAreaSpline, float startPositon)
     {
-        // A record still held is dropped rather than pooled: the new path makes it meaningless.
+        // A record still held means nothing on the new path; it goes back to the pool unless a
+        // flight back still holds it (that flight returns it when it lands).
+        var held = _BeforeSuckBloodInfo;
         _BeforeSuckBloodInfo = null;
+        if (held is not null && !ReferenceEquals(held, _returning))
+            ReferencePool.Release(held);
         _splineController.Path = nextAreaSpline;
         _splineController.RelativePosition = startPositon;
     }

@@ -21,6 +21,9 @@ public sealed class SkinMeshCollUpdate : Behaviour
             meshRenderer = GetComponent<SkinnedMeshRenderer>();
         if (meshColl == null)
             meshColl = GetComponent<MeshCollider>();
+        // The first copy sizes the collider's buffers: at load, not at the first tick in play.
+        if (meshRenderer != null && meshColl != null)
+            CopyPose();
     }
 
     protected override void Update()
@@ -29,6 +32,11 @@ public sealed class SkinMeshCollUpdate : Behaviour
         if (_currTimes < BakeInterval)
             return;
         _currTimes -= BakeInterval;
+        CopyPose();
+    }
+
+    private void CopyPose()
+    {
         var pose = meshRenderer!.CurrentMesh;
         if (pose is null || (ReferenceEquals(pose, _copied) && pose.Version == _copiedVersion))
             return;

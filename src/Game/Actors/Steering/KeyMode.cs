@@ -27,6 +27,10 @@ public sealed partial class KeyMode : IReference
         isInited = go != null;
         if (!isInited)
             return;
+        // At load: the pickup in play then schedules its flight without making delegates.
+        _onArrived ??= OnKeyArrived;
+        _onTilted ??= OnKeyTilted;
+        _uiLayer = Layers.Find("UI");
         keyObject = go;
         transform = go!.Transform;
         mainCamera = realCamera;
@@ -71,7 +75,7 @@ public sealed partial class KeyMode : IReference
             return;
         }
         t.Position = ConvertCoordinatesCameraAToB(mainCamera!, uiCamera!, t);
-        keyObject!.Layer = Layers.Find("UI");
+        keyObject!.Layer = _uiLayer;
         MoveToKeyPoint();
     }
 
@@ -81,20 +85,43 @@ public sealed partial class KeyMode : IReference
     private void MoveToKeyPoint()
     {
         var t = transform!;
-        var key = keyObject!;
         var slot = _boxKeyView!.GetNextKeyRectTran;
+        // The flight keeps its own key: the level may be reset (and this record cleared) meanwhile.
+        _flying = t;
+        _flyingKey = keyObject;
+        _onArrived ??= OnKeyArrived;
+        _onTilted ??= OnKeyTilted;
         t.ScaleTo(PickedScale, FlySeconds);
-        t.MoveTo(slot.Transform.Position, FlySeconds).OnComplete(() =>
+        t.MoveTo(slot.Transform.Position, FlySeconds).OnComplete(_onArrived);
+    }
+
+    private int _uiLayer;
+    private Transform? _flying;
+    private GameObject? _flyingKey;
+    private Action? _onArrived;
+    private Action? _onTilted;
+
+    private void OnKeyArrived()
+    {
+        var t = _flying;
+        if (t == null)
         {
-            if (t == null)
-                return;
-            t.RotateTo(LandedEuler, TiltSeconds).OnComplete(() =>
-            {
-                BoxKeyView.UpdteKeyNum(1);
-                if (key != null)
-                    key.SetActive(false);
-            });
-        });
+            _flying = null;
+            _flyingKey = null;
+            return;
+        }
+
+        t!.RotateTo(LandedEuler, TiltSeconds).OnComplete(_onTilted!);
+    }
+
+    private void OnKeyTilted()
+    {
+        var key = _flyingKey;
+        _flying = null;
+        _flyingKey = null;
+        BoxKeyView.UpdteKeyNum(1);
+        if (key != null)
+            key!.SetActive(false);
     }
 
     /// <summary>The UI camera and key row of the UI root; the UI's file supplies it.</summary>

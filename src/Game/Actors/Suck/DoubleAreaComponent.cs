@@ -14,7 +14,10 @@ public sealed class DoubleAreaComponent
 
     private int _currIdx;
 
-    private Action? _advance;
+    // Made with the level's areas, not at their first display in play.
+    private readonly Action _advance;
+
+    public DoubleAreaComponent() => _advance = Advance;
 
     public int Count => doubleAreaList.Count;
 
@@ -52,7 +55,6 @@ public sealed class DoubleAreaComponent
             }
         }
         IsDisplayed = true;
-        _advance ??= Advance;
         Timers.Delay(DisplaySeconds, _advance);
     }
 

@@ -21,12 +21,14 @@ public sealed partial class GameManager
             body!.Damping = Vector3.Zero;
         findTargetController!.ResetTargetPos();
         follow.Transform.LocalEulerAngles = FollowResetEuler;
-        Timers.Delay(0.5f, () =>
-        {
-            if (body != null)
-                body!.Damping = FollowDamping;
-        });
+        Timers.Delay(0.5f, s_restoreDamping, body);
     }
+
+    private static readonly Action<object?> s_restoreDamping = body =>
+    {
+        if (body is CameraBody held && held != null)
+            held.Damping = FollowDamping;
+    };
 
     public void OnResetRealGamePos(object? sender, GlobalEventArgs e) => mosquito!.ResetMosquitoPos();
 }

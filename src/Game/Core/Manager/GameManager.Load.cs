@@ -106,6 +106,7 @@ public sealed partial class GameManager
         keyMode.InitKeyMode(level.LvKeyMode, cameraController!.realCamera);
         UiLauchStartPanel();
         AudioManager.Instance.PlayAudio("bgm", true, true, BgAudioSource!);
+        LevelWarmUp.Run(level, playerData.allGold);
     }
 
     public void ResetLvObject()
@@ -159,7 +160,7 @@ public sealed partial class GameManager
         PoolWarmUp.Fill(pools, GameConst.SuckPackageName, PoolWarmUp.SuckPackages, PreparePackage);
     }
 
-    // What a package's first landing would make (its component in the lookup, its blend-shape weights), made at start-up.
+    // What a package's first landing would make (its component in the lookup, its blend-shape weights, its drawn pose), made at start-up.
     private void PreparePackage(GameObject go)
     {
         var package = go.GetComponent<SuckPackage>();
@@ -167,6 +168,10 @@ public sealed partial class GameManager
             return;
         suckPackageDict.TryAdd(go, package!);
         if (package.swellSmr != null)
+        {
             package.ResetSwell();
+            // The drawn pose is made at its first draw; made now, a package's first landing makes nothing.
+            _ = package.swellSmr.CurrentMesh;
+        }
     }
 }

@@ -45,10 +45,12 @@ public sealed partial class GameManager
         _isStartAnim = false;
         GameState = GameState.Gaming;
         fly.StartFly(AreaSpeed, PathEnd.Loop, PathDirection.Forward);
-        var areas = doubleAreaComponent;
-        if (areas is not null)
-            Timers.Delay(DoubleAreaComponent.DisplaySeconds, () => areas.IsClosed = false);
+        if (doubleAreaComponent is not null)
+            Timers.Delay(DoubleAreaComponent.DisplaySeconds, s_openAreas, doubleAreaComponent);
     }
+
+    // The areas of the level that started, even if another level has replaced it by then.
+    private static readonly Action<object?> s_openAreas = areas => ((DoubleAreaComponent)areas!).IsClosed = false;
 
     private void DetectStartArea()
     {

@@ -122,21 +122,25 @@ public sealed partial class GameManager
         mosquito!.SwitchNewArea(next.startSpline, 0f);
         cameraController!.SetLookAt(next.BodyCenter);
         cameraController.SetTrackedDollyPathPos(1f);
-        var level = currLv;
-        Timers.Delay(1f, () =>
-        {
-            // A level torn down in the meantime has nothing left to resume.
-            if (level == null || !ReferenceEquals(level, currLv))
-                return;
-            _isSuckBlood = false;
-            _isFlurr = false;
-            _onceSuckTimes = 0f;
-            _generateXnumberTimes = 0f;
-            _isCuttoAnim = true;
-            GameState = GameState.Gaming;
-            MouseState = MouseState.MouseUp;
-            currGenerateSuckPackage = null;
-        });
+        _resumeAfterChange ??= ResumeAfterAreaChange;
+        Timers.Delay(1f, _resumeAfterChange, currLv);
+    }
+
+    private Action<object?>? _resumeAfterChange;
+
+    private void ResumeAfterAreaChange(object? level)
+    {
+        // A level torn down in the meantime has nothing left to resume.
+        if (level is not LvInfo changed || changed == null || !ReferenceEquals(changed, currLv))
+            return;
+        _isSuckBlood = false;
+        _isFlurr = false;
+        _onceSuckTimes = 0f;
+        _generateXnumberTimes = 0f;
+        _isCuttoAnim = true;
+        GameState = GameState.Gaming;
+        MouseState = MouseState.MouseUp;
+        currGenerateSuckPackage = null;
     }
 
     private TesseraAction? _onChangeArea;

@@ -76,8 +76,19 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         events.Subscribe<ReLoadSpecialLv>(OnReLoadSpecialLv);
         events.Subscribe<ResetFindTargetPosEventArgs>(OnResetFindTargetPos);
         events.Subscribe<ResetRealGamePosEventArgs>(OnResetRealGamePos);
+        MakeCallbacks();
         ShareLoad();
         LoadLevel();
+    }
+
+    // The callbacks of play, made once before the first level instead of at their first use in it.
+    private void MakeCallbacks()
+    {
+        _onPackageSpawn = GenerateOneSuckPackage;
+        _onFlurred = OnFlurred;
+        _onChangeArea = ChangeArea;
+        _resumeAfterChange = ResumeAfterAreaChange;
+        _onSwat = AttackDetectionGameState;
     }
 
     protected override void Update()

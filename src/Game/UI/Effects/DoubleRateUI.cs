@@ -26,6 +26,16 @@ public sealed class DoubleRateUI : Behaviour
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
 
+    // Made when the pool fills at load, so a text's first showing in play makes none.
+    protected override void Awake()
+    {
+        _onBackDue = OnBackDue;
+        _getY = GetY;
+        _setY = SetY;
+        _getAlpha = GetAlpha;
+        _setAlpha = SetAlpha;
+    }
+
     private RectTransform Rect => rectT != null ? rectT! : (rectT = this.GetRectTransform());
 
     public void setDoubleRate(Vector2 anchor, string rate)

@@ -18,6 +18,13 @@ public sealed class RewardTxtComponent
     private Action? _onHoldDue;
     private Action? _onShrunk;
 
+    // Made with the HUD, so the first praise of a run makes no delegates.
+    public RewardTxtComponent()
+    {
+        _onHoldDue = OnHoldDue;
+        _onShrunk = OnShrunk;
+    }
+
     /// <summary>Adds a picture unless it is already there; pictures keep their order of addition.</summary>
     public void AddSprite(Sprite sprite)
     {

@@ -13,4 +13,12 @@ internal static class TweenPool<T>
     internal static T Rent() => t_free is not null && t_free.TryPop(out var item) ? item : new T();
 
     internal static void Return(T item) => (t_free ??= new Stack<T>()).Push(item);
+
+    /// <summary>Makes free objects now until <paramref name="count"/> are waiting, so the first busy moment of play makes none.</summary>
+    internal static void Reserve(int count)
+    {
+        var free = t_free ??= new Stack<T>(count);
+        while (free.Count < count)
+            free.Push(new T());
+    }
 }

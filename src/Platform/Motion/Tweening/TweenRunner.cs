@@ -8,7 +8,7 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenCore?> _roots = new();
+    private readonly List<TweenCore?> _roots = new(MotionSystem.ReservedTweens * 2);
     private bool _advancing;
 
     /// <summary>Root tweens and sequences that are neither killed nor finished and released.</summary>

@@ -1,0 +1,46 @@
+/// <summary>
+/// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
+/// allocations mid-play): the sounds of play are loaded, the gold counter's and the percent's
+/// texts are made, and paths measure their curves now,
+/// including those on objects that only become active later, such as the next body area.
+/// </summary>
+public static class LevelWarmUp
+{
+    /// <summary>The named sounds the game manager plays during a level.</summary>
+    public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success"];
+
+    /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
+    public const int GoldAheadInPlay = 1024;
+
+    private static readonly List<SplinePath> s_paths = new();
+
+    [ThreadStatic]
+    private static int t_loads;
+
+    public static void Run(LvInfo level, int gold)
+    {
+        NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
+        var audio = AudioManager.Instance;
+        foreach (string name in PlaySounds)
+        {
+            // A missing sound is remembered as missing, exactly as its first play would.
+            if (!audio.AudioExist(name))
+                audio.LoadAudio(name);
+        }
+
+        level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
+        for (int i = 0; i < s_paths.Count; i++)
+            _ = s_paths[i].Length;
+        s_paths.Clear();
+        if (t_loads++ > 0)
+            CollectGarbage();
+    }
+
+    // A level change is the one pause in play. Play itself allocates nothing, so without this the
+    // collector runs a few times in hundreds of levels and the garbage of every torn-down level and
+    // every load builds up in resident memory; collected and compacted here, it costs a few
+    // milliseconds of the change. The first load of a run is left alone: start-up has nothing to
+    // give back yet and is the slower path.
+    private static void CollectGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+}

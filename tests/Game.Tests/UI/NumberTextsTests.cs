@@ -1,0 +1,33 @@
+namespace Skeeter.Game.Tests.UI;
+
+public sealed class NumberTextsTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(255, "255")]
+    [InlineData(256, "256")]
+    [InlineData(97768, "97768")]
+    [InlineData(int.MaxValue, "2147483647")]
+    [InlineData(-5, "-5")]
+    public void Each_number_reads_as_its_decimal_text(int value, string text) => Assert.Equal(text, NumberTexts.Get(value));
+
+    [Fact]
+    public void A_counter_climbing_far_keeps_only_its_recent_blocks_and_still_reads_every_number_right()
+    {
+        // A prepared range reads without making anything.
+        NumberTexts.Prepare(1_000, 2_000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 1_000; v <= 2_000; v++)
+            _ = NumberTexts.Get(v);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var first = NumberTexts.Get(1_000);
+        Assert.Same(first, NumberTexts.Get(1_000));
+        // Far more blocks than are kept: the first one is dropped and made again, with the same text.
+        for (int v = 10_000; v < 10_000 + (NumberTexts.KeptBlocks + 4) * 256; v += 256)
+            Assert.Equal(v.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberTexts.Get(v));
+        var again = NumberTexts.Get(1_000);
+        Assert.Equal("1000", again);
+        Assert.NotSame(first, again);
+    }
+}
