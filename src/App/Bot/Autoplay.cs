@@ -30,9 +30,7 @@ internal sealed class Autoplay
     private double _startupMs = double.NaN;
     private readonly List<double> _levelChangeMs = new(1024);
     private long _changeStarted;
-    private double _firstWorkingSetMb = double.NaN;
-    private double _lastWorkingSetMb = double.NaN;
-    private double _maxWorkingSetMb = double.NaN;
+    private readonly WorkingSetSamples _memory = new();
     private readonly EnduranceCounters _endurance = new();
 
     public Autoplay(int levels, ScriptedInput input, Vector2 screenSize, TextWriter output)
@@ -104,7 +102,11 @@ internal sealed class Autoplay
     {
         double wall = Math.Max(_clock.Elapsed.TotalSeconds, 1e-9);
         return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame, _startupMs, Median(_levelChangeMs),
-            _maxWorkingSetMb, (_lastWorkingSetMb / _firstWorkingSetMb - 1) * 100, _endurance.Write);
+            w =>
+            {
+                _memory.Write(w);
+                _endurance.Write(w);
+            });
     }
 
     /// <summary>
@@ -133,16 +135,6 @@ internal sealed class Autoplay
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    private void SampleWorkingSet()
-    {
-        using var self = Process.GetCurrentProcess();
-        double mb = self.WorkingSet64 / (1024.0 * 1024.0);
-        if (double.IsNaN(_firstWorkingSetMb))
-            _firstWorkingSetMb = mb;
-        _lastWorkingSetMb = mb;
-        _maxWorkingSetMb = double.IsNaN(_maxWorkingSetMb) ? mb : Math.Max(_maxWorkingSetMb, mb);
-    }
-
     private static double Median(List<double> values)
     {
         if (values.Count == 0)
@@ -168,9 +160,10 @@ internal sealed class Autoplay
         Played++;
         if (won)
             Won++;
+        _memory.Played(level.Template);
         if (Played % WorkingSetEvery == 0)
         {
-            SampleWorkingSet();
+            _memory.Sample(Played, WorkingSetSamples.CurrentMb());
             _endurance.Sample();
         }
         var data = DataManager.Instance.playerData;

@@ -18,7 +18,7 @@ internal static class AutoplayReport
         });
 
     public static string Summary(int played, int won, int failed, double simFramesPerSecond, double realtimeFactor, double allocBytesPerFrame,
-        double startupMs = double.NaN, double levelChangeMsMedian = double.NaN, double workingSetMbMax = double.NaN, double workingSetGrowthPercent = double.NaN, Action<Utf8JsonWriter>? more = null) =>
+        double startupMs = double.NaN, double levelChangeMsMedian = double.NaN, Action<Utf8JsonWriter>? more = null) =>
         Line(w =>
         {
             w.WriteNumber("played", played);
@@ -32,10 +32,6 @@ internal static class AutoplayReport
                 w.WriteNumber("startupMs", Math.Round(startupMs, 1));
             if (double.IsFinite(levelChangeMsMedian))
                 w.WriteNumber("levelChangeMsMedian", Math.Round(levelChangeMsMedian, 2));
-            if (double.IsFinite(workingSetMbMax))
-                w.WriteNumber("workingSetMbMax", Math.Round(workingSetMbMax, 1));
-            if (double.IsFinite(workingSetGrowthPercent))
-                w.WriteNumber("workingSetGrowthPercent", Math.Round(workingSetGrowthPercent, 2));
             more?.Invoke(w);
         });
 

@@ -17,12 +17,43 @@ public sealed class AutoplayReportTests
             AutoplayReport.Summary(3, 2, 1, 5123.456, 85.3912, 0.5));
 
     [Theory]
-    [InlineData(480.04, 8.314, 97.26, 4.321, ",\"startupMs\":480,\"levelChangeMsMedian\":8.31,\"workingSetMbMax\":97.3,\"workingSetGrowthPercent\":4.32}")]
-    [InlineData(480.04, double.NaN, 97.26, double.NaN, ",\"startupMs\":480,\"workingSetMbMax\":97.3}")]
-    public void TheTimingsAndMemoryFollowTheDesignedFields_AndUnmeasuredOnesAreLeftOut(double startup, double change, double mb, double growth, string tail) =>
+    [InlineData(480.04, 8.314, ",\"startupMs\":480,\"levelChangeMsMedian\":8.31}")]
+    [InlineData(480.04, double.NaN, ",\"startupMs\":480}")]
+    public void TheTimingsFollowTheDesignedFields_AndUnmeasuredOnesAreLeftOut(double startup, double change, string tail) =>
         Assert.Equal(
             """{"played":3,"won":2,"failed":1,"simFramesPerSecond":5123.5,"realtimeFactor":85.39,"allocBytesPerFrame":0.5""" + tail,
-            AutoplayReport.Summary(3, 2, 1, 5123.456, 85.3912, 0.5, startup, change, mb, growth));
+            AutoplayReport.Summary(3, 2, 1, 5123.456, 85.3912, 0.5, startup, change));
+
+    /// <summary>
+    /// Templates played level by level (one letter each), memory sampled after every tenth: growth
+    /// is reported from the first sample and, when the last new template was met before the last
+    /// sample, also from the first sample that had met them all.
+    /// </summary>
+    [Theory]
+    [InlineData("ABCDEABCDE", new[] { 100.0 }, "{\"workingSetMbMax\":100,\"workingSetGrowthPercent\":0}")]
+    [InlineData("ABCDEFGHIJ" + "KLMNOABCDE" + "FGHIJKLMNO", new[] { 80.0, 96.0, 97.0 },
+        "{\"workingSetMbMax\":97,\"workingSetGrowthPercent\":21.25,\"levelsLoadedBy\":20,\"workingSetGrowthAfterLevelsLoadedPercent\":1.04}")]
+    [InlineData("ABCDEFGHIJ" + "ABCDEFGHIK", new[] { 80.0, 90.0 }, "{\"workingSetMbMax\":90,\"workingSetGrowthPercent\":12.5}")]
+    public void MemoryGrowthIsReportedFromTheFirstSampleAndFromTheOneThatHadMetEveryTemplate(string levels, double[] mb, string expected)
+    {
+        var samples = new WorkingSetSamples();
+        for (int played = 1; played <= levels.Length; played++)
+        {
+            samples.Played(levels[played - 1].ToString());
+            if (played % 10 == 0)
+                samples.Sample(played, mb[played / 10 - 1]);
+        }
+
+        var buffer = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            samples.Write(w);
+            w.WriteEndObject();
+        }
+
+        Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
 
     [Theory]
     [InlineData("Lv_3(Clone)", "Lv_3")]

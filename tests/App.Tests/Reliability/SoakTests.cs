@@ -6,7 +6,8 @@ namespace Skeeter.App.Tests.Reliability;
 
 /// <summary>
 /// Three hundred levels in one process: the run ends cleanly, its log holds no error, and what a
-/// slow leak would grow (resident memory, event subscriptions, pooled clones out) stays flat.
+/// slow leak would grow (resident memory once every level has been loaded, event subscriptions,
+/// pooled clones out) stays flat.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -37,8 +38,12 @@ public sealed class SoakTests(ITestOutputHelper output)
             Assert.Equal(s.GetProperty("poolClonesFirst").GetInt32(), s.GetProperty("poolClonesLast").GetInt32());
             Assert.Equal(0, s.GetProperty("poolInUseLast").GetInt32());
             Assert.False(s.GetProperty("poolLimitExceeded").GetBoolean(), "a pool held more idle objects than its limit");
-            double growth = s.GetProperty("workingSetGrowthPercent").GetDouble();
-            Assert.True(growth <= MaxWorkingSetGrowthPercent, $"resident memory grew {growth} % from level 10 to level {Levels}");
+            // The asset cache fills until every level template has been played once (about 60
+            // levels); a leak shows as growth after that, over the remaining four fifths of the run.
+            int loadedBy = s.GetProperty("levelsLoadedBy").GetInt32();
+            Assert.InRange(loadedBy, 1, Levels / 2);
+            double growth = s.GetProperty("workingSetGrowthAfterLevelsLoadedPercent").GetDouble();
+            Assert.True(growth <= MaxWorkingSetGrowthPercent, $"resident memory grew {growth} % from level {loadedBy} to level {Levels}");
         }
         finally
         {
