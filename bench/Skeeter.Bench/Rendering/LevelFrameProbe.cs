@@ -13,7 +13,7 @@ namespace Skeeter.Bench.Rendering;
 /// figure: the engine's frame and the replay of its recorded draw calls alternate frame by frame
 /// (so a busy machine slows both alike), each timed from BeginDrawing to the end of EndDrawing.
 /// Prints the level, what the frame holds, both medians, the ratio, the engine frame's managed
-/// bytes, and how many pixels of the two pictures differ (the replay must draw the same picture,
+/// bytes (this thread's, and the whole process's over the same span), and how many pixels of the two pictures differ (the replay must draw the same picture,
 /// or the comparison means nothing). With a folder, both pictures are saved there.
 /// Run with: xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Skeeter.Bench -- level-frame [frames] [folder]
 /// </summary>
@@ -45,12 +45,14 @@ public static class LevelFrameProbe
 
         var ours = new double[frames];
         var bare = new double[frames];
-        long bytes = 0;
+        long bytes = 0, processBytes = 0;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long processBefore = GC.GetTotalAllocatedBytes(precise: true);
             ours[i] = Timed(drawEngine);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            processBytes += GC.GetTotalAllocatedBytes(precise: true) - processBefore;
             bare[i] = Timed(drawBare);
         }
 
@@ -58,7 +60,7 @@ public static class LevelFrameProbe
         var c = recording.Counts;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"level {level.Level.Name} ({level.Level.Triangles} template triangles); frame: {c.Meshes} meshes, {c.Triangles} triangles, {c.Glyphs} glyph runs, {c.Quads} quads, {c.Widgets} widget ops"));
-        Console.WriteLine(string.Create(inv, $"frames {frames}  engineMsMedian {oursMs:F3}  bareMsMedian {bareMs:F3}  ratio {oursMs / bareMs:F3}  engineBytesPerFrame {(double)bytes / frames:F1}"));
+        Console.WriteLine(string.Create(inv, $"frames {frames}  engineMsMedian {oursMs:F3}  bareMsMedian {bareMs:F3}  ratio {oursMs / bareMs:F3}  engineBytesPerFrame {(double)bytes / frames:F1}  processBytesPerFrame {(double)processBytes / frames:F1}"));
         Console.WriteLine("differing pixels " + DifferingPixels(frame, recording, folder).ToString(inv));
     }
 
