@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Running;
+using System.Globalization;
+using Skeeter.Bench.Rendering;
 using Skeeter.Bench.Resources;
 
 namespace Skeeter.Bench;
@@ -9,7 +11,13 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == DownloadMemoryProbe.Command)
         {
-            DownloadMemoryProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 12);
+            DownloadMemoryProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == LevelFrameProbe.Command)
+        {
+            LevelFrameProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, args.Length > 2 ? args[2] : null);
             return;
         }
 

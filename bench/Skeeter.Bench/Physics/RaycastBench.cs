@@ -4,7 +4,10 @@ using Skeeter.Platform;
 
 namespace Skeeter.Bench.Collisions;
 
-/// <summary>One nearest-hit raycast across a room of 500 mixed colliders, cycling through fixed rays.</summary>
+/// <summary>
+/// One nearest-hit raycast across a room of 500 mixed colliders, cycling through fixed rays, against
+/// the plain loop that asks every collider in turn for its own hit and keeps the nearest.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class RaycastBench
@@ -14,6 +17,7 @@ public class RaycastBench
     private readonly Vector3[] _origins = new Vector3[RayCount];
     private readonly Vector3[] _directions = new Vector3[RayCount];
     private readonly List<Collider> _overlaps = new(64);
+    private readonly List<Collider> _all = new();
     private TestWorld _world = null!;
     private int _next;
 
@@ -29,10 +33,29 @@ public class RaycastBench
         }
 
         _world.Step(2);
+        GameObject.FindObjectsOfType(_all);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public bool EveryCollider()
+    {
+        int i = _next++ & (RayCount - 1);
+        float nearest = 100f;
+        bool any = false;
+        foreach (var c in _all)
+        {
+            if (c.Raycast(_origins[i], _directions[i], out var hit, nearest))
+            {
+                nearest = hit.Distance;
+                any = true;
+            }
+        }
+
+        return any;
+    }
 
     [Benchmark]
     public bool Raycast()

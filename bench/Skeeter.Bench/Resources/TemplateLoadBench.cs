@@ -16,32 +16,24 @@ public class TemplateLoadBench
 {
     private const string LevelPath = "Level/Lv_1";
 
+    private BenchContent _content = null!;
     private TestWorld _world = null!;
-    private string _root = null!;
     private string _bundleFile = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _root = Path.Combine(Path.GetTempPath(), "skeeter-bench-tpl-" + Guid.NewGuid().ToString("N"));
-        string content = Path.Combine(_root, "content");
-        string resources = Path.Combine(content, DataRoots.ResourcesFolderName);
-        Directory.CreateDirectory(Path.Combine(resources, "Level"));
-        File.WriteAllText(Path.Combine(resources, LevelPath + ".kast"), LevelTemplate(60));
-        _world = TestWorld.Create(Path.Combine(_root, "data"));
-        _world.Engine.DataRoots = new DataRoots(content, Path.Combine(_root, "data"));
+        _content = BenchContent.Create("skeeter-bench-tpl-", LevelPath + ".kast", LevelTemplate(60));
+        _world = _content.World;
+        string resources = _content.ResourcesPath;
 
         var rules = new BundleRules { rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] };
-        var config = BundleBuild.Build(resources, rules, "Linux", Path.Combine(_root, "out"));
-        _bundleFile = Path.Combine(_root, "out", "Linux", config.assetBundleDataDict.Keys.Single() + ".pakx");
+        var config = BundleBuild.Build(resources, rules, "Linux", Path.Combine(_content.Root, "out"));
+        _bundleFile = Path.Combine(_content.Root, "out", "Linux", config.assetBundleDataDict.Keys.Single() + ".pakx");
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        Directory.Delete(_root, recursive: true);
-    }
+    public void Cleanup() => _content.Dispose();
 
     [Benchmark(Baseline = true)]
     public Template BuiltInStore()
