@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skeeter.App.Bot;
 using Skeeter.Platform;
 using Tessera;
@@ -12,11 +11,9 @@ public sealed class BotPanelTests
     public void The_skin_reward_opening_over_the_win_panel_plays_before_the_bot_declines_it()
     {
         using var process = new FreshProcess();
-        using var world = TestWorld.Create(process.DataDir);
-        var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
-        world.Engine.UI.ScreenSize = screen;
-        GameBoot.Start(world.Engine, AppOptions.Parse(["--headless", "--seed", "1", "--data-dir", process.DataDir]));
-        var bot = new Autoplay(3, world.Input, screen, TextWriter.Null);
+        using var world = process.CreateWorld();
+        process.StartGame(world, "--seed", "1");
+        var bot = new Autoplay(3, world.Input, FreshProcess.Screen, TextWriter.Null);
         Action<float> step = world.Engine.Step;
         var reward = UIRoot.Instance.skinRewardView!;
         int openFor = 0;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brindle.SoundVibrator;
+using Skeeter.Platform;
 using Tessera;
 
 namespace Skeeter.App.Tests.Game;
@@ -13,7 +15,22 @@ public sealed class FreshProcess : IDisposable
         Directory.CreateDirectory(DataDir);
     }
 
+    /// <summary>The screen the headless game is laid out for.</summary>
+    public static readonly Vector2 Screen = new(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
+
     public string DataDir { get; }
+
+    /// <summary>A world keeping its settings in <see cref="DataDir"/>, its widgets laid out for <see cref="Screen"/>.</summary>
+    public TestWorld CreateWorld()
+    {
+        var world = TestWorld.Create(DataDir);
+        world.Engine.UI.ScreenSize = Screen;
+        return world;
+    }
+
+    /// <summary>Boots the shipped game headless on <see cref="DataDir"/>, with <paramref name="options"/> after those two.</summary>
+    public void StartGame(TestWorld world, params string[] options) =>
+        GameBoot.Start(world.Engine, AppOptions.Parse(["--headless", "--data-dir", DataDir, .. options]));
 
     public void Dispose()
     {

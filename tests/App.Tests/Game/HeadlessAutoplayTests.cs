@@ -64,13 +64,10 @@ public sealed class HeadlessAutoplayTests
     {
         using var process = new FreshProcess();
         // The special level at count 4 is won first, so the failed level starts with a win's state left over.
-        var options = AppOptions.Parse(["--headless", "--level", "4", "--seed", "1", "--data-dir", process.DataDir]);
-        using var world = Skeeter.Platform.TestWorld.Create(process.DataDir);
-        var screen = new System.Numerics.Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
-        world.Engine.UI.ScreenSize = screen;
-        GameBoot.Start(world.Engine, options);
+        using var world = process.CreateWorld();
+        process.StartGame(world, "--level", "4", "--seed", "1");
         var output = new StringWriter();
-        var run = new Skeeter.App.Bot.Autoplay(3, world.Input, screen, output);
+        var run = new Skeeter.App.Bot.Autoplay(3, world.Input, FreshProcess.Screen, output);
         // The special level has no attack; level 5's swat comes down before its blood is full, so holding through it is fatal.
         run.Bot.TakeNextSwat = true;
         Action<float> step = world.Engine.Step;

@@ -22,16 +22,14 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         using var process = new FreshProcess();
         using var log = Log.Capture();
-        var options = AppOptions.Parse(["--headless", "--seed", "11", "--data-dir", process.DataDir]);
-        using var world = TestWorld.Create(process.DataDir);
-        var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
-        world.Engine.UI.ScreenSize = screen;
+        using var world = process.CreateWorld();
+        var screen = FreshProcess.Screen;
         // Three keys and some gold: the first start opens the treasure chest and the shop can sell.
         world.Engine.Settings.SetInt(BoxKeyView.BoxKey, 3);
         var rich = PlayerData.CreateDefault();
         rich.allGold = 2000;
         File.WriteAllText(Path.Combine(process.DataDir, DataManager.PlayerFileName), PlayerDataJson.Serialize(rich));
-        GameBoot.Start(world.Engine, options);
+        process.StartGame(world, "--seed", "11");
         var monkey = new Monkey(world, screen, new Random(4242));
         // Stretches of the bot's play carry the game through levels, panels and area changes,
         // with the monkey's clicks thrown in, so the random input meets every screen. The monkey

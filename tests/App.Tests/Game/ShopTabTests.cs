@@ -1,5 +1,3 @@
-using System.Numerics;
-using Skeeter.App;
 using Skeeter.App.Bot;
 using Skeeter.Platform;
 
@@ -15,10 +13,8 @@ public sealed class ShopTabTests
     public void Shop_opens_on_the_normal_frame_and_the_tabs_swap_the_frames()
     {
         using var process = new FreshProcess();
-        using var world = TestWorld.Create(process.DataDir);
-        var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
-        world.Engine.UI.ScreenSize = screen;
-        GameBoot.Start(world.Engine, AppOptions.Parse(["--headless", "--data-dir", process.DataDir]));
+        using var world = process.CreateWorld();
+        process.StartGame(world);
         world.Step(5);
         var ui = UIRoot.Instance;
         Tap(world, ui.startView!.ShopETL!);
