@@ -158,7 +158,7 @@ public static class TemplateReader
         if (!e.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String)
             throw reader.Fail("an object needs a \"name\" string");
 
-        var o = new ObjectModel(name.GetString()!, parent) { Place = place };
+        var o = new ObjectModel(SharedValues.Text(name.GetString()!), parent) { Place = place };
         foreach (var p in e.EnumerateObject())
         {
             reader.Pointer.Push(p.Name);

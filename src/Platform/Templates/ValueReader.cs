@@ -59,7 +59,7 @@ internal sealed partial class ValueReader
                 // An unset string is written as null and read back as null.
                 if (e.ValueKind == JsonValueKind.Null && shape.Type == typeof(string))
                     return NullValue.Instance;
-                return new ScalarValue(ReadScalar(e, shape.Type));
+                return SharedValues.Scalar(ReadScalar(e, shape.Type));
             case ValueKind.Reference:
                 return ReadReference(e, shape.Type);
             case ValueKind.Asset:
