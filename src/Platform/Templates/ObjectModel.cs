@@ -60,7 +60,7 @@ public sealed class ComponentModel
 /// <summary>An authored member and its value; <see cref="Where"/> is its JSON pointer when read from a file.</summary>
 public sealed record FieldModel(AuthoredMember Member, TemplateValue Value)
 {
-    /// <summary>The place of the object holding this field (a component's "fields", a record); null when captured.</summary>
+    /// <summary>The place of what holds this field (a component, a data asset, a record); null when captured.</summary>
     internal JsonPlace? Owner { get; init; }
 
     public string? Where => Owner?.Member(Member.Name);

@@ -146,7 +146,7 @@ public static class TemplateReader
         reader.Pointer.Clear();
         reader.Pointer.PushRaw(component.Place!.ToString().TrimStart('/'));
         reader.Pointer.Push("fields");
-        var result = reader.ReadMembers(fields, AuthoredLayout.For(component.Type), new JsonPlace(component.Place, "fields"));
+        var result = reader.ReadMembers(fields, AuthoredLayout.For(component.Type), component.Place!);
         reader.Pointer.Clear();
         return result;
     }
@@ -226,7 +226,7 @@ public static class TemplateReader
 
     private static void ReadComponents(ValueReader reader, JsonElement v, ObjectModel o, List<PendingFields> pending)
     {
-        ForEachItem(reader, v, "components", (c, i) => o.Components.Add(ReadComponent(reader, c, new JsonPlace(o.Place, "components", i), pending)));
+        ForEachItem(reader, v, "components", (c, i) => o.Components.Add(ReadComponent(reader, c, new JsonPlace(o.Place, "components", i, membersUnderFields: true), pending)));
         o.Components.TrimExcess();
     }
 
