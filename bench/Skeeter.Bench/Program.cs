@@ -21,6 +21,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == TemplateMemoryProbe.Command)
+        {
+            TemplateMemoryProbe.Run(args.Length > 1 ? args[1] : null);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

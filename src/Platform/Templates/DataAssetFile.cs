@@ -33,7 +33,7 @@ public static class DataAssetFile
             if (p.Name == "fields")
             {
                 reader.Pointer.Push("fields");
-                fields = reader.ReadMembers(p.Value, AuthoredLayout.For(type));
+                fields = reader.ReadMembers(p.Value, AuthoredLayout.For(type), new JsonPlace(null, null, membersUnderFields: true));
                 reader.Pointer.Pop();
             }
             else if (p.Name != "type")

@@ -7,7 +7,10 @@ internal sealed class JsonPointer
 {
     private readonly List<string> _segments = new();
 
-    public void Push(string segment) => _segments.Add(segment.Replace("~", "~0").Replace("/", "~1"));
+    public void Push(string segment) => _segments.Add(Escape(segment));
+
+    /// <summary>A member name as one pointer segment: '~' and '/' would otherwise read as syntax.</summary>
+    public static string Escape(string segment) => segment.Replace("~", "~0").Replace("/", "~1");
 
     public void Push(int index) => _segments.Add(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

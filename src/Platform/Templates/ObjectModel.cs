@@ -32,7 +32,9 @@ public sealed class ObjectModel
     public List<ObjectModel> Children { get; } = new();
 
     /// <summary>The JSON pointer of this object in its file, for messages; null when captured.</summary>
-    public string? Where { get; set; }
+    public string? Where => Place?.ToString();
+
+    internal JsonPlace? Place { get; set; }
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";
 }
@@ -49,8 +51,20 @@ public sealed class ComponentModel
 
     public List<FieldModel> Fields { get; } = new();
 
-    public string? Where { get; set; }
+    /// <summary>The JSON pointer of this component in its file, for messages; null when captured.</summary>
+    public string? Where => Place?.ToString();
+
+    internal JsonPlace? Place { get; set; }
 }
 
 /// <summary>An authored member and its value; <see cref="Where"/> is its JSON pointer when read from a file.</summary>
-public sealed record FieldModel(AuthoredMember Member, TemplateValue Value, string? Where = null);
+public sealed record FieldModel(AuthoredMember Member, TemplateValue Value)
+{
+    /// <summary>The place of what holds this field (a component, a data asset, a record); null when captured.</summary>
+    internal JsonPlace? Owner { get; init; }
+
+    public string? Where => Owner?.Member(Member.Name);
+
+    /// <summary>The JSON pointer of item <paramref name="index"/> of a list field.</summary>
+    internal string? ItemWhere(int index) => Owner?.Item(Member.Name, index);
+}

@@ -83,16 +83,18 @@ public static class TemplateReader
         int index = 0;
         foreach (var o in objects.EnumerateArray())
         {
-            reader.Pointer.Push(index++);
-            model.Roots.Add(ReadObject(reader, o, null, pending));
+            reader.Pointer.Push(index);
+            model.Roots.Add(ReadObject(reader, o, new JsonPlace(null, "objects", index), null, pending));
             reader.Pointer.Pop();
+            index++;
         }
 
         progress?.Invoke(0.2f);
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
-            p.Component.Fields.AddRange(ReadFieldsAt(reader, p.Fields, p.Where, p.Component.Type));
+            p.Component.Fields.AddRange(ReadFieldsAt(reader, p.Fields, p.Component));
+            p.Component.Fields.TrimExcess();
             if (progress is not null && (i & 63) == 63)
                 progress(0.2f + 0.8f * i / pending.Count);
         }
@@ -138,25 +140,25 @@ public static class TemplateReader
         return new TemplateException(source, $"line {line}, column {column}", $"broken JSON: {reason.TrimEnd('.', ' ')}");
     }
 
-    private static List<FieldModel> ReadFieldsAt(ValueReader reader, JsonElement fields, string where, Type type)
+    private static List<FieldModel> ReadFieldsAt(ValueReader reader, JsonElement fields, ComponentModel component)
     {
         // Fields are read after the whole tree, so the pointer starts again from the component's place.
         reader.Pointer.Clear();
-        reader.Pointer.PushRaw(where.TrimStart('/'));
+        reader.Pointer.PushRaw(component.Place!.ToString().TrimStart('/'));
         reader.Pointer.Push("fields");
-        var result = reader.ReadMembers(fields, AuthoredLayout.For(type));
+        var result = reader.ReadMembers(fields, AuthoredLayout.For(component.Type), component.Place!);
         reader.Pointer.Clear();
         return result;
     }
 
-    private static ObjectModel ReadObject(ValueReader reader, JsonElement e, ObjectModel? parent, List<PendingFields> pending)
+    private static ObjectModel ReadObject(ValueReader reader, JsonElement e, JsonPlace place, ObjectModel? parent, List<PendingFields> pending)
     {
         if (e.ValueKind != JsonValueKind.Object)
             throw reader.Fail($"expected an object, found {ValueReader.Describe(e)}");
         if (!e.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String)
             throw reader.Fail("an object needs a \"name\" string");
 
-        var o = new ObjectModel(name.GetString()!, parent) { Where = reader.Pointer.ToString() };
+        var o = new ObjectModel(SharedValues.Text(name.GetString()!), parent) { Place = place };
         foreach (var p in e.EnumerateObject())
         {
             reader.Pointer.Push(p.Name);
@@ -202,33 +204,38 @@ public static class TemplateReader
         return o;
     }
 
-    private static void ReadChildren(ValueReader reader, JsonElement v, ObjectModel o, List<PendingFields> pending) =>
-        ForEachItem(reader, v, "objects", child => ReadObject(reader, child, o, pending));
+    private static void ReadChildren(ValueReader reader, JsonElement v, ObjectModel o, List<PendingFields> pending)
+    {
+        ForEachItem(reader, v, "objects", (child, i) => ReadObject(reader, child, new JsonPlace(o.Place, "children", i), o, pending));
+        o.Children.TrimExcess();
+    }
 
-    private static void ForEachItem(ValueReader reader, JsonElement v, string what, Action<JsonElement> read)
+    private static void ForEachItem(ValueReader reader, JsonElement v, string what, Action<JsonElement, int> read)
     {
         if (v.ValueKind != JsonValueKind.Array)
             throw reader.Fail($"expected an array of {what}");
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            reader.Pointer.Push(i++);
-            read(item);
+            reader.Pointer.Push(i);
+            read(item, i);
             reader.Pointer.Pop();
+            i++;
         }
     }
 
     private static void ReadComponents(ValueReader reader, JsonElement v, ObjectModel o, List<PendingFields> pending)
     {
-        ForEachItem(reader, v, "components", c => o.Components.Add(ReadComponent(reader, c, pending)));
+        ForEachItem(reader, v, "components", (c, i) => o.Components.Add(ReadComponent(reader, c, new JsonPlace(o.Place, "components", i, membersUnderFields: true), pending)));
+        o.Components.TrimExcess();
     }
 
-    private static ComponentModel ReadComponent(ValueReader reader, JsonElement c, List<PendingFields> pending)
+    private static ComponentModel ReadComponent(ValueReader reader, JsonElement c, JsonPlace place, List<PendingFields> pending)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw reader.Fail("a component needs a \"type\" string");
         var type = reader.ResolveComponentType(typeName.GetString()!);
-        var component = new ComponentModel(type) { Where = reader.Pointer.ToString() };
+        var component = new ComponentModel(type) { Place = place };
         foreach (var p in c.EnumerateObject())
         {
             switch (p.Name)
@@ -239,7 +246,7 @@ public static class TemplateReader
                     component.Enabled = p.Value.GetBoolean();
                     break;
                 case "fields":
-                    pending.Add(new PendingFields(component, p.Value, component.Where));
+                    pending.Add(new PendingFields(component, p.Value));
                     break;
                 default:
                     reader.Pointer.Push(p.Name);
@@ -250,5 +257,5 @@ public static class TemplateReader
         return component;
     }
 
-    private readonly record struct PendingFields(ComponentModel Component, JsonElement Fields, string Where);
+    private readonly record struct PendingFields(ComponentModel Component, JsonElement Fields);
 }

@@ -22,10 +22,11 @@ internal sealed class ValueBuilder
     public void ResolveAssets(IReadOnlyList<FieldModel> fields, IAssetResolver assets)
     {
         foreach (var f in fields)
-            ResolveAssets(f.Value, f.Member.Shape, f.Where, assets);
+            ResolveAssets(f.Value, f.Member.Shape, f, -1, assets);
     }
 
-    private void ResolveAssets(TemplateValue value, ValueShape shape, string? where, IAssetResolver assets)
+    /// <summary>Resolves the value of <paramref name="field"/>, or of its item <paramref name="item"/> when that is not -1.</summary>
+    private void ResolveAssets(TemplateValue value, ValueShape shape, FieldModel field, int item, IAssetResolver assets)
     {
         switch (value)
         {
@@ -33,20 +34,23 @@ internal sealed class ValueBuilder
                 var type = shape.Kind == ValueKind.Reference ? typeof(Template) : shape.Type;
                 if (_assets.ContainsKey((path, type)))
                     return;
-                var asset = assets.Load(path, type) ?? throw new TemplateException(_source, where ?? "/", $"asset '{path}' not found (a {type.Name})");
+                var asset = assets.Load(path, type) ?? throw Fail(field, item, $"asset '{path}' not found (a {type.Name})");
                 if (!type.IsInstanceOfType(asset))
-                    throw new TemplateException(_source, where ?? "/", $"asset '{path}' is a {asset.GetType().Name}, not a {type.Name}");
+                    throw Fail(field, item, $"asset '{path}' is a {asset.GetType().Name}, not a {type.Name}");
                 _assets[(path, type)] = asset;
                 break;
             case ListValue l:
                 for (int i = 0; i < l.Items.Count; i++)
-                    ResolveAssets(l.Items[i], shape.Element!, where is null ? null : $"{where}/{i}", assets);
+                    ResolveAssets(l.Items[i], shape.Element!, field, i, assets);
                 break;
             case RecordValue r:
                 ResolveAssets(r.Fields, assets);
                 break;
         }
     }
+
+    private TemplateException Fail(FieldModel field, int item, string problem) =>
+        new(_source, (item < 0 ? field.Where : field.ItemWhere(item)) ?? "/", problem);
 
     public void Apply(object owner, IReadOnlyList<FieldModel> fields)
     {

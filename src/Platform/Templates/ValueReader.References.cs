@@ -94,7 +94,7 @@ internal sealed partial class ValueReader
                 throw Fail(ex.Message);
             }
 
-            return AssetValue.ByPath(text);
+            return SharedValues.AssetPath(text);
         }
 
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("inline", out var data) && CountProperties(e) == 1)

@@ -27,24 +27,29 @@ internal sealed partial class ValueReader
 
     public TemplateException Fail(string problem) => new(Source, Pointer.ToString(), problem);
 
-    /// <summary>Reads the members of a component, data asset or record from a JSON object.</summary>
-    public List<FieldModel> ReadMembers(JsonElement obj, AuthoredLayout layout)
+    /// <summary>
+    /// Reads the members of a component, data asset or record from a JSON object that sits at
+    /// <paramref name="owner"/>, which is also where <see cref="Pointer"/> stands.
+    /// </summary>
+    public List<FieldModel> ReadMembers(JsonElement obj, AuthoredLayout layout, JsonPlace owner)
     {
         if (obj.ValueKind != JsonValueKind.Object)
             throw Fail($"expected an object of {layout.Type.Name} fields, found {Describe(obj)}");
-        var fields = new List<FieldModel>();
+        // Sized to fit: records keep this list for as long as their template is cached.
+        var fields = new List<FieldModel>(CountProperties(obj));
         foreach (var property in obj.EnumerateObject())
         {
             Pointer.Push(property.Name);
             var member = layout.Find(property.Name) ?? throw Fail($"unknown field '{property.Name}' of {layout.Type.Name}");
-            fields.Add(new FieldModel(member, ReadValue(property.Value, member.Shape), Pointer.ToString()));
+            fields.Add(new FieldModel(member, ReadValue(property.Value, member.Shape, owner, member.Name, -1)) { Owner = owner });
             Pointer.Pop();
         }
 
         return fields;
     }
 
-    public TemplateValue ReadValue(JsonElement e, ValueShape shape)
+    /// <summary>Reads a value that sits in <paramref name="owner"/> as member <paramref name="name"/>, or as its item <paramref name="index"/> when that is not -1.</summary>
+    private TemplateValue ReadValue(JsonElement e, ValueShape shape, JsonPlace owner, string name, int index)
     {
         if (shape.IsNullable && e.ValueKind == JsonValueKind.Null)
             return NullValue.Instance;
@@ -54,7 +59,7 @@ internal sealed partial class ValueReader
                 // An unset string is written as null and read back as null.
                 if (e.ValueKind == JsonValueKind.Null && shape.Type == typeof(string))
                     return NullValue.Instance;
-                return new ScalarValue(ReadScalar(e, shape.Type));
+                return SharedValues.Scalar(ReadScalar(e, shape.Type));
             case ValueKind.Reference:
                 return ReadReference(e, shape.Type);
             case ValueKind.Asset:
@@ -62,16 +67,16 @@ internal sealed partial class ValueReader
             case ValueKind.Record:
                 if (e.ValueKind == JsonValueKind.Null && !shape.Type.IsValueType)
                     return NullValue.Instance;
-                return new RecordValue(ReadMembers(e, AuthoredLayout.For(shape.Type)));
+                return new RecordValue(ReadMembers(e, AuthoredLayout.For(shape.Type), new JsonPlace(owner, name, index)));
             default:
                 // A list field left unset is written as null and read back as null.
                 if (e.ValueKind == JsonValueKind.Null)
                     return NullValue.Instance;
-                return ReadList(e, shape);
+                return ReadList(e, shape, owner, name);
         }
     }
 
-    private ListValue ReadList(JsonElement e, ValueShape shape)
+    private ListValue ReadList(JsonElement e, ValueShape shape, JsonPlace owner, string name)
     {
         if (e.ValueKind != JsonValueKind.Array)
             throw Fail($"expected an array, found {Describe(e)}");
@@ -80,7 +85,7 @@ internal sealed partial class ValueReader
         foreach (var item in e.EnumerateArray())
         {
             Pointer.Push(i++);
-            items.Add(ReadValue(item, shape.Element!));
+            items.Add(ReadValue(item, shape.Element!, owner, name, i - 1));
             Pointer.Pop();
         }
 

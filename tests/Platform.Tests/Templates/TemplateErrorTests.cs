@@ -87,6 +87,36 @@ public sealed class TemplateErrorTests
         Directory.Delete(content, true);
     }
 
+    public static TheoryData<string, string> AssetsMissingDeepInside => new()
+    {
+        { """ "Pages": [{"asset": "Text/a"}, null, {"asset": "Text/none"}] """, "/objects/0/children/1/components/1/fields/Pages/2" },
+        { """ "Shelf": {"Books": [{"asset": "Text/a"}], "Label": {"asset": "Text/none"}} """, "/objects/0/children/1/components/1/fields/Shelf/Label" },
+        { """ "Shelves": [{"Label": {"asset": "Text/a"}}, {"Books": [null, {"asset": "Text/none"}]}] """, "/objects/0/children/1/components/1/fields/Shelves/1/Books/1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AssetsMissingDeepInside))]
+    public void A_missing_asset_is_named_by_the_pointer_of_the_exact_item_or_record_field(string fields, string place)
+    {
+        var model = TemplateReader.Read(
+            """{"objects":[{"name":"Root","children":[{"name":"A"},{"name":"B","components":[{"type":"Marker"},{"type":"Librarian","fields":{""" + fields + """}}]}]}]}""",
+            File);
+        var assets = new DictionaryAssets { ByPath = { ["Text/a"] = new TextAsset("a", "a"u8.ToArray()) } };
+
+        var error = Assert.Throws<TemplateException>(() => TemplateBuilder.Prepare(model, assets));
+
+        Assert.Equal($"{File}: {place}: asset 'Text/none' not found (a TextAsset)", error.Message);
+    }
+
+    [Fact]
+    public void A_data_asset_names_a_missing_asset_by_its_field_pointer()
+    {
+        var error = Assert.Throws<TemplateException>(() => DataAssetFile.Read(
+            """{"type": "WalkerSettings", "fields": {"Range": 2, "Notes": {"asset": "Text/none"}}}"""u8.ToArray(), "Data/Settings.asset", new DictionaryAssets()));
+
+        Assert.Equal("Data/Settings.asset: /fields/Notes: asset 'Text/none' not found (a TextAsset)", error.Message);
+    }
+
     [Fact]
     public void Failure_midway_through_a_build_removes_what_was_built_before_any_hook_ran()
     {

@@ -22,6 +22,21 @@ public sealed class Gate
     public Waypoint? Marker;
 }
 
+/// <summary>Assets at every depth a field can hold them: in a list, in a record, in a record's list inside a list.</summary>
+public sealed class Librarian : Component
+{
+    public List<TextAsset?> Pages = new();
+    public Shelf? Shelf;
+    public List<Shelf> Shelves = new();
+}
+
+[Serializable]
+public sealed class Shelf
+{
+    public TextAsset? Label;
+    public List<TextAsset?> Books = new();
+}
+
 /// <summary>A component with every kind of authored field and some runtime-only state.</summary>
 public sealed class Walker : Behaviour
 {

@@ -162,5 +162,24 @@ public sealed class TemplateRoundTripTests
         Assert.Equal(["Position", "Wait"], AuthoredLayout.For(typeof(Waypoint)).Members.Select(m => m.Name));
     }
 
+    [Theory]
+    [InlineData("-0", "0")]
+    [InlineData("0", "-0")]
+    public void Zero_and_negative_zero_read_as_written_whichever_comes_first(string first, string second)
+    {
+        var model = TemplateReader.Read(
+            $$$"""{"objects":[{"name":"Root","components":[{"type":"Walker","fields":{"Speed":{{{first}}},"Offset":[0,{{{first}}},0]}},{"type":"Walker","fields":{"Speed":{{{second}}},"Offset":[0,{{{second}}},0]}}]}]}""",
+            Source);
+
+        string[] written = [first, second];
+        for (int i = 0; i < written.Length; i++)
+        {
+            var fields = model.Roots[0].Components[i].Fields.ToDictionary(f => f.Member.Name, f => f.Value);
+            bool negative = written[i].StartsWith('-');
+            Assert.Equal(negative, float.IsNegative((float)Scalar(fields["Speed"])));
+            Assert.Equal(negative, float.IsNegative(((Vector3)Scalar(fields["Offset"])).Y));
+        }
+    }
+
     private static object Scalar(TemplateValue v) => Assert.IsType<ScalarValue>(v).Value;
 }
