@@ -51,10 +51,17 @@ public sealed class SilentAudioDeviceTests
             device.Play(device.CreateVoice(HalfSecond));
         device.Update(0.01f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-            device.Update(0.01f);
+        // The fewest bytes of three rounds: an allocation in Update shows in every round, while the
+        // runtime's own one-off work on this thread (a method compiled anew under load) shows in one.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+                device.Update(0.01f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
     }
 }
