@@ -1,3 +1,4 @@
+using Tessera;
 /// <summary>
 /// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
 /// allocations mid-play): the sounds of play are loaded, the gold counter's and the percent's
@@ -27,6 +28,10 @@ public static class LevelWarmUp
             if (!audio.AudioExist(name))
                 audio.LoadAudio(name);
         }
+
+        // The first dive of a run would create these classes' pool queues mid-play.
+        ReferencePool.Release(ReferencePool.Acquire<UpdateSuckProgress>());
+        ReferencePool.Release(ReferencePool.Acquire<MosquitoController.SuckBloodSaveInfo>());
 
         level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
         for (int i = 0; i < s_paths.Count; i++)

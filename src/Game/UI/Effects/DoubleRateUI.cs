@@ -34,6 +34,8 @@ public sealed class DoubleRateUI : Behaviour
         _setY = SetY;
         _getAlpha = GetAlpha;
         _setAlpha = SetAlpha;
+        foreach (int rate in GameConfig.DoubleAreaRateMap.Values)
+            PlusText(RateText(rate));
     }
 
     private RectTransform Rect => rectT != null ? rectT! : (rectT = this.GetRectTransform());
