@@ -121,8 +121,8 @@ internal sealed partial class GameBot
             return Tap.Handled;
         if (target is Button button && !button.IsInteractable())
             return Tap.Handled;
-        var point = ScreenPoints.CenterOf(target);
-        if (!_screen.Hits(point, target))
+        var point = RectTransformUtility.ScreenCenterOf(target);
+        if (!EventSystem.Current.IsTopWidgetAt(point, target))
             return Tap.Covered;
         _input.Tap(point);
         if (ReferenceEquals(target, UIRoot.Instance.startView.ShopETL))

@@ -35,7 +35,7 @@ internal sealed partial class GameBot
             Math.Clamp(pitch * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
         var next = _input.PointerPosition + drag;
         // A pointer over a widget keeps the game from noticing the trigger, so the drag never crosses one.
-        if (!_steering || OffScreen(next) || !_screen.IsFree(next))
+        if (!_steering || OffScreen(next) || EventSystem.Current.TopWidgetAt(next) != null)
         {
             if (_input.IsHeld)
             {

@@ -16,7 +16,6 @@ internal sealed partial class GameBot
     public const int SettleFrames = 20;
 
     private readonly ScriptedInput _input;
-    private readonly ScreenPoints _screen = new();
     private readonly Vector2 _screenSize;
     private int _wait;
 
@@ -67,7 +66,7 @@ internal sealed partial class GameBot
         for (int i = 0; i < FreeCandidates.Length; i++)
         {
             var p = FreeCandidates[i] * _screenSize;
-            if (_screen.IsFree(p))
+            if (EventSystem.Current.TopWidgetAt(p) == null)
                 return p;
         }
 

@@ -33,6 +33,16 @@ public static class RectTransformUtility
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IScreenProjector? camera) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local) && rect.Rect.Contains(local);
 
+    /// <summary>The centre of <paramref name="widget"/>'s rectangle on screen, through its canvas's camera (none for an overlay): where a player taps it.</summary>
+    public static Vector2 ScreenCenterOf(Component widget)
+    {
+        var rt = widget.GameObject.GetRectTransform();
+        var center = rt.Rect.Center;
+        var world = rt.Transform.TransformPoint(new Vector3(center.X, center.Y, 0f));
+        var canvas = widget.GameObject.GetComponentInParent<Canvas>();
+        return WorldToScreenPoint(canvas == null ? null : canvas!.EventCamera, world);
+    }
+
     /// <summary>Screen pixels of a world point: through the camera, or x, y as they are with none (overlay).</summary>
     public static Vector2 WorldToScreenPoint(IScreenProjector? camera, Vector3 worldPoint)
     {

@@ -282,7 +282,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             GameObject.FindObjectsOfType(_buttons);
             if (_buttons.Count == 0)
                 return null;
-            return Skeeter.App.Bot.ScreenPoints.CenterOf(_buttons[random.Next(_buttons.Count)]);
+            return RectTransformUtility.ScreenCenterOf(_buttons[random.Next(_buttons.Count)]);
         }
     }
 }

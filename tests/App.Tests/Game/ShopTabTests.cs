@@ -1,4 +1,3 @@
-using Skeeter.App.Bot;
 using Skeeter.Platform;
 
 namespace Skeeter.App.Tests.Game;
@@ -43,7 +42,7 @@ public sealed class ShopTabTests
 
     private static void Tap(TestWorld world, Component target)
     {
-        world.Input.Press(ScreenPoints.CenterOf(target));
+        world.Input.Press(RectTransformUtility.ScreenCenterOf(target));
         world.Step();
         world.Input.Release();
         world.Step();

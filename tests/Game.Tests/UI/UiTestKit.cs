@@ -44,11 +44,7 @@ internal static class UiTestKit
     /// <summary>Presses and releases the pointer at the widget's centre on screen, one frame each.</summary>
     public static void Click(TestWorld world, Component widget)
     {
-        var rt = widget.GameObject.GetRectTransform();
-        var r = rt.Rect;
-        var world3 = rt.Transform.TransformPoint(new Vector3(r.Center.X, r.Center.Y, 0f));
-        var screen = new Vector2(world3.X, world3.Y);
-        world.Input.Press(screen);
+        world.Input.Press(RectTransformUtility.ScreenCenterOf(widget));
         world.Step();
         world.Input.Release();
         world.Step();

@@ -19,7 +19,6 @@ internal sealed class GameWorld : IDisposable
         new(0.5f, 0.4f), new(0.5f, 0.5f), new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.25f), new(0.5f, 0.6f),
     ];
 
-    private readonly List<RaycastResult> _hits = new();
 
     /// <param name="sumLv">Level count to start at (both counters), or the saved ones.</param>
     /// <param name="keys">Keys held at start.</param>
@@ -81,23 +80,12 @@ internal sealed class GameWorld : IDisposable
 
     public bool StepUntil(Func<bool> condition, int maxFrames) => World.StepUntil(condition, maxFrames);
 
-    /// <summary>The widget's centre on screen, through its canvas's camera.</summary>
-    public static Vector2 CenterOf(Component widget)
-    {
-        var rt = widget.GameObject.GetRectTransform();
-        var r = rt.Rect;
-        var world = rt.Transform.TransformPoint(new Vector3(r.Center.X, r.Center.Y, 0f));
-        var canvas = widget.GameObject.GetComponentInParent<Canvas>();
-        var camera = canvas == null ? null : canvas!.EventCamera;
-        return RectTransformUtility.WorldToScreenPoint(camera, world);
-    }
-
     /// <summary>Taps the widget where a player sees it; the tap must land on it, not on something drawn over it.</summary>
     public void Tap(Component widget)
     {
         Assert.True(widget.GameObject.ActiveInHierarchy, widget.GameObject.Name + " is shown");
-        var point = CenterOf(widget);
-        Assert.True(Hits(point, widget), widget.GameObject.Name + " takes a tap at its centre " + point);
+        var point = RectTransformUtility.ScreenCenterOf(widget);
+        Assert.True(Engine.UI.EventSystem.IsTopWidgetAt(point, widget), widget.GameObject.Name + " takes a tap at its centre " + point);
         Input.Tap(point);
         World.Step();
     }
@@ -311,37 +299,5 @@ internal sealed class GameWorld : IDisposable
         throw new Xunit.Sdk.XunitException("no free point on screen: a widget covers the play area");
     }
 
-    public bool IsFree(Vector2 point) => !TopHit(point, out _);
-
-    public bool Hits(Vector2 point, Component widget)
-    {
-        if (!TopHit(point, out var top))
-            return false;
-        for (var t = top!.Transform; t != null; t = t.Parent)
-        {
-            if (t == widget.Transform)
-                return true;
-        }
-
-        return false;
-    }
-
-    private bool TopHit(Vector2 point, out GameObject? top)
-    {
-        var events = Engine.UI.EventSystem;
-        var pointer = events.Pointer;
-        var tracked = pointer.Position;
-        pointer.Position = point;
-        try
-        {
-            events.RaycastAll(pointer, _hits);
-        }
-        finally
-        {
-            pointer.Position = tracked;
-        }
-
-        top = _hits.Count > 0 ? _hits[0].GameObject : null;
-        return top != null;
-    }
+    public bool IsFree(Vector2 point) => Engine.UI.EventSystem.TopWidgetAt(point) == null;
 }

@@ -158,4 +158,51 @@ public sealed class RaycastTests
     }
 
     private static EventSystem EventSystemOf(TestWorld world) => world.Engine.UI.EventSystem;
+
+    [Fact]
+    public void TheTopWidgetAtAPointIsTheOneATapReaches_AndTheTrackedPointerStaysPut()
+    {
+        using var world = TestWorld.Create();
+        var canvas = OverlayCanvas(world, Screen);
+        var button = Image(world, canvas, "button", new(-200, 0), new(200, 100));
+        Image(world, button, "label", Vector2.Zero, new(100, 50));
+        var covered = Image(world, canvas, "covered", new(200, 0), new(200, 100));
+        var cover = Image(world, canvas, "cover", new(200, 0), new(50, 50));
+        var events = world.Engine.UI.EventSystem;
+        events.Pointer.Position = new Vector2(7, 9);
+
+        var onButton = RectTransformUtility.ScreenCenterOf(button);
+        AssertNear(Center + new Vector2(-200, 0), onButton);
+        Assert.Equal("label", events.TopWidgetAt(onButton)!.Name);
+        Assert.True(events.IsTopWidgetAt(onButton, button), "a tap on the label reaches the button it sits in");
+
+        var onCovered = RectTransformUtility.ScreenCenterOf(covered);
+        Assert.Same(cover.GameObject, events.TopWidgetAt(onCovered));
+        Assert.False(events.IsTopWidgetAt(onCovered, covered));
+        Assert.True(events.IsTopWidgetAt(onCovered + new Vector2(80, 0), covered), "beside the cover the widget is reached");
+
+        Assert.Null(events.TopWidgetAt(new Vector2(5, 5)));
+        Assert.False(events.IsTopWidgetAt(new Vector2(5, 5), button));
+        Assert.Equal(new Vector2(7, 9), events.Pointer.Position);
+    }
+
+    [Fact]
+    public void ACameraCanvasWidgetsCentreIsWhereItsCameraShowsIt()
+    {
+        using var world = TestWorld.Create();
+        var cam = world.CreateObject("cam").AddComponent<TestCamera>();
+        cam.Screen = Screen;
+        var canvas = OverlayCanvas(world, Screen);
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        var widget = Image(world, canvas, "widget", new(120, -80), new(100, 100));
+        world.Step();
+
+        var rt = widget.RectTransform;
+        var world3 = rt.Transform.TransformPoint(new Vector3(rt.Rect.Center.X, rt.Rect.Center.Y, 0f));
+        var expected = cam.WorldToScreenPoint(world3);
+        var center = RectTransformUtility.ScreenCenterOf(widget);
+        AssertNear(new Vector2(expected.X, expected.Y), center);
+        Assert.True(world.Engine.UI.EventSystem.IsTopWidgetAt(center, widget));
+    }
 }
