@@ -122,6 +122,29 @@ public sealed class FontDisplayTests(DisplayFixture display)
         }
     }
 
+    [DisplayTheory]
+    [InlineData(null)]
+    [InlineData("Fonts/Comfortaa-Bold")]
+    public void A_loaded_font_measures_its_first_text_without_allocating(string? path)
+    {
+        _ = display.Window;
+        var font = path is null ? null : new FontAsset(path);
+        // What the process does once whatever the font (binding the native calls, compiling) is not the font's.
+        using (var warm = new FontCache(ContentRoot()))
+            warm.MeasureWidth(font, 30f, "Gold 1,250");
+
+        using var fonts = new FontCache(ContentRoot());
+        // Layout may load a font through an empty text; the first real text then comes in play.
+        fonts.MeasureWidth(font, 30f, "");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        float width = fonts.MeasureWidth(font, 30f, "Gold 1,250");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(width > 30f);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>One centred line of <paramref name="value"/> across the middle band of the window (y 430..530).</summary>
     private Texture2D RenderLabel(FontAsset? font, int size, string value, string name)
     {

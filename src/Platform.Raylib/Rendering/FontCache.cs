@@ -48,6 +48,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
                 _default = Raylib_cs.Raylib.GetFontDefault();
                 _default.Texture = ToRgba(_default.Texture, unloadOld: false);
                 _hasDefault = true;
+                GlyphsOf(_default);
             }
 
             return _default;
@@ -62,6 +63,8 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
             return font;
         font = Load(path);
         _fonts[path] = font;
+        // With the font, not at its first encode: a text may first draw in play.
+        GlyphsOf(font);
         return font;
     }
 
@@ -69,7 +72,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
 
     /// <summary>Spacing between glyphs in pixels at <paramref name="size"/>: the built-in bitmap font needs air, outline fonts carry their own.</summary>
     internal float SpacingFor(in RlFont font, float size) =>
-        font.Texture.Id == Default.Texture.Id ? size / 10f : 0f;
+        _hasDefault && font.Texture.Id == _default.Texture.Id ? size / 10f : 0f;
 
     internal System.Numerics.Vector2 Measure(in RlFont font, ReadOnlySpan<char> text, float size) =>
         text.IsEmpty ? default : Raylib_cs.Raylib.MeasureTextEx(font, Encode(font, text), size, SpacingFor(font, size));

@@ -4,8 +4,9 @@ namespace Skeeter.Platform;
 
 /// <summary>
 /// Draws a mesh deformed by its blend shapes. Each shape has a weight from 0 to 100 on this
-/// renderer (the shared mesh is never changed); the posed mesh is rebuilt lazily when a weight or
-/// the shared mesh changed, reusing its storage, so animating weights does not allocate.
+/// renderer (the shared mesh is never changed); the posed mesh is made when the mesh is assigned and
+/// rebuilt lazily when a weight or the shared mesh changed, reusing its storage, so neither the
+/// first draw nor animating weights allocates.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -28,6 +29,10 @@ public sealed class SkinnedMeshRenderer : Renderer
             _weights = value is null ? [] : new float[value.BlendShapeCount];
             _poseSourceVersion = -1;
             _poseDirty = true;
+            // The pose's storage is made with the mesh (at load), not at the first draw: a renderer
+            // first seen in play (a panel's model, a skin coming into view) must not allocate then.
+            if (value is not null && value.BlendShapeCount > 0)
+                _ = CurrentMesh;
         }
     }
 

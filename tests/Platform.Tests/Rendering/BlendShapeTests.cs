@@ -89,6 +89,22 @@ public sealed class BlendShapeTests
     }
 
     [Fact]
+    public void The_first_pose_is_made_with_the_mesh_so_the_first_draw_allocates_nothing()
+    {
+        using var world = TestWorld.Create();
+        var skin = world.CreateObject("eyes").AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = Quad();
+        skin.SetBlendShapeWeight(0, 100f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var pose = skin.CurrentMesh!;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(2f, pose.Vertices[0].Y - skin.SharedMesh!.Vertices[0].Y, 5);
+    }
+
+    [Fact]
     public void UnknownShape_NamesTheObject()
     {
         using var world = TestWorld.Create();
