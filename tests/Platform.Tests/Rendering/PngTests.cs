@@ -52,6 +52,79 @@ public sealed class PngTests
         Assert.Equal(pixels, back.Pixels.ToArray());
     }
 
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    public void Decode_EightBitColour_MatchesThePixelsWritten(int colourType, bool transparentColour)
+    {
+        // 3 x 2: unfiltered rows; with a transparent colour, the first pixel's RGB is that colour.
+        byte[][] rgba =
+        [
+            [10, 20, 30, 255], [200, 100, 50, 128], [0, 0, 0, 0],
+            [255, 255, 255, 255], [1, 2, 3, 4], [10, 20, 30, 255],
+        ];
+        int channels = colourType == 6 ? 4 : 3;
+        var raw = new List<byte>();
+        for (int y = 0; y < 2; y++)
+        {
+            raw.Add(0);
+            for (int x = 0; x < 3; x++)
+                raw.AddRange(rgba[y * 3 + x].Take(channels));
+        }
+
+        byte[]? trns = transparentColour ? [0, 10, 0, 20, 0, 30] : null;
+        var tex = PngDecoder.Decode(HandBuiltPng(3, 2, colourType, raw.ToArray(), trns), "colour.png");
+
+        var expected = rgba.SelectMany(p => channels == 4 ? p : [p[0], p[1], p[2], (byte)(transparentColour && p[0] == 10 && p[1] == 20 && p[2] == 30 ? 0 : 255)]);
+        Assert.Equal(expected.ToArray(), tex.Pixels.ToArray());
+    }
+
+    /// <summary>A minimal 8-bit PNG around already filtered scanlines, with an optional tRNS chunk.</summary>
+    private static byte[] HandBuiltPng(int width, int height, int colourType, byte[] scanlines, byte[]? trns)
+    {
+        var file = new MemoryStream();
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 8;
+        ihdr[9] = (byte)colourType;
+        Chunk(file, "IHDR", ihdr);
+        if (trns is not null)
+            Chunk(file, "tRNS", trns);
+        var compressed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(compressed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            z.Write(scanlines);
+        Chunk(file, "IDAT", compressed.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+
+        static void Chunk(Stream s, string type, byte[] data)
+        {
+            var body = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+            var word = new byte[4];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+            s.Write(word);
+            s.Write(body);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, Crc(body));
+            s.Write(word);
+        }
+
+        static uint Crc(byte[] bytes)
+        {
+            uint crc = 0xFFFFFFFF;
+            foreach (byte b in bytes)
+            {
+                crc ^= b;
+                for (int k = 0; k < 8; k++)
+                    crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+            }
+
+            return ~crc;
+        }
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "empty", "not a PNG file" },

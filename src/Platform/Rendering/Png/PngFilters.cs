@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Skeeter.Platform;
 
 /// <summary>Reverses the per-scanline filters in place; each line is one filter byte then the data.</summary>
 internal static class PngFilters
 {
+    // Run over every byte of every image at start-up, before tiered compilation would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Unfilter(byte[] raw, int height, int stride, int bpp, string name)
     {
         for (int y = 0; y < height; y++)

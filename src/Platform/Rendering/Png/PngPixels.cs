@@ -1,10 +1,27 @@
+using System.Runtime.CompilerServices;
+
 namespace Skeeter.Platform;
 
 /// <summary>Expands unfiltered scanlines of any colour type and depth to RGBA8.</summary>
 internal static class PngPixels
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ToRgba(byte[] raw, in PngHeader h, byte[] palette, byte[] trns, byte[] rgba)
     {
+        // Nearly every shipped image is 8-bit RGBA or RGB; they are decoded at start-up, before the
+        // runtime has optimised anything, so they take plain line loops instead of a call per channel.
+        if (h.BitDepth == 8 && h.ColorType == 6)
+        {
+            CopyRgbaLines(raw, h, rgba);
+            return;
+        }
+
+        if (h.BitDepth == 8 && h.ColorType == 2 && trns.Length == 0)
+        {
+            ExpandRgbLines(raw, h, rgba);
+            return;
+        }
+
         int stride = h.Stride;
         int o = 0;
         for (int y = 0; y < h.Height; y++)
@@ -53,6 +70,31 @@ internal static class PngPixels
                             To8(Sample(line, x, 2, h), h.BitDepth), To8(Sample(line, x, 3, h), h.BitDepth));
                         break;
                 }
+            }
+        }
+    }
+
+    private static void CopyRgbaLines(byte[] raw, in PngHeader h, byte[] rgba)
+    {
+        int stride = h.Stride;
+        for (int y = 0; y < h.Height; y++)
+            raw.AsSpan(y * (stride + 1) + 1, stride).CopyTo(rgba.AsSpan(y * stride));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ExpandRgbLines(byte[] raw, in PngHeader h, byte[] rgba)
+    {
+        int stride = h.Stride, width = h.Width;
+        int o = 0;
+        for (int y = 0; y < h.Height; y++)
+        {
+            var line = raw.AsSpan(y * (stride + 1) + 1, stride);
+            for (int i = 0; i < width * 3; i += 3, o += 4)
+            {
+                rgba[o] = line[i];
+                rgba[o + 1] = line[i + 1];
+                rgba[o + 2] = line[i + 2];
+                rgba[o + 3] = 255;
             }
         }
     }
