@@ -22,6 +22,7 @@ public sealed partial class RaylibWindow : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available? try --headless)");
         _open = true;
+        NativeBindings.BindInBackground();
         // Esc belongs to the game (pause), not to raylib's built-in close.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(60);
