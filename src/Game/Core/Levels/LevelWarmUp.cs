@@ -21,6 +21,9 @@ public static class LevelWarmUp
     public static void Run(LvInfo level, int gold)
     {
         NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
+        int sumLv = LvMgr.Instance.SumLv;
+        LevelAnalytics.Prepare(sumLv);
+        PrepareWinTexts(DataManager.ComputeGetGoldNum(sumLv));
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
         {
@@ -39,6 +42,13 @@ public static class LevelWarmUp
         s_paths.Clear();
         if (t_loads++ > 0)
             CollectGarbage();
+    }
+
+    // The win panel shows the level's gold and that gold times each multiplier it counts through.
+    private static void PrepareWinTexts(int winGold)
+    {
+        for (int multiplier = 1; multiplier <= GameWinView.CountdownStart; multiplier++)
+            NumberTexts.Prepare(multiplier * winGold, multiplier * winGold);
     }
 
     // A level change is the one pause in play. Play itself allocates nothing, so without this the

@@ -79,14 +79,9 @@ public sealed class CoinTweenPanel : Behaviour
         int last = share + coinAmount % n;
         for (int i = 0; i < n; i++)
         {
-            Action landing = i == 0
-                ? () =>
-                {
-                    IncreaseCoin(last);
-                    onComplete?.Invoke();
-                }
-                : () => IncreaseCoin(share);
-            coins[i].Move(i, startPos, GetBezierPosByType(type), targetTrans, -1f, landing, duration);
+            var landing = coins[i].Landing;
+            landing.Set(this, i == 0 ? last : share, i == 0 ? onComplete : null);
+            coins[i].Move(i, startPos, GetBezierPosByType(type), targetTrans, -1f, landing.Land, duration);
         }
     }
 
@@ -99,11 +94,8 @@ public sealed class CoinTweenPanel : Behaviour
         if (coins.Count == 0)
             return null;
         var coin = coins[0];
-        coin.Move(0, startPos, GetBezierPosByType(type), targetTrans, acce, () =>
-        {
-            IncreaseCoin(coinAmount);
-            onComplete?.Invoke();
-        }, duration);
+        coin.Landing.Set(this, coinAmount, onComplete);
+        coin.Move(0, startPos, GetBezierPosByType(type), targetTrans, acce, coin.Landing.Land, duration);
         return coin;
     }
 
