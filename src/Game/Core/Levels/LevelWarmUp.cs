@@ -13,6 +13,12 @@ public static class LevelWarmUp
     /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
     public const int GoldAheadInPlay = 1024;
 
+    /// <summary>
+    /// Behaviours a level may enable after its load beyond those it has (the coin burst with its
+    /// glide drivers, packages, popups, praise and attack items), with room to spare.
+    /// </summary>
+    public const int BehavioursEnabledInPlay = 256;
+
     private static readonly List<SplinePath> s_paths = new();
 
     [ThreadStatic]
@@ -35,6 +41,8 @@ public static class LevelWarmUp
         // The first dive of a run would create these classes' pool queues mid-play.
         ReferencePool.Release(ReferencePool.Acquire<UpdateSuckProgress>());
         ReferencePool.Release(ReferencePool.Acquire<MosquitoController.SuckBloodSaveInfo>());
+
+        Engine.Current.ReserveBehaviours(BehavioursEnabledInPlay);
 
         level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
         for (int i = 0; i < s_paths.Count; i++)

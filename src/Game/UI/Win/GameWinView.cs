@@ -31,6 +31,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     private static readonly string[] s_multiplierTexts = MakeMultiplierTexts();
 
     private TesseraAction? _afterGiftMeter;
+    private TesseraAction? _startCountdown;
     private Action? _loadNextLevel;
 
     public override void InitPanel()
@@ -79,6 +80,8 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
 
         vm.UpdateGiftSkinProgress(_afterGiftMeter ??= AfterGiftMeter);
     }
+
+    private void StartCountdown() => CountdownComponent?.StartPlay();
 
     private void AfterGiftMeter()
     {
@@ -160,7 +163,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
         if (p == 100)
         {
             var root = UIRoot.Instance;
-            root.OpenSkinRewardPanel(root.playerData!.giftSkin, () => CountdownComponent?.StartPlay());
+            root.OpenSkinRewardPanel(root.playerData!.giftSkin, _startCountdown ??= StartCountdown);
         }
     }
 
