@@ -62,6 +62,7 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
         levelProgressBarView!.InitPanel();
 
         coinTweenPanel!.onReceivedCoin += OnReceivedCoin;
+        coinTweenPanel.Reserve(CoinTweenPanel.BurstSize);
         InitHudAssets();
     }
 

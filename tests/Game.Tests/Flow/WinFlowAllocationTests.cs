@@ -59,6 +59,33 @@ public sealed class WinFlowAllocationTests
         Assert.Equal(0L, flow.Bytes);
     }
 
+    /// <summary>The first claim of a run flies coins made at start-up: it clones and adds nothing.</summary>
+    [Fact]
+    public void The_first_coin_flight_of_a_run_uses_the_coins_made_at_start_up()
+    {
+        using var game = new GameWorld(sumLv: 1);
+        var coins = game.Ui.coinTweenPanel!.coinTweens;
+        var made = coins.ToList();
+        Assert.Equal(CoinTweenPanel.BurstSize, made.Count);
+        Assert.All(made, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(made, c => Assert.NotNull(c.GetComponent<GlideTweenScaleDriver>()));
+        Assert.All(made, c => Assert.NotNull(c.GetComponent<GlideTweenColorDriver>()));
+
+        game.TapStart();
+        game.ReachTrigger();
+        game.DrinkToWinPanel();
+        game.NextLevel("Lv_2");
+
+        Assert.Equal(made, coins);
+        var drivers = new List<GlideTweenDriverBase>();
+        foreach (var coin in made)
+        {
+            drivers.Clear();
+            coin.GameObject.GetComponents(drivers);
+            Assert.Equal(2, drivers.Count);
+        }
+    }
+
     /// <summary>Counts the lines this thread logs.</summary>
     private sealed class LineCounter : ILogSink, IDisposable
     {

@@ -100,6 +100,25 @@ public sealed class CoinTweenPanel : Behaviour
     }
 
     /// <summary>
+    /// Makes coins now until <paramref name="count"/> exist, each with the glide drivers its landing
+    /// uses, so the first burst of a run clones and adds nothing. They stay idle (inactive).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var coins = GetTweenList(count);
+        for (int i = 0; i < coins.Count; i++)
+        {
+            // A clone of an active template is active; idle coins are the inactive ones.
+            var go = coins[i].GameObject;
+            go.SetActive(false);
+            GlideTweenExtension.GetOrAdd<GlideTweenScaleDriver>(go);
+            GlideTweenExtension.GetOrAdd<GlideTweenColorDriver>(go);
+        }
+
+        _burst.Clear();
+    }
+
+    /// <summary>
     /// <paramref name="count"/> coins: idle ones first, in list order, then new clones. The list is
     /// reused by the next call, so take what you need from it before asking again.
     /// </summary>
