@@ -7,8 +7,9 @@ namespace Skeeter.App.Bot;
 /// <summary>
 /// An autoplay run: the bot plays until <see cref="Levels"/> levels have finished, each reported
 /// as one JSON line, then the summary line. Both loops call <see cref="Frame"/> with their own
-/// step; the run measures the frame rate and the managed bytes allocated per steady frame (play
-/// from the pre-start flight to the win or the swat, level loads and panels left out).
+/// step; the run measures the frame rate and the managed bytes allocated per steady frame: every
+/// frame of a loaded level (start panels, play, the win or fail flow) except one that drops or
+/// brings a level or builds something from a template file (a panel's first showing).
 /// </summary>
 internal sealed class Autoplay
 {
@@ -67,14 +68,14 @@ internal sealed class Autoplay
         if (double.IsNaN(_startupMs) && gm.CurrentLevel is not null)
             _startupMs = SinceProcessStartMs();
         var level = gm.CurrentLevel;
-        bool steadyBefore = IsSteady(gm.GameState);
+        long built = Engine.Current.TemplatesBuilt;
         long started = Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Bot.BeforeFrame();
         step(seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         TimeLoads(level, gm.CurrentLevel, started);
-        _lastFrameSteady = steadyBefore && IsSteady(gm.GameState) && ReferenceEquals(level, gm.CurrentLevel);
+        _lastFrameSteady = level != null && ReferenceEquals(level, gm.CurrentLevel) && built == Engine.Current.TemplatesBuilt;
         if (_lastFrameSteady)
         {
             _steadyFrames++;
@@ -170,7 +171,4 @@ internal sealed class Autoplay
         _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum));
         _output.Flush();
     }
-
-    private static bool IsSteady(GameState state) =>
-        state is GameState.GameReady or GameState.GameReady_After or GameState.Gaming or GameState.GameCutto;
 }

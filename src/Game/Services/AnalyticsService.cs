@@ -5,6 +5,8 @@
 /// </summary>
 public static class AnalyticsService
 {
+    public const string Channel = "Analytics";
+
     public static bool IsInitialized { get; private set; }
 
     public static void Initialize()
@@ -18,9 +20,24 @@ public static class AnalyticsService
     public static void NewDesignEvent(string eventId)
     {
         ArgumentNullException.ThrowIfNull(eventId);
-        ServiceEventLog.Write("Analytics", eventId, ServiceEventLog.Json(("kind", "design"), ("id", eventId)));
+        ServiceEventLog.Write(ServiceEventLog.Get(new ServiceEventKey(Channel, eventId), static k => Make(k.A)));
     }
+
+    /// <summary>The event <paramref name="prefix"/> followed by <paramref name="number"/> in decimal ("pass_level:" and 3).</summary>
+    public static void NewDesignEvent(string prefix, int number) => ServiceEventLog.Write(DesignEvent(prefix, number));
+
+    /// <summary>Makes the event <see cref="NewDesignEvent(string, int)"/> would send, without sending it.</summary>
+    public static void PrepareDesignEvent(string prefix, int number) => _ = DesignEvent(prefix, number);
 
     /// <summary>Forgets the start, as a fresh process would (tests).</summary>
     internal static void ResetForTests() => IsInitialized = false;
+
+    private static ServiceEvent DesignEvent(string prefix, int number)
+    {
+        ArgumentNullException.ThrowIfNull(prefix);
+        return ServiceEventLog.Get(new ServiceEventKey(Channel, prefix, NumberTexts.Get(number)), static k => Make(k.A + k.B));
+    }
+
+    private static ServiceEvent Make(string eventId) =>
+        new(Channel, eventId, ServiceEventLog.Json(("kind", "design"), ("id", eventId)));
 }

@@ -4,17 +4,36 @@
 /// </summary>
 public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnalyticsManager>
 {
-    private static readonly HashSet<string> s_SentOnce = new(StringComparer.Ordinal);
+    public const string Channel = "Kinvara";
+
+    private static readonly HashSet<ServiceEventKey> s_SentOnce = new();
 
     public static void DesignEvent(KinvaraLogType _logType, string sort, string type, string position, bool onlyFirst, string extra)
     {
-        string text = $"{(int)_logType}:{sort}:{type}:{position}";
-        if (onlyFirst && !s_SentOnce.Add(text))
+        var key = new ServiceEventKey(Channel, NumberTexts.Get((int)_logType), sort, type, position, extra);
+        // The triple decides what was sent before, whatever extra part came with it.
+        if (onlyFirst && !s_SentOnce.Add(key with { E = string.Empty }))
             return;
-        ServiceEventLog.Write("Kinvara", string.IsNullOrEmpty(extra) ? text : text + ":" + extra, ServiceEventLog.Json(
-            ("kind", "maker"), ("log", ((int)_logType).ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("sort", sort), ("type", type), ("position", position), ("extra", extra)));
+        ServiceEventLog.Write(Kept(key));
     }
 
+    /// <summary>The maker event (sort, type, position) of the current level's number, as a level's start and end send it.</summary>
+    public static void StageEvent(string type, int level) => ServiceEventLog.Write(Kept(StageKey(type, level)));
+
+    /// <summary>Makes the event <see cref="StageEvent"/> would send, without sending it.</summary>
+    public static void PrepareStageEvent(string type, int level) => _ = Kept(StageKey(type, level));
+
     internal static void ResetForTests() => s_SentOnce.Clear();
+
+    private static ServiceEventKey StageKey(string type, int level) =>
+        new(Channel, NumberTexts.Get((int)KinvaraLogType.KinvaraSdk), "Stage", type, NumberTexts.Get(level), string.Empty);
+
+    private static ServiceEvent Kept(in ServiceEventKey key) => ServiceEventLog.Get(key, static k => Make(k));
+
+    private static ServiceEvent Make(ServiceEventKey k)
+    {
+        string text = $"{k.A}:{k.B}:{k.C}:{k.D}";
+        return new ServiceEvent(Channel, string.IsNullOrEmpty(k.E) ? text : text + ":" + k.E, ServiceEventLog.Json(
+            ("kind", "maker"), ("log", k.A), ("sort", k.B), ("type", k.C), ("position", k.D), ("extra", k.E)));
+    }
 }

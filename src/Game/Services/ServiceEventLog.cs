@@ -5,28 +5,42 @@ using System.Text.Json;
 /// The local stand-in for the outside analytics back ends: every event becomes one information line
 /// of the engine log and one JSON line appended to "analytics.log" in the persistent data folder, so
 /// a later back end can replay or replace it. Writing never fails the caller: a file problem is one
-/// warning line and the event is still logged.
+/// warning line and the event is still logged. Events are kept by their key once made, so one sent
+/// again (every level's start and win) is written without formatting anything.
 /// </summary>
 public static class ServiceEventLog
 {
     public const string FileName = "analytics.log";
 
+    /// <summary>Kept events past which the cache starts again, so level-numbered events cannot pile up for ever.</summary>
+    public const int MaxKeptEvents = 4096;
+
+    [ThreadStatic]
+    private static Dictionary<ServiceEventKey, ServiceEvent>? t_events;
+
     /// <summary>The analytics file of the current engine.</summary>
     public static string FilePath => Path.Combine(Engine.Current.DataRoots.PersistentDataPath, FileName);
 
-    public static void Write(string channel, string text, string json)
+    public static void Write(string channel, string text, string json) => Write(new ServiceEvent(channel, text, json));
+
+    public static void Write(ServiceEvent e)
     {
-        Log.Info($"{channel}: {text}");
-        try
-        {
-            string path = FilePath;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, json + "\n", AtomicFile.Utf8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{FileName} not written: {e.Message}");
-        }
+        Log.Info(e.LogLine);
+        var engine = Engine.Current;
+        ServiceEventFile.For(engine).Append(engine, e.JsonLine);
+    }
+
+    /// <summary>The event kept under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
+    public static ServiceEvent Get(in ServiceEventKey key, Func<ServiceEventKey, ServiceEvent> make)
+    {
+        var events = t_events ??= new Dictionary<ServiceEventKey, ServiceEvent>();
+        if (events.TryGetValue(key, out var kept))
+            return kept;
+        if (events.Count >= MaxKeptEvents)
+            events.Clear();
+        var made = make(key);
+        events.Add(key, made);
+        return made;
     }
 
     /// <summary>A compact JSON object of string members, in the order given.</summary>

@@ -62,6 +62,7 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
         levelProgressBarView!.InitPanel();
 
         coinTweenPanel!.onReceivedCoin += OnReceivedCoin;
+        coinTweenPanel.Reserve(CoinTweenPanel.BurstSize);
         InitHudAssets();
     }
 
@@ -138,7 +139,7 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
         _beforeAddGold = playerData!.allGold;
         if (!DataManager.Instance.GetOrCostGold(getGold))
             return;
-        coinTweenPanel!.ShowCoins(pos, target, getGold, 1, () => OnCompleted?.Invoke(), 1f);
+        coinTweenPanel!.ShowCoins(pos, target, getGold, 1, OnCompleted, 1f);
     }
 
     /// <summary>"+rate" at the mosquito's screen point and <paramref name="rate"/> gold; nothing at all when the point is off the HUD's plane.</summary>

@@ -16,15 +16,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (File.Exists(path))
             File.Move(path, Path.ChangeExtension(path, ".prev.log"), overwrite: true);
         FilePath = path;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     }
 
     public string FilePath { get; }
 
+    // The level names padded to the widest, so the messages line up.
+    private static readonly string[] LevelTexts = ["Info   ", "Warning", "Error  "];
+
+    /// <summary>"HH:mm:ss.fff Level   message", written in pieces: a line costs no allocation.</summary>
     public void Write(in LogEntry entry)
     {
+        Span<char> stamp = stackalloc char[32];
+        DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff");
         lock (_writer)
-            _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry.Level,-7} {entry.Message}");
+        {
+            _writer.Write(stamp[..length]);
+            _writer.Write(' ');
+            _writer.Write((uint)entry.Level < (uint)LevelTexts.Length ? LevelTexts[(int)entry.Level] : entry.Level.ToString().PadRight(7));
+            _writer.Write(' ');
+            _writer.WriteLine(entry.Message);
+            _writer.Flush();
+        }
     }
 
     public void Dispose()

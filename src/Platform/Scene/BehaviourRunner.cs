@@ -44,6 +44,14 @@ internal sealed class BehaviourRunner
             _focusListeners.Remove(b);
     }
 
+    /// <summary>Room for <paramref name="extra"/> more behaviours in each pass's list.</summary>
+    public void Reserve(int extra)
+    {
+        Fixed.Reserve(extra);
+        Frame.Reserve(extra);
+        Late.Reserve(extra);
+    }
+
     public void BroadcastFocus(bool hasFocus)
     {
         for (int i = 0; i < _focusListeners.Count; i++)
@@ -93,6 +101,13 @@ internal sealed class UpdateList
     public UpdateList(HookMask kind) => _kind = kind;
 
     public int Count => _entries.Count;
+
+    /// <summary>Room for <paramref name="extra"/> more entries, also for those enabled while the pass runs.</summary>
+    public void Reserve(int extra)
+    {
+        _entries.EnsureCapacity(_entries.Count + extra);
+        _added.EnsureCapacity(extra);
+    }
 
     public void Add(Behaviour b)
     {

@@ -138,6 +138,14 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Room for the starts now pending and <paramref name="extra"/> more in one batch.</summary>
+    public void ReserveStarts(int extra)
+    {
+        int batch = _pendingStarts.Count + extra;
+        _pendingStarts.EnsureCapacity(batch);
+        _startBatch.EnsureCapacity(batch);
+    }
+
     /// <summary>Runs Start for every behaviour enabled since the last call, in execution order.</summary>
     public void RunPendingStarts()
     {

@@ -75,6 +75,7 @@ public sealed class SceneLoader : IEngineSystem
         var prepared = TemplateBuilder.Prepare(model, _engine.TemplateAssets);
         var scene = _engine.Scenes.ReplaceScenes(name);
         prepared.Build(_engine, scene: scene);
+        _engine.CountTemplateBuilt();
         return scene;
     }
 

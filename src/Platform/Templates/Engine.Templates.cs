@@ -12,6 +12,15 @@ public sealed partial class Engine
         set => _templateAssets = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>
+    /// How many template assets and scene files this engine has built. Clones of live objects are
+    /// not counted, so a frame that moved it built something new from a file (a level, a panel's
+    /// first showing) rather than reusing what a pool or a panel already holds.
+    /// </summary>
+    public long TemplatesBuilt { get; private set; }
+
+    internal void CountTemplateBuilt() => TemplatesBuilt++;
+
     /// <summary>Loads scenes from "Scenes/&lt;name&gt;.scene" of the resource store, at once or in the background.</summary>
     public SceneLoader SceneLoader
     {

@@ -41,6 +41,7 @@ public sealed class Template : EngineObject
     {
         var engine = Engine.Current;
         var roots = TemplateBuilder.Build(Model, engine, engine.TemplateAssets, parent);
+        engine.CountTemplateBuilt();
         if (worldPositionStays && parent is not null)
         {
             for (int i = 0; i < roots.Count; i++)

@@ -48,8 +48,10 @@ public sealed class UIEvent<T> : UIEventBase<Action<T>>
 public abstract class UIEventBase<TDelegate> where TDelegate : Delegate
 {
     private readonly List<TDelegate> _listeners = new();
+
+    // Remade whenever the listeners change, so a click never makes it (listeners are set up once,
+    // clicks come in play); an invocation walks the array it started with.
     private TDelegate[] _snapshot = Array.Empty<TDelegate>();
-    private bool _changed;
 
     public int ListenerCount => _listeners.Count;
 
@@ -57,29 +59,20 @@ public abstract class UIEventBase<TDelegate> where TDelegate : Delegate
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
-        _changed = true;
+        _snapshot = _listeners.ToArray();
     }
 
     public void RemoveListener(TDelegate listener)
     {
         if (_listeners.Remove(listener))
-            _changed = true;
+            _snapshot = _listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _changed = true;
+        _snapshot = Array.Empty<TDelegate>();
     }
 
-    protected TDelegate[] Snapshot()
-    {
-        if (_changed)
-        {
-            _snapshot = _listeners.ToArray();
-            _changed = false;
-        }
-
-        return _snapshot;
-    }
+    protected TDelegate[] Snapshot() => _snapshot;
 }

@@ -10,13 +10,19 @@ public static class WidgetTweens
 {
     private static readonly TweenLerp<Color> ColorLerp = static (a, b, t) => Color.LerpUnclamped(a, b, t);
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Graphic, AlphaChannel> AlphaChannels = new();
+
     /// <summary>The graphic's colour (an image's or a text's), all four channels.</summary>
     public static Tween ColorTo(this Graphic graphic, Color to, float duration) =>
         Tweens.To(graphic, () => graphic.Color, c => graphic.Color = c, to, duration, ColorLerp);
 
     /// <summary>Only the alpha of the graphic's colour; red, green and blue are left as they are during the tween.</summary>
-    public static Tween FadeTo(this Graphic graphic, float alpha, float duration) =>
-        Tweens.To(graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), alpha, duration, TweenLerps.Float);
+    /// <remarks>Each graphic gets its alpha's getter and setter once, so fading it again (a panel shown every few levels) makes nothing.</remarks>
+    public static Tween FadeTo(this Graphic graphic, float alpha, float duration)
+    {
+        var channel = AlphaChannels.GetValue(graphic, static g => new AlphaChannel(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a)));
+        return Tweens.To(graphic, channel.Get, channel.Set, alpha, duration, TweenLerps.Float);
+    }
 
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
         Tweens.To(group, () => group.Alpha, a => group.Alpha = a, alpha, duration, TweenLerps.Float);
@@ -31,4 +37,10 @@ public static class WidgetTweens
     /// <summary>The anchored x only.</summary>
     public static Tween AnchorPosXTo(this RectTransform rect, float x, float duration) =>
         Tweens.To(rect, () => rect.AnchoredPosition.X, v => rect.AnchoredPosition = rect.AnchoredPosition with { X = v }, x, duration, TweenLerps.Float);
+
+    private sealed class AlphaChannel(Func<float> get, Action<float> set)
+    {
+        public readonly Func<float> Get = get;
+        public readonly Action<float> Set = set;
+    }
 }

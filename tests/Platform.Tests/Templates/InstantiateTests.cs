@@ -133,4 +133,23 @@ public sealed class InstantiateTests
         Assert.NotSame(a, b);
         Assert.Equal(("Pack", 4f, 4f), (a.Name, a.GetComponent<Walker>()!.Speed, b.GetComponent<Walker>()!.Speed));
     }
+
+    [Fact]
+    public void Only_builds_from_a_template_count_as_templates_built()
+    {
+        using var world = TestWorld.Create();
+        var template = new Template(TemplateReader.Read("""{"objects":[{"name":"Pack"}]}""", "Kasts/Pack.kast"), TemplateKind.Object, "Kasts/Pack");
+        var broken = new Template(TemplateReader.Read("""{"objects":[{"name":"M","components":[{"type":"Walker","fields":{"Notes":{"asset":"Text/absent"}}}]}]}""", "Kasts/M.kast"), TemplateKind.Object, "Kasts/M");
+        long start = world.Engine.TemplatesBuilt;
+
+        var built = template.Instantiate();
+        EngineObject.Instantiate<EngineObject>(template);
+        long afterTemplates = world.Engine.TemplatesBuilt;
+        EngineObject.Instantiate(built);
+        EngineObject.Instantiate(world.CreateObject("Live"));
+        long afterClones = world.Engine.TemplatesBuilt;
+        Assert.Throws<TemplateException>(() => broken.Instantiate());
+
+        Assert.Equal((2L, 2L, 2L), (afterTemplates - start, afterClones - start, world.Engine.TemplatesBuilt - start));
+    }
 }

@@ -157,4 +157,17 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Same(before, _world.Engine.Scenes.ActiveScene);
         Assert.False(old == null);
     }
+
+    [Fact]
+    public void A_scene_that_loads_counts_as_one_template_built_and_one_that_fails_as_none()
+    {
+        Write("Scenes/Missing.scene", """{"objects":[{"name":"M","components":[{"type":"Walker","fields":{"Notes":{"asset":"Text/absent"}}}]}]}""");
+        long start = _world.Engine.TemplatesBuilt;
+
+        _world.Engine.SceneLoader.LoadScene("Level1");
+        long loaded = _world.Engine.TemplatesBuilt - start;
+        Assert.Throws<TemplateException>(() => _world.Engine.SceneLoader.LoadScene("Missing"));
+
+        Assert.Equal((1L, 1L), (loaded, _world.Engine.TemplatesBuilt - start));
+    }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>The person: blinks every 5 s when it has an eye mesh and plays "GameWin" when its level is won.</summary>
 public sealed class PeopleAnim : Behaviour, IGameWinCall
 {
@@ -13,13 +11,35 @@ public sealed class PeopleAnim : Behaviour, IGameWinCall
     /// <summary>The eyes; blend shape 0 is the closed lid (0 to 100). None: the person does not blink.</summary>
     public SkinnedMeshRenderer? eysSkinMesh;
 
-    private Action<int>? _setBlink;
+    private readonly Action<int> _setBlink;
+    private bool _blinking;
+    private double _nextBlink;
 
+    public PeopleAnim() => _setBlink = SetBlink;
+
+    // Blinking is timed here rather than by a routine, so a level's start makes nothing: it fires
+    // on the frame a routine waiting the period would resume, and ends, as a routine would, when
+    // the object is deactivated.
     protected override void Start()
     {
         animator = GetComponentInChildren<Animator>(true);
         if (eysSkinMesh != null)
-            StartRoutine(BlinkForever());
+        {
+            _blinking = true;
+            BlinkNow();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_blinking && Engine.Current.Clock.Time >= _nextBlink)
+            BlinkNow();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy)
+            _blinking = false;
     }
 
     public void OnGameWinCall()
@@ -28,23 +48,20 @@ public sealed class PeopleAnim : Behaviour, IGameWinCall
             animator!.Play(WinState);
     }
 
-    private IEnumerator BlinkForever()
+    private void BlinkNow()
     {
-        var wait = new WaitForSeconds(BlinkPeriod);
-        while (true)
-        {
-            Blink();
-            yield return wait;
-        }
+        Blink();
+        _nextBlink = Engine.Current.Clock.Time + BlinkPeriod;
     }
 
     private void Blink()
     {
-        _setBlink ??= v =>
-        {
-            if (eysSkinMesh != null)
-                eysSkinMesh!.SetBlendShapeWeight(0, v);
-        };
         Tweens.Value(100, 0, BlinkDuration, _setBlink);
+    }
+
+    private void SetBlink(int weight)
+    {
+        if (eysSkinMesh != null)
+            eysSkinMesh!.SetBlendShapeWeight(0, weight);
     }
 }

@@ -15,13 +15,19 @@ public sealed class SkinMeshCollUpdate : Behaviour
     private Mesh? _copied;
     private int _copiedVersion;
 
-    protected override void Start()
+    // The first copy sizes the collider's buffers while the level is built, so neither the first
+    // frame after the load nor the first tick in play makes them; Start takes the pose again,
+    // which copies nothing when it is unchanged.
+    protected override void Awake() => CopyFirstPose();
+
+    protected override void Start() => CopyFirstPose();
+
+    private void CopyFirstPose()
     {
         if (meshRenderer == null)
             meshRenderer = GetComponent<SkinnedMeshRenderer>();
         if (meshColl == null)
             meshColl = GetComponent<MeshCollider>();
-        // The first copy sizes the collider's buffers: at load, not at the first tick in play.
         if (meshRenderer != null && meshColl != null)
             CopyPose();
     }

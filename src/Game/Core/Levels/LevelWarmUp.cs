@@ -13,6 +13,12 @@ public static class LevelWarmUp
     /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
     public const int GoldAheadInPlay = 1024;
 
+    /// <summary>
+    /// Behaviours a level may enable after its load beyond those it has (the coin burst with its
+    /// glide drivers, packages, popups, praise and attack items), with room to spare.
+    /// </summary>
+    public const int BehavioursEnabledInPlay = 256;
+
     private static readonly List<SplinePath> s_paths = new();
 
     [ThreadStatic]
@@ -21,6 +27,9 @@ public static class LevelWarmUp
     public static void Run(LvInfo level, int gold)
     {
         NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
+        int sumLv = LvMgr.Instance.SumLv;
+        LevelAnalytics.Prepare(sumLv);
+        PrepareWinTexts(DataManager.ComputeGetGoldNum(sumLv));
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
         {
@@ -33,12 +42,21 @@ public static class LevelWarmUp
         ReferencePool.Release(ReferencePool.Acquire<UpdateSuckProgress>());
         ReferencePool.Release(ReferencePool.Acquire<MosquitoController.SuckBloodSaveInfo>());
 
+        Engine.Current.ReserveBehaviours(BehavioursEnabledInPlay);
+
         level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
         for (int i = 0; i < s_paths.Count; i++)
             _ = s_paths[i].Length;
         s_paths.Clear();
         if (t_loads++ > 0)
             CollectGarbage();
+    }
+
+    // The win panel shows the level's gold and that gold times each multiplier it counts through.
+    private static void PrepareWinTexts(int winGold)
+    {
+        for (int multiplier = 1; multiplier <= GameWinView.CountdownStart; multiplier++)
+            NumberTexts.Prepare(multiplier * winGold, multiplier * winGold);
     }
 
     // A level change is the one pause in play. Play itself allocates nothing, so without this the

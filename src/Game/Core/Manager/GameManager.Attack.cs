@@ -54,20 +54,24 @@ public sealed partial class GameManager
         var fly = mosquito!;
         if (MouseState != MouseState.MouseDown || Vector3.DistanceSquared(deadPos, fly.Transform.Position) >= SamePlaceSquared)
             return;
-        string level = LvMgr.Instance.SumLv.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        AnalyticsService.NewDesignEvent("fail_level:" + level);
-        KinvaraAnalyticsManager.DesignEvent(KinvaraLogType.KinvaraSdk, "Stage", "fail", level, false, string.Empty);
+        int level = LvMgr.Instance.SumLv;
+        AnalyticsService.NewDesignEvent(LevelAnalytics.FailPrefix, level);
+        KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Fail, level);
         GameState = GameState.GameFail;
         fly.MosquitoDeath();
         shareGoManager!.ShowMosquitoCorpse(fly.Transform);
         AudioManager.Instance.PauseAudio(GameAudioSource!);
         KinvaraAnalyticsManager.DesignEvent(KinvaraLogType.KinvaraSdk, "Ad", "click", "Faillevel", false, string.Empty);
-        Timers.Delay(FailPanelDelay, () =>
-        {
-            Time.TimeScale = 1f;
-            PauseAllAudioSources();
-            UiShowFailPanel();
-            ClearSwellPack();
-        });
+        Timers.Delay(FailPanelDelay, _showFailPanel ??= ShowFailPanel);
+    }
+
+    private Action? _showFailPanel;
+
+    private void ShowFailPanel()
+    {
+        Time.TimeScale = 1f;
+        PauseAllAudioSources();
+        UiShowFailPanel();
+        ClearSwellPack();
     }
 }

@@ -89,9 +89,9 @@ public sealed partial class GameManager
     {
         if (progress < 1f || GameState != GameState.Gaming)
             return;
-        string level = LvMgr.Instance.SumLv.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        AnalyticsService.NewDesignEvent("pass_level:" + level);
-        KinvaraAnalyticsManager.DesignEvent(KinvaraLogType.KinvaraSdk, "Stage", "pass", level, false, string.Empty);
+        int level = LvMgr.Instance.SumLv;
+        AnalyticsService.NewDesignEvent(LevelAnalytics.PassPrefix, level);
+        KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Pass, level);
         OnGameWin?.Invoke();
         GameState = GameState.GameWin;
         doubleAreaComponent?.CloseDoubleArea();

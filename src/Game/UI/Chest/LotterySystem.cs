@@ -22,7 +22,16 @@ public sealed class LotterySystem : Behaviour, IBase
     public readonly List<GameObject> rewards = new();
     public readonly Queue<int> rewordQueue = new();
 
+    /// <summary>"+ 0" to "+ 80": the gold texts a lottery shows.</summary>
+    private static readonly string[] s_goldTexts = MakeGoldTexts();
+
     private readonly List<GameObject> _items = new();
+
+    // The template each shown reward was cloned from, in the order of rewards; taken-down rewards
+    // wait inactive with theirs, so a later lottery shows them again instead of cloning.
+    private readonly List<GameObject> _rewardTemplates = new(BoxCount);
+    private readonly List<GameObject> _idleRewards = new(BoxCount);
+    private readonly List<GameObject> _idleTemplates = new(BoxCount);
     private readonly List<int> _draw = new(BoxCount);
     private bool _initialized;
     private int _opened;
@@ -63,15 +72,24 @@ public sealed class LotterySystem : Behaviour, IBase
 
     public void Hide() => ClearRewards();
 
+    /// <summary>Takes the shown rewards down; they are kept, inactive, for the next lottery.</summary>
     public void ClearRewards()
     {
         for (int i = 0; i < rewards.Count; i++)
         {
-            if (rewards[i] != null)
-                EngineObject.Destroy(rewards[i]);
+            var reward = rewards[i];
+            if (reward == null)
+                continue;
+            reward.SetActive(false);
+            if (i < _rewardTemplates.Count && !_idleRewards.Contains(reward))
+            {
+                _idleRewards.Add(reward);
+                _idleTemplates.Add(_rewardTemplates[i]);
+            }
         }
 
         rewards.Clear();
+        _rewardTemplates.Clear();
     }
 
     /// <summary>A uniformly random order of 0 … <paramref name="maxSize"/> − 1.</summary>
@@ -130,7 +148,7 @@ public sealed class LotterySystem : Behaviour, IBase
         {
             var text = reward!.GetComponentInChildren<Text>(includeInactive: true);
             if (text != null)
-                text!.Value = "+ " + count.ToString(CultureInfo.InvariantCulture);
+                text!.Value = GoldText(count);
         }
 
         callback?.Invoke(count);
@@ -148,12 +166,56 @@ public sealed class LotterySystem : Behaviour, IBase
     {
         if (template == null)
             return null;
-        var reward = EngineObject.Instantiate(template!, box);
+        var reward = TakeIdle(template!, box) ?? EngineObject.Instantiate(template!, box);
         reward.Transform.Position = box.Position;
         reward.Transform.Rotation = Quaternion.Identity;
         rewards.Add(reward);
+        _rewardTemplates.Add(template!);
         reward.SetActive(true);
         return reward;
+    }
+
+    /// <summary>
+    /// An idle reward of <paramref name="template"/> under <paramref name="box"/> with the template's
+    /// local pose, as a clone there would have: preferably one already under the box, since moving
+    /// one grows the box's child list the first time it holds two.
+    /// </summary>
+    private GameObject? TakeIdle(GameObject template, Transform box)
+    {
+        int found = -1;
+        for (int i = _idleRewards.Count - 1; i >= 0; i--)
+        {
+            var idle = _idleRewards[i];
+            if (idle == null || !ReferenceEquals(_idleTemplates[i], template))
+                continue;
+            if (found < 0 || ReferenceEquals(idle.Transform.Parent, box))
+                found = i;
+        }
+
+        if (found < 0)
+            return null;
+        var reward = _idleRewards[found];
+        _idleRewards.RemoveAt(found);
+        _idleTemplates.RemoveAt(found);
+        var from = template.Transform;
+        var t = reward.Transform;
+        t.SetParent(box, worldPositionStays: false);
+        t.SetLocalPositionAndRotation(from.LocalPosition, from.LocalRotation);
+        t.LocalScale = from.LocalScale;
+        return reward;
+    }
+
+    private static string GoldText(int count) =>
+        count >= 0 && count % GoldPerStep == 0 && count / GoldPerStep < s_goldTexts.Length
+            ? s_goldTexts[count / GoldPerStep]
+            : "+ " + count.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeGoldTexts()
+    {
+        var texts = new string[BoxCount];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = "+ " + (i * GoldPerStep).ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 
     private static void SetClosedImage(GameObject box, bool show)

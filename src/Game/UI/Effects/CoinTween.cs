@@ -17,6 +17,13 @@ public sealed class CoinTween : Behaviour
     /// <summary>Speed factor of the flight; −1 takes 1 + 0.1 × index, so later coins land earlier.</summary>
     public float accelerate = -1f;
 
+    private readonly Action _retire;
+
+    public CoinTween() => _retire = Retire;
+
+    /// <summary>This coin's landing when a panel's burst or single flight starts it.</summary>
+    internal CoinLanding Landing { get; } = new();
+
     protected override void Awake() => FindImage();
 
     public void Move(int index, Vector3 startPos, Vector3 midPos, Transform targetTrans, float accelerate, Action? onComplete, float tweenDuration)
@@ -55,7 +62,7 @@ public sealed class CoinTween : Behaviour
         onComplete?.Invoke();
         Transform.GlideTweenDoScale(new Vector3(2f, 2f, 2f), 0.3f);
         if (image != null)
-            image!.GlideTweenDoFade(0f, 0.3f).OnComplete(Retire);
+            image!.GlideTweenDoFade(0f, 0.3f).OnComplete(_retire);
         else
             Retire();
     }

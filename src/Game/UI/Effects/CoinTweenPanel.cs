@@ -79,14 +79,9 @@ public sealed class CoinTweenPanel : Behaviour
         int last = share + coinAmount % n;
         for (int i = 0; i < n; i++)
         {
-            Action landing = i == 0
-                ? () =>
-                {
-                    IncreaseCoin(last);
-                    onComplete?.Invoke();
-                }
-                : () => IncreaseCoin(share);
-            coins[i].Move(i, startPos, GetBezierPosByType(type), targetTrans, -1f, landing, duration);
+            var landing = coins[i].Landing;
+            landing.Set(this, i == 0 ? last : share, i == 0 ? onComplete : null);
+            coins[i].Move(i, startPos, GetBezierPosByType(type), targetTrans, -1f, landing.Land, duration);
         }
     }
 
@@ -99,12 +94,28 @@ public sealed class CoinTweenPanel : Behaviour
         if (coins.Count == 0)
             return null;
         var coin = coins[0];
-        coin.Move(0, startPos, GetBezierPosByType(type), targetTrans, acce, () =>
-        {
-            IncreaseCoin(coinAmount);
-            onComplete?.Invoke();
-        }, duration);
+        coin.Landing.Set(this, coinAmount, onComplete);
+        coin.Move(0, startPos, GetBezierPosByType(type), targetTrans, acce, coin.Landing.Land, duration);
         return coin;
+    }
+
+    /// <summary>
+    /// Makes coins now until <paramref name="count"/> exist, each with the glide drivers its landing
+    /// uses, so the first burst of a run clones and adds nothing. They stay idle (inactive).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var coins = GetTweenList(count);
+        for (int i = 0; i < coins.Count; i++)
+        {
+            // A clone of an active template is active; idle coins are the inactive ones.
+            var go = coins[i].GameObject;
+            go.SetActive(false);
+            GlideTweenExtension.GetOrAdd<GlideTweenScaleDriver>(go);
+            GlideTweenExtension.GetOrAdd<GlideTweenColorDriver>(go);
+        }
+
+        _burst.Clear();
     }
 
     /// <summary>

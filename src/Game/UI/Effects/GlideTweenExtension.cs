@@ -16,7 +16,8 @@ public static class GlideTweenExtension
         return driver.DoFade(alpha, duration);
     }
 
-    private static T GetOrAdd<T>(GameObject go)
+    /// <summary>The object's driver of type <typeparamref name="T"/>, added when it has none.</summary>
+    internal static T GetOrAdd<T>(GameObject go)
         where T : Component, new()
     {
         var c = go.GetComponent<T>();

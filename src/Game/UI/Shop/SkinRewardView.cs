@@ -15,6 +15,7 @@ public sealed class SkinRewardView : PanelView<SkinRewardViewModel>
     public TesseraAction? OnSkinRewardClose;
 
     private bool _closing;
+    private Action? _onShrunk;
 
     protected override void OnInitialize()
     {
@@ -80,11 +81,13 @@ public sealed class SkinRewardView : PanelView<SkinRewardViewModel>
         // The meter step of this win is used up: a quit now must not take it back from the fresh meter.
         GameWinViewModel.subValue = 0;
         Transform.KillTweens();
-        Transform.ScaleTo(0f, PopSeconds).OnComplete(() =>
-        {
-            ClosePanel();
-            OnSkinRewardClose?.Invoke();
-        });
+        Transform.ScaleTo(0f, PopSeconds).OnComplete(_onShrunk ??= OnShrunk);
+    }
+
+    private void OnShrunk()
+    {
+        ClosePanel();
+        OnSkinRewardClose?.Invoke();
     }
 
     private void OnDecline()

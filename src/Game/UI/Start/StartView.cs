@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessera.CommonUI;
 
 /// <summary>The start panel: a tap anywhere starts the level, the shop button opens the shop.</summary>
@@ -32,11 +31,11 @@ public sealed class StartView : PanelView<StartViewModel>
 
     private void OnStartTap(GameObject go)
     {
-        string level = LvMgr.Instance.SumLv.ToString(CultureInfo.InvariantCulture);
+        int level = LvMgr.Instance.SumLv;
         UIAnalytics.Event("Basic", "click", "start");
-        UIAnalytics.Event("Stage", "enter", level);
+        KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Enter, level);
         UIAnalytics.Design("Click:Start");
-        UIAnalytics.Design("enter_level:" + level);
+        AnalyticsService.NewDesignEvent(LevelAnalytics.EnterPrefix, level);
         UIRoot.Instance.levelProgressBarView!.ClosePanel();
         BindingContext!.StartGame();
         ClosePanel();

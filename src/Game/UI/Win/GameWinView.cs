@@ -27,6 +27,13 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     public Image? Img_CircularFill;
     public CountdownComponent? CountdownComponent;
 
+    /// <summary>"x0" to "x5": what the multiplier's text can show.</summary>
+    private static readonly string[] s_multiplierTexts = MakeMultiplierTexts();
+
+    private TesseraAction? _afterGiftMeter;
+    private TesseraAction? _startCountdown;
+    private Action? _loadNextLevel;
+
     public override void InitPanel()
     {
         base.InitPanel();
@@ -71,13 +78,17 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
             return;
         }
 
-        vm.UpdateGiftSkinProgress(() =>
-        {
-            SetButtons(true);
-            // A full meter opened the skin reward panel; the countdown waits for it to close.
-            if (UIRoot.Instance.playerData!.giftSkinProgress != 100)
-                CountdownComponent?.StartPlay();
-        });
+        vm.UpdateGiftSkinProgress(_afterGiftMeter ??= AfterGiftMeter);
+    }
+
+    private void StartCountdown() => CountdownComponent?.StartPlay();
+
+    private void AfterGiftMeter()
+    {
+        SetButtons(true);
+        // A full meter opened the skin reward panel; the countdown waits for it to close.
+        if (UIRoot.Instance.playerData!.giftSkinProgress != 100)
+            CountdownComponent?.StartPlay();
     }
 
     public override void OnStartClose()
@@ -107,7 +118,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     {
         var p = from == null ? Vector3.Zero : from!.Transform.Position;
         var vm = BindingContext!;
-        UIRoot.Instance.PlayGetGoldTween(amount, new Vector2(p.X, p.Y), TweenCoinTrans!, vm.LoadNextLevel);
+        UIRoot.Instance.PlayGetGoldTween(amount, new Vector2(p.X, p.Y), TweenCoinTrans!, _loadNextLevel ??= vm.LoadNextLevel);
     }
 
     private void SetButtons(bool interactable)
@@ -120,8 +131,8 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
 
     private void OnGetCoinCountChange(int oldValue, int newValue)
     {
-        SetText(Txt_GetCoin, Decimal(newValue));
-        SetText(Txt_TripleGetCoin, Decimal(CountdownStart * newValue));
+        SetText(Txt_GetCoin, NumberTexts.Get(newValue));
+        SetText(Txt_TripleGetCoin, NumberTexts.Get(CountdownStart * newValue));
     }
 
     private void OnCountdownFraction(float fraction)
@@ -132,8 +143,8 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
 
     private void OnCountdownInteger(int multiplier)
     {
-        SetText(Txt_TripleGetCoin, Decimal(multiplier * ReadNumber(Txt_GetCoin)));
-        SetText(Txt_CircularNum, "x" + Decimal(multiplier));
+        SetText(Txt_TripleGetCoin, NumberTexts.Get(multiplier * ReadNumber(Txt_GetCoin)));
+        SetText(Txt_CircularNum, (uint)multiplier < s_multiplierTexts.Length ? s_multiplierTexts[multiplier] : "x" + NumberTexts.Get(multiplier));
     }
 
     private void OnGiftSkinIdChange(int oldValue, int id)
@@ -146,13 +157,13 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
 
     private void OnGiftProgressChange(int oldValue, int p)
     {
-        SetText(txtGiftSkinProgress, Decimal(p) + "%");
+        SetText(txtGiftSkinProgress, (uint)p <= 100 ? NumberTexts.Percent(p) : NumberTexts.Get(p) + "%");
         if (imgGiftSkinProgress != null)
             imgGiftSkinProgress!.FillAmount = p / 100f;
         if (p == 100)
         {
             var root = UIRoot.Instance;
-            root.OpenSkinRewardPanel(root.playerData!.giftSkin, () => CountdownComponent?.StartPlay());
+            root.OpenSkinRewardPanel(root.playerData!.giftSkin, _startCountdown ??= StartCountdown);
         }
     }
 
@@ -160,7 +171,13 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     private static int ReadNumber(Text? text) =>
         text != null && int.TryParse(text!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
-    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string[] MakeMultiplierTexts()
+    {
+        var texts = new string[CountdownStart + 1];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = "x" + NumberTexts.Get(i);
+        return texts;
+    }
 
     private static void SetText(Text? text, string value)
     {

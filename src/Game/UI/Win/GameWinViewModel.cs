@@ -20,6 +20,16 @@ public sealed class GameWinViewModel : ViewModelBase
     /// </summary>
     public static int subValue;
 
+    private readonly Action<int> _showGiftProgress;
+    private readonly Action _giftMeterDone;
+    private TesseraAction? _afterGiftMeter;
+
+    public GameWinViewModel()
+    {
+        _showGiftProgress = v => giftProgress.Value = v;
+        _giftMeterDone = () => _afterGiftMeter?.Invoke();
+    }
+
     public override void OnInitialize() => giftSkinId.Value = -1;
 
     public void SetGetCoinCount(int amount) => getCoinCount.Value = amount;
@@ -43,8 +53,8 @@ public sealed class GameWinViewModel : ViewModelBase
         int old = data.giftSkinProgress;
         int end = PlayerDataHelper.GetGiftSkinNewProgress(data, LvMgr.Instance.SumLv);
         subValue = old - end;
-        Tweens.Value(old, end, GiftTweenSeconds, v => giftProgress.Value = v)
-            .OnComplete(() => updatedCall?.Invoke());
+        _afterGiftMeter = updatedCall;
+        Tweens.Value(old, end, GiftTweenSeconds, _showGiftProgress).OnComplete(_giftMeterDone);
     }
 
     public void LoadNextLevel()
