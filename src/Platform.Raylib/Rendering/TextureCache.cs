@@ -11,7 +11,10 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Room for every texture a level and its panels show: a sprite first drawn in play must not grow it.
+    private const int InitialCapacity = 512;
+
+    private readonly Dictionary<Texture2D, Entry> _entries = new(InitialCapacity, ReferenceEqualityComparer.Instance);
     private int _frame;
 
     public int Count => _entries.Count;
