@@ -8,7 +8,8 @@ internal sealed partial class GameBot
     /// <summary>Drag pixels per degree off course: about a third of the error is turned away each frame.</summary>
     public const float DragPerDegree = 2.2f;
 
-    private readonly List<Collider> _levelColliders = new();
+    // Room for the colliders of the largest level, so the scan on a level's first frame grows nothing.
+    private readonly List<Collider> _levelColliders = new(256);
     private LvInfo? _scannedLevel;
     private Transform? _trigger;
     private bool _steering;

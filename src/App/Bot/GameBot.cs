@@ -73,7 +73,8 @@ internal sealed partial class GameBot
         return FreeCandidates[0] * _screenSize;
     }
 
-    private static readonly Vector2[] FreeCandidates =
+    // Made with the bot: as a static it was made at the first press, in a counted frame.
+    private readonly Vector2[] FreeCandidates =
     [
         new(0.5f, 0.4f), new(0.5f, 0.5f), new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.25f), new(0.5f, 0.6f),
     ];

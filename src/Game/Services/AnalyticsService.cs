@@ -17,11 +17,10 @@ public static class AnalyticsService
         Log.Info("Analytics: initialized");
     }
 
-    public static void NewDesignEvent(string eventId)
-    {
-        ArgumentNullException.ThrowIfNull(eventId);
-        ServiceEventLog.Write(ServiceEventLog.Get(new ServiceEventKey(Channel, eventId), static k => Make(k.A)));
-    }
+    public static void NewDesignEvent(string eventId) => ServiceEventLog.Write(DesignEvent(eventId));
+
+    /// <summary>Makes the event <see cref="NewDesignEvent(string)"/> would send, without sending it.</summary>
+    public static void PrepareDesignEvent(string eventId) => _ = DesignEvent(eventId);
 
     /// <summary>The event <paramref name="prefix"/> followed by <paramref name="number"/> in decimal ("pass_level:" and 3).</summary>
     public static void NewDesignEvent(string prefix, int number) => ServiceEventLog.Write(DesignEvent(prefix, number));
@@ -31,6 +30,12 @@ public static class AnalyticsService
 
     /// <summary>Forgets the start, as a fresh process would (tests).</summary>
     internal static void ResetForTests() => IsInitialized = false;
+
+    private static ServiceEvent DesignEvent(string eventId)
+    {
+        ArgumentNullException.ThrowIfNull(eventId);
+        return ServiceEventLog.Get(new ServiceEventKey(Channel, eventId), static k => Make(k.A));
+    }
 
     private static ServiceEvent DesignEvent(string prefix, int number)
     {

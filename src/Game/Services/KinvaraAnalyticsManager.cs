@@ -10,7 +10,7 @@ public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnal
 
     public static void DesignEvent(KinvaraLogType _logType, string sort, string type, string position, bool onlyFirst, string extra)
     {
-        var key = new ServiceEventKey(Channel, NumberTexts.Get((int)_logType), sort, type, position, extra);
+        var key = DesignKey(_logType, sort, type, position, extra);
         // The triple decides what was sent before, whatever extra part came with it.
         if (onlyFirst && !s_SentOnce.Add(key with { E = string.Empty }))
             return;
@@ -23,7 +23,14 @@ public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnal
     /// <summary>Makes the event <see cref="StageEvent"/> would send, without sending it.</summary>
     public static void PrepareStageEvent(string type, int level) => _ = Kept(StageKey(type, level));
 
+    /// <summary>Makes the event <see cref="DesignEvent"/> would send, without sending it or counting it as sent.</summary>
+    public static void PrepareDesignEvent(KinvaraLogType logType, string sort, string type, string position, string extra) =>
+        _ = Kept(DesignKey(logType, sort, type, position, extra));
+
     internal static void ResetForTests() => s_SentOnce.Clear();
+
+    private static ServiceEventKey DesignKey(KinvaraLogType logType, string sort, string type, string position, string extra) =>
+        new(Channel, NumberTexts.Get((int)logType), sort, type, position, extra);
 
     private static ServiceEventKey StageKey(string type, int level) =>
         new(Channel, NumberTexts.Get((int)KinvaraLogType.KinvaraSdk), "Stage", type, NumberTexts.Get(level), string.Empty);

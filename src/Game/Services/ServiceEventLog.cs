@@ -43,6 +43,9 @@ public static class ServiceEventLog
         return made;
     }
 
+    /// <summary>Forgets the kept events of this thread, as a fresh process would (tests).</summary>
+    internal static void ResetForTests() => t_events = null;
+
     /// <summary>A compact JSON object of string members, in the order given.</summary>
     public static string Json(params (string Key, string Value)[] members)
     {

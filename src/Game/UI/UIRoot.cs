@@ -157,6 +157,10 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
         GetCoinAndUpdateUI(rate);
     }
 
+    // A text shows under the HUD (SpawnDoubleRate): parented there once now, the HUD's child list
+    // has room for all of them before the first popup of a run.
+    private void PrepareDoubleRate(GameObject go) => go.Transform.SetParent(gameView!.Transform, worldPositionStays: false);
+
     public void GetCoinAndUpdateUI(int rate)
     {
         if (DataManager.Instance.GetOrCostGold(rate))
@@ -207,7 +211,7 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
         {
             var pools = FrameworkEntry.GetManager<ObjectPoolManager>();
             pools.RegisterSpawnPool(DoubleRateKey, template!, null, null, 0);
-            PoolWarmUp.Fill(pools, DoubleRateKey, PoolWarmUp.DoubleRateTexts);
+            PoolWarmUp.Fill(pools, DoubleRateKey, PoolWarmUp.DoubleRateTexts, PrepareDoubleRate);
         }
 
         rewardTxtComponent = new RewardTxtComponent();

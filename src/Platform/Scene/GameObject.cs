@@ -73,6 +73,10 @@ public sealed partial class GameObject : EngineObject
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
+        // What a behaviour's class overrides is read by reflection, once per class: read here, as
+        // the component is made (a load or a template's build), not in the frame that first enables it.
+        if (component is Behaviour)
+            _ = BehaviourTypeInfo.Of(component.GetType());
         component.Attach(this);
         _components.Add(component);
         Engine.Lifecycle.OnComponentAdded(component);

@@ -19,8 +19,6 @@ public sealed class WinFlowAllocationTests
     public void Every_frame_of_the_win_flow_to_the_next_start_tap_allocates_nothing(int previousSumLv, string level, string next, bool multiplied)
     {
         using var game = new GameWorld(sumLv: previousSumLv);
-        var gm = game.Manager;
-        var win = game.Ui.gameWinView;
         game.TapStart();
         game.ReachTrigger();
         game.DrinkToWinPanel();
@@ -28,6 +26,36 @@ public sealed class WinFlowAllocationTests
         game.TapStart();
         game.ReachTrigger();
         Assert.True(game.DrinkToWin(), level + " is won");
+        MeasureWinFlowToNextStartTap(game, multiplied, next);
+    }
+
+    /// <summary>
+    /// The first win of a fresh run, from the end of level 1's play to level 2's start tap: the win
+    /// panel's first showing with its analytics event and its countdown (the first framework-updated
+    /// component of the run), the plain claim, the coin flight and the next level's start panels.
+    /// What is made once a run is made at start-up or at the load, so not one byte here either.
+    /// </summary>
+    [Fact]
+    public void The_first_win_of_a_run_to_the_next_start_tap_allocates_nothing()
+    {
+        // The kept analytics events outlive a world on this thread; a fresh run has none.
+        ServiceEventLog.ResetForTests();
+        using var game = new GameWorld(sumLv: 1);
+        game.TapStart();
+        game.ReachTrigger();
+        Assert.True(game.DrinkToWin(), "level 1 is won");
+        MeasureWinFlowToNextStartTap(game, multiplied: false, "Lv_2");
+    }
+
+    /// <summary>
+    /// Steps a won level's end flight, the win panel with its countdown past the first multiplier,
+    /// the claim, the coin flight and the next level's start panels and start tap, and checks that
+    /// those frames allocated nothing apart from the level change.
+    /// </summary>
+    private static void MeasureWinFlowToNextStartTap(GameWorld game, bool multiplied, string next)
+    {
+        var gm = game.Manager;
+        var win = game.Ui.gameWinView;
         int gold = game.Player.allGold;
         // The world's record of every log line grows its list as the win's analytics lines come in,
         // so it is swapped for a counter that, like the game's own sinks, takes a line for nothing.

@@ -1,8 +1,9 @@
 using Tessera;
 /// <summary>
 /// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
-/// allocations mid-play): the sounds of play are loaded, the gold counter's and the percent's
-/// texts are made, and paths measure their curves now,
+/// allocations mid-play): the classes are initialised, the screens' analytics events are made,
+/// the sounds of play are loaded, the gold counter's and the percent's texts are made, and paths
+/// measure their curves now,
 /// including those on objects that only become active later, such as the next body area.
 /// </summary>
 public static class LevelWarmUp
@@ -19,6 +20,9 @@ public static class LevelWarmUp
     /// </summary>
     public const int BehavioursEnabledInPlay = 256;
 
+    /// <summary>Framework-updated components a level may enable after its load (the win panel's countdown), with room to spare.</summary>
+    public const int FrameworkBehavioursInPlay = 8;
+
     private static readonly List<SplinePath> s_paths = new();
 
     [ThreadStatic]
@@ -26,6 +30,10 @@ public static class LevelWarmUp
 
     public static void Run(LvInfo level, int gold)
     {
+        ClassWarmUp.Run(typeof(Engine).Assembly);
+        ClassWarmUp.Run(typeof(FrameworkEntry).Assembly);
+        ClassWarmUp.Run(typeof(LevelWarmUp).Assembly);
+        UIEvents.Prepare();
         NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
         int sumLv = LvMgr.Instance.SumLv;
         LevelAnalytics.Prepare(sumLv);
@@ -43,6 +51,7 @@ public static class LevelWarmUp
         ReferencePool.Release(ReferencePool.Acquire<MosquitoController.SuckBloodSaveInfo>());
 
         Engine.Current.ReserveBehaviours(BehavioursEnabledInPlay);
+        BehaviourManager.Prepare(FrameworkBehavioursInPlay);
 
         level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
         for (int i = 0; i < s_paths.Count; i++)

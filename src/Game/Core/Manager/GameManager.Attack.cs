@@ -61,7 +61,7 @@ public sealed partial class GameManager
         fly.MosquitoDeath();
         shareGoManager!.ShowMosquitoCorpse(fly.Transform);
         AudioManager.Instance.PauseAudio(GameAudioSource!);
-        KinvaraAnalyticsManager.DesignEvent(KinvaraLogType.KinvaraSdk, "Ad", "click", "Faillevel", false, string.Empty);
+        UIAnalytics.Event(UIEvents.Swatted);
         Timers.Delay(FailPanelDelay, _showFailPanel ??= ShowFailPanel);
     }
 

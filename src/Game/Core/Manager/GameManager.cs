@@ -66,7 +66,8 @@ public sealed partial class GameManager : SingletonMono<GameManager>
     private DoubleAreaComponent? doubleAreaComponent;
     private FindTargetController? findTargetController;
     private KeyMode? keyMode;
-    private readonly List<Collider> colliders = new();
+    // Room for every collider the start area can overlap at once, so the first overlap grows nothing.
+    private readonly List<Collider> colliders = new(16);
 
     protected override void Start()
     {

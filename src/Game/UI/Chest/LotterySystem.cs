@@ -34,6 +34,7 @@ public sealed class LotterySystem : Behaviour, IBase
     private readonly List<GameObject> _idleTemplates = new(BoxCount);
     private readonly List<int> _draw = new(BoxCount);
     private bool _initialized;
+    private bool _rewardsMade;
     private int _opened;
 
     public IReadOnlyList<GameObject> Items => _items;
@@ -52,7 +53,24 @@ public sealed class LotterySystem : Behaviour, IBase
         for (int i = 0; i < t.ChildCount; i++)
             _items.Add(t.GetChild(i).GameObject);
         ClearRewards();
+        MakeIdleRewards();
         Show();
+    }
+
+    // The first lottery would clone a reward for every box it opens, in the frame of the tap: each
+    // box gets its gold reward now, waiting inactive as one a finished lottery took down.
+    private void MakeIdleRewards()
+    {
+        if (_rewardsMade || coinItemTemplate == null)
+            return;
+        _rewardsMade = true;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var reward = EngineObject.Instantiate(coinItemTemplate!, _items[i].Transform);
+            reward.SetActive(false);
+            _idleRewards.Add(reward);
+            _idleTemplates.Add(coinItemTemplate!);
+        }
     }
 
     /// <summary>A new lottery: old rewards gone, every box closed and clickable, a new order.</summary>

@@ -70,7 +70,7 @@ public sealed class ShopShowFrameView : PanelView<ShopShowFrameViewModel>
         selectBg?.SetShopItemInteraction(true);
         if (getId == -1)
             return;
-        UIAnalytics.Event("Behavior", "click", "RANDOM_UNLOCK");
+        UIAnalytics.Event(UIEvents.RandomUnlockTap);
         selectBg?.SetSingleShopItemInteraction(getId);
     }
 

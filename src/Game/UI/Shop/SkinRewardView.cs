@@ -20,6 +20,8 @@ public sealed class SkinRewardView : PanelView<SkinRewardViewModel>
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        // Made with the panel, not at the first gift skin's closing.
+        _onShrunk = OnShrunk;
         if (UIChildren.Check(this, Btn_Video, nameof(Btn_Video)))
             Btn_Video!.OnClick.AddListener(() => videoCall(true));
         if (UIChildren.Check(this, Btn_NoGet, nameof(Btn_NoGet)))
@@ -95,7 +97,7 @@ public sealed class SkinRewardView : PanelView<SkinRewardViewModel>
         if (_closing)
             return;
         CustomClosePanel();
-        UIAnalytics.Event("Ad", "click", "Nothanks");
+        UIAnalytics.Event(UIEvents.SkinRewardDeclined);
         GameManager.Instance.GameResume();
     }
 }

@@ -24,17 +24,17 @@ public sealed class StartView : PanelView<StartViewModel>
 
     private void OnShopButton(GameObject go)
     {
-        UIAnalytics.Event("Behavior", "click", "Skin");
-        UIAnalytics.Design("Click:Skin");
+        UIAnalytics.Event(UIEvents.SkinTap);
+        UIAnalytics.Design(UIEvents.SkinDesign);
         UIRoot.Instance.ShowShop(true);
     }
 
     private void OnStartTap(GameObject go)
     {
         int level = LvMgr.Instance.SumLv;
-        UIAnalytics.Event("Basic", "click", "start");
+        UIAnalytics.Event(UIEvents.StartTap);
         KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Enter, level);
-        UIAnalytics.Design("Click:Start");
+        UIAnalytics.Design(UIEvents.StartDesign);
         AnalyticsService.NewDesignEvent(LevelAnalytics.EnterPrefix, level);
         UIRoot.Instance.levelProgressBarView!.ClosePanel();
         BindingContext!.StartGame();

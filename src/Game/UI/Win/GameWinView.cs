@@ -37,6 +37,8 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     public override void InitPanel()
     {
         base.InitPanel();
+        // Made with the panel, not at the first claim.
+        _loadNextLevel = BindingContext!.LoadNextLevel;
         if (UIChildren.Check(this, CountdownComponent, nameof(CountdownComponent)))
             CountdownComponent!.InitCountdownComponent(CountdownStart, CountdownEnd, OnCountdownInteger, OnCountdownFraction);
         UIChildren.Check(this, Txt_GetCoin, nameof(Txt_GetCoin));
@@ -47,6 +49,9 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        // Made with the panel, not at the first win that needs them.
+        _afterGiftMeter = AfterGiftMeter;
+        _startCountdown = StartCountdown;
         Binder.Add<int>("getCoinCount", OnGetCoinCountChange);
         Binder.Add<int>("giftProgress", OnGiftProgressChange);
         Binder.Add<int>("giftSkinId", OnGiftSkinIdChange);
@@ -110,7 +115,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     {
         ClosePanel();
         PayAndLeave(ReadNumber(Txt_GetCoin), Btn_Next);
-        UIAnalytics.Event("Ad", "Event", "Nothanks");
+        UIAnalytics.Event(UIEvents.WinDeclined);
         Time.TimeScale = 1f;
     }
 

@@ -32,6 +32,17 @@ public sealed class BehaviourManager : ManagerBase
         mlist.Sort(s_compare);
     }
 
+    /// <summary>
+    /// Creates the manager and makes room for <paramref name="extra"/> more components, so the first
+    /// component enabled in play (a panel's countdown) neither creates the manager nor grows the list.
+    /// </summary>
+    public static void Prepare(int extra)
+    {
+        if (!_isInit)
+            FrameworkEntry.GetManager<BehaviourManager>();
+        mlist.EnsureCapacity(mlist.Count + extra);
+    }
+
     public static void Remove(BehaviourExtend ex)
     {
         int index = mlist.IndexOf(ex);

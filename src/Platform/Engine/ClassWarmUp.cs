@@ -1,0 +1,39 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Skeeter.Platform;
+
+/// <summary>
+/// Initialises every non-generic class of an assembly ahead of its first use. The runtime makes a
+/// class's statics at that first use, out of blocks of about 16 KB that many classes share, so a
+/// class first used in the middle of play (a panel's first showing, the first dive) can pay for a
+/// whole new block in that frame. Done once per assembly and process, as statics are.
+/// </summary>
+public static class ClassWarmUp
+{
+    private static readonly HashSet<Assembly> s_done = new();
+
+    /// <summary>Runs the initialisers of <paramref name="assembly"/>'s classes; one that throws is logged and left for its first use to raise again.</summary>
+    public static void Run(Assembly assembly)
+    {
+        lock (s_done)
+        {
+            if (!s_done.Add(assembly))
+                return;
+        }
+
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters)
+                continue;
+            try
+            {
+                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            }
+            catch (TypeInitializationException e)
+            {
+                Log.Warning($"{type.FullName} could not be initialised: {e.InnerException?.Message ?? e.Message}");
+            }
+        }
+    }
+}
