@@ -3,13 +3,14 @@ using System.Globalization;
 /// <summary>
 /// Decimal texts of non-negative numbers made once and kept, so counters that change every few
 /// frames (gold, percent, multipliers) set their text without allocating. Texts are made a block
-/// of 256 at a time around the number asked for; only the <see cref="KeptBlocks"/> blocks used
-/// most recently are kept, so a balance that climbs for hours does not keep every number it
-/// passed. Negative numbers are not kept. Each thread keeps its own texts, as each runs its own engine.
+/// of 256 at a time around the number asked for; only the blocks used most recently are kept
+/// (<see cref="KeptBlocks"/>, or more once a prepared range needed more), so a balance that climbs
+/// for hours does not keep every number it passed. Negative numbers are not kept. Each thread
+/// keeps its own texts, as each runs its own engine.
 /// </summary>
 public static class NumberTexts
 {
-    /// <summary>Blocks kept: what a level's gold counter runs through (see <see cref="LevelWarmUp"/>) with room to spare.</summary>
+    /// <summary>Blocks kept besides the widest range prepared so far.</summary>
     public const int KeptBlocks = 16;
 
     private const int BlockBits = 8;
@@ -34,20 +35,31 @@ public static class NumberTexts
         return texts[Math.Clamp(value, 0, 100)];
     }
 
-    /// <summary>Makes the texts of <paramref name="from"/> to <paramref name="to"/> now (and the percents), so counting through them later makes none.</summary>
+    /// <summary>
+    /// Makes the texts of <paramref name="from"/> to <paramref name="to"/> now (and the percents), so
+    /// counting through them later makes none; the cache grows to keep the whole range and
+    /// <see cref="KeptBlocks"/> more.
+    /// </summary>
     public static void Prepare(int from, int to)
     {
         _ = Percent(0);
-        for (int block = Math.Max(0, from) >> BlockBits; block <= to >> BlockBits; block++)
+        int first = Math.Max(0, from) >> BlockBits, last = to >> BlockBits;
+        if (last < first)
+            return;
+        (t_cache ??= new Cache()).EnsureSlots(last - first + 1 + KeptBlocks);
+        for (int block = first; block <= last; block++)
             _ = BlockOf(block);
     }
+
+    /// <summary>Blocks the cache keeps now.</summary>
+    public static int KeptBlockCount => t_cache is null ? KeptBlocks : t_cache.BlockIndex.Length;
 
     private static string[] BlockOf(int block)
     {
         var cache = t_cache ??= new Cache();
         long use = ++cache.Uses;
         int oldest = 0;
-        for (int slot = 0; slot < KeptBlocks; slot++)
+        for (int slot = 0; slot < cache.BlockIndex.Length; slot++)
         {
             if (cache.BlockIndex[slot] == block)
             {
@@ -76,15 +88,28 @@ public static class NumberTexts
 
     private sealed class Cache
     {
-        public readonly int[] BlockIndex = CreateEmptySlots();
-        public readonly string[]?[] Blocks = new string[]?[KeptBlocks];
-        public readonly long[] LastUse = new long[KeptBlocks];
+        public int[] BlockIndex = CreateEmptySlots(KeptBlocks);
+        public string[]?[] Blocks = new string[]?[KeptBlocks];
+        public long[] LastUse = new long[KeptBlocks];
         public long Uses;
         public string[]? Percents;
 
-        private static int[] CreateEmptySlots()
+        /// <summary>Grows to at least <paramref name="slots"/>, keeping what it holds; never shrinks.</summary>
+        public void EnsureSlots(int slots)
         {
-            var slots = new int[KeptBlocks];
+            int old = BlockIndex.Length;
+            if (slots <= old)
+                return;
+            var index = CreateEmptySlots(slots);
+            BlockIndex.CopyTo(index, 0);
+            BlockIndex = index;
+            Array.Resize(ref Blocks, slots);
+            Array.Resize(ref LastUse, slots);
+        }
+
+        private static int[] CreateEmptySlots(int count)
+        {
+            var slots = new int[count];
             Array.Fill(slots, -1);
             return slots;
         }

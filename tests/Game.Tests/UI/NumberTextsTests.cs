@@ -24,10 +24,34 @@ public sealed class NumberTextsTests
         var first = NumberTexts.Get(1_000);
         Assert.Same(first, NumberTexts.Get(1_000));
         // Far more blocks than are kept: the first one is dropped and made again, with the same text.
-        for (int v = 10_000; v < 10_000 + (NumberTexts.KeptBlocks + 4) * 256; v += 256)
+        for (int v = 10_000; v < 10_000 + (NumberTexts.KeptBlockCount + 4) * 256; v += 256)
             Assert.Equal(v.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberTexts.Get(v));
         var again = NumberTexts.Get(1_000);
         Assert.Equal("1000", again);
         Assert.NotSame(first, again);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1_000_000, 211)]
+    [InlineData(5_000_000, 1000)]
+    [InlineData(int.MaxValue - 100, 300)]
+    public void A_levels_warm_up_makes_every_balance_its_win_can_count_through(int gold, int level)
+    {
+        LevelWarmUp.PrepareGoldTexts(gold, level);
+
+        // The coin flight counts the balance up to the largest claim; play's popups come on top.
+        long top = Math.Min(int.MaxValue, (long)gold + LevelWarmUp.GoldAheadInPlay + GameWinView.CountdownStart * (long)DataManager.ComputeGetGoldNum(level));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long v = gold; v <= top; v += 97)
+            _ = NumberTexts.Get((int)v);
+        _ = NumberTexts.Get((int)top);
+        for (int m = 1; m <= GameWinView.CountdownStart; m++)
+            _ = NumberTexts.Get(m * DataManager.ComputeGetGoldNum(level));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(top.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberTexts.Get((int)top));
+        Assert.True(NumberTexts.KeptBlockCount >= NumberTexts.KeptBlocks);
     }
 }

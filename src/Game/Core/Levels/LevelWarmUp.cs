@@ -34,10 +34,9 @@ public static class LevelWarmUp
         ClassWarmUp.Run(typeof(FrameworkEntry).Assembly);
         ClassWarmUp.Run(typeof(LevelWarmUp).Assembly);
         UIEvents.Prepare();
-        NumberTexts.Prepare(gold, gold + GoldAheadInPlay);
         int sumLv = LvMgr.Instance.SumLv;
+        PrepareGoldTexts(gold, sumLv);
         LevelAnalytics.Prepare(sumLv);
-        PrepareWinTexts(DataManager.ComputeGetGoldNum(sumLv));
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
         {
@@ -61,9 +60,16 @@ public static class LevelWarmUp
             CollectGarbage();
     }
 
-    // The win panel shows the level's gold and that gold times each multiplier it counts through.
-    private static void PrepareWinTexts(int winGold)
+    /// <summary>
+    /// The texts a level's gold can show: the balance from <paramref name="gold"/> through what play
+    /// pays and the largest claim, which the coin flight counts up to coin by coin, and the win
+    /// panel's gold times each multiplier it counts through.
+    /// </summary>
+    public static void PrepareGoldTexts(int gold, int sumLv)
     {
+        int winGold = DataManager.ComputeGetGoldNum(sumLv);
+        long top = (long)gold + GoldAheadInPlay + (long)GameWinView.CountdownStart * winGold;
+        NumberTexts.Prepare(gold, (int)Math.Min(int.MaxValue, top));
         for (int multiplier = 1; multiplier <= GameWinView.CountdownStart; multiplier++)
             NumberTexts.Prepare(multiplier * winGold, multiplier * winGold);
     }
