@@ -16,6 +16,9 @@ internal sealed class Autoplay
     /// <summary>Resident memory is sampled after every this many finished levels.</summary>
     public const int WorkingSetEvery = 10;
 
+    /// <summary>The live managed heap is sampled after every this many finished levels.</summary>
+    public const int HeapEvery = 5;
+
     /// <summary>A level that has not ended after this many frames (five simulated minutes) has stalled the bot.</summary>
     public const int MaxFramesPerLevel = 60 * 300;
 
@@ -32,6 +35,7 @@ internal sealed class Autoplay
     private readonly List<double> _levelChangeMs = new(1024);
     private long _changeStarted;
     private readonly WorkingSetSamples _memory = new();
+    private readonly ManagedHeapSamples _heap = new();
     private readonly EnduranceCounters _endurance = new();
 
     public Autoplay(int levels, ScriptedInput input, Vector2 screenSize, TextWriter output)
@@ -46,6 +50,9 @@ internal sealed class Autoplay
     public int Levels { get; }
 
     public GameBot Bot { get; }
+
+    /// <summary>The live heap's samples so far.</summary>
+    public ManagedHeapSamples Heap => _heap;
 
     public int Played { get; private set; }
 
@@ -106,6 +113,7 @@ internal sealed class Autoplay
             w =>
             {
                 _memory.Write(w);
+                _heap.Write(w);
                 _endurance.Write(w);
             });
     }
@@ -162,6 +170,9 @@ internal sealed class Autoplay
         if (won)
             Won++;
         _memory.Played(level.Template);
+        _heap.Played(level.Template);
+        if (Played % HeapEvery == 0)
+            _heap.Sample(Played);
         if (Played % WorkingSetEvery == 0)
         {
             _memory.Sample(Played, WorkingSetSamples.CurrentMb());

@@ -22,7 +22,7 @@ public static class AnalyticsService
     /// <summary>Makes the event <see cref="NewDesignEvent(string)"/> would send, without sending it.</summary>
     public static void PrepareDesignEvent(string eventId) => _ = DesignEvent(eventId);
 
-    /// <summary>The event <paramref name="prefix"/> followed by <paramref name="number"/> in decimal ("pass_level:" and 3).</summary>
+    /// <summary>The event <paramref name="prefix"/> followed by a level's <paramref name="number"/> in decimal ("pass_level:" and 3), kept for that level only.</summary>
     public static void NewDesignEvent(string prefix, int number) => ServiceEventLog.Write(DesignEvent(prefix, number));
 
     /// <summary>Makes the event <see cref="NewDesignEvent(string, int)"/> would send, without sending it.</summary>
@@ -40,7 +40,7 @@ public static class AnalyticsService
     private static ServiceEvent DesignEvent(string prefix, int number)
     {
         ArgumentNullException.ThrowIfNull(prefix);
-        return ServiceEventLog.Get(new ServiceEventKey(Channel, prefix, NumberTexts.Get(number)), static k => Make(k.A + k.B));
+        return ServiceEventLog.GetForLevel(new ServiceEventKey(Channel, prefix, NumberTexts.Get(number)), static k => Make(k.A + k.B));
     }
 
     private static ServiceEvent Make(string eventId) =>

@@ -18,10 +18,10 @@ public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnal
     }
 
     /// <summary>The maker event (sort, type, position) of the current level's number, as a level's start and end send it.</summary>
-    public static void StageEvent(string type, int level) => ServiceEventLog.Write(Kept(StageKey(type, level)));
+    public static void StageEvent(string type, int level) => ServiceEventLog.Write(KeptForLevel(StageKey(type, level)));
 
     /// <summary>Makes the event <see cref="StageEvent"/> would send, without sending it.</summary>
-    public static void PrepareStageEvent(string type, int level) => _ = Kept(StageKey(type, level));
+    public static void PrepareStageEvent(string type, int level) => _ = KeptForLevel(StageKey(type, level));
 
     /// <summary>Makes the event <see cref="DesignEvent"/> would send, without sending it or counting it as sent.</summary>
     public static void PrepareDesignEvent(KinvaraLogType logType, string sort, string type, string position, string extra) =>
@@ -36,6 +36,8 @@ public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnal
         new(Channel, NumberTexts.Get((int)KinvaraLogType.KinvaraSdk), "Stage", type, NumberTexts.Get(level), string.Empty);
 
     private static ServiceEvent Kept(in ServiceEventKey key) => ServiceEventLog.Get(key, static k => Make(k));
+
+    private static ServiceEvent KeptForLevel(in ServiceEventKey key) => ServiceEventLog.GetForLevel(key, static k => Make(k));
 
     private static ServiceEvent Make(ServiceEventKey k)
     {

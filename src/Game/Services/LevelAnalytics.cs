@@ -14,6 +14,7 @@ public static class LevelAnalytics
 
     public static void Prepare(int level)
     {
+        ServiceEventLog.BeginLevel();
         NumberTexts.Prepare(level, level);
         KinvaraAnalyticsManager.PrepareStageEvent(Enter, level);
         KinvaraAnalyticsManager.PrepareStageEvent(Pass, level);

@@ -12,11 +12,19 @@ public static class ServiceEventLog
 {
     public const string FileName = "analytics.log";
 
-    /// <summary>Kept events past which the cache starts again, so level-numbered events cannot pile up for ever.</summary>
+    /// <summary>Kept events past which the cache starts again, so a caller making ever new keys cannot pile them up for ever.</summary>
     public const int MaxKeptEvents = 4096;
 
     [ThreadStatic]
     private static Dictionary<ServiceEventKey, ServiceEvent>? t_events;
+
+    // Events carrying a level's number are kept for that level and the one before it only: the
+    // level count only grows, so keeping them all made the live heap grow with every level played.
+    [ThreadStatic]
+    private static Dictionary<ServiceEventKey, ServiceEvent>? t_levelEvents;
+
+    [ThreadStatic]
+    private static Dictionary<ServiceEventKey, ServiceEvent>? t_previousLevelEvents;
 
     /// <summary>The analytics file of the current engine.</summary>
     public static string FilePath => Path.Combine(Engine.Current.DataRoots.PersistentDataPath, FileName);
@@ -43,8 +51,43 @@ public static class ServiceEventLog
         return made;
     }
 
+    /// <summary>
+    /// The event of the current level kept under <paramref name="key"/>, made by
+    /// <paramref name="make"/> the first time; one of the level before is taken over as it is.
+    /// </summary>
+    public static ServiceEvent GetForLevel(in ServiceEventKey key, Func<ServiceEventKey, ServiceEvent> make)
+    {
+        var events = t_levelEvents ??= new Dictionary<ServiceEventKey, ServiceEvent>();
+        if (events.TryGetValue(key, out var kept))
+            return kept;
+        if (t_previousLevelEvents is null || !t_previousLevelEvents.TryGetValue(key, out kept))
+            kept = make(key);
+        events.Add(key, kept);
+        return kept;
+    }
+
+    /// <summary>
+    /// Starts a level's events: those of the level before stay findable until the next call, older
+    /// ones are let go. Swapping two tables allocates nothing once both have their room.
+    /// </summary>
+    public static void BeginLevel()
+    {
+        var previous = t_previousLevelEvents ?? new Dictionary<ServiceEventKey, ServiceEvent>();
+        previous.Clear();
+        t_previousLevelEvents = t_levelEvents;
+        t_levelEvents = previous;
+    }
+
+    /// <summary>Events of levels kept now: the current level's and the one before.</summary>
+    public static int LevelEventCount => (t_levelEvents?.Count ?? 0) + (t_previousLevelEvents?.Count ?? 0);
+
     /// <summary>Forgets the kept events of this thread, as a fresh process would (tests).</summary>
-    internal static void ResetForTests() => t_events = null;
+    internal static void ResetForTests()
+    {
+        t_events = null;
+        t_levelEvents = null;
+        t_previousLevelEvents = null;
+    }
 
     /// <summary>A compact JSON object of string members, in the order given.</summary>
     public static string Json(params (string Key, string Value)[] members)

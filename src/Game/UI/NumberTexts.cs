@@ -54,6 +54,24 @@ public static class NumberTexts
     /// <summary>Blocks the cache keeps now.</summary>
     public static int KeptBlockCount => t_cache is null ? KeptBlocks : t_cache.BlockIndex.Length;
 
+    /// <summary>
+    /// Managed bytes of the kept blocks, exactly as allocated when each was made. The prepared range
+    /// follows the level's largest claim, which grows with the level count, so a long run's heap
+    /// grows by this much by design; a leak check counts it apart.
+    /// </summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            if (t_cache is null)
+                return 0;
+            long sum = 0;
+            foreach (long bytes in t_cache.BlockBytes)
+                sum += bytes;
+            return sum;
+        }
+    }
+
     private static string[] BlockOf(int block)
     {
         var cache = t_cache ??= new Cache();
@@ -71,7 +89,9 @@ public static class NumberTexts
                 oldest = slot;
         }
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var texts = MakeBlock(block << BlockBits);
+        cache.BlockBytes[oldest] = GC.GetAllocatedBytesForCurrentThread() - before;
         cache.BlockIndex[oldest] = block;
         cache.Blocks[oldest] = texts;
         cache.LastUse[oldest] = use;
@@ -91,6 +111,7 @@ public static class NumberTexts
         public int[] BlockIndex = CreateEmptySlots(KeptBlocks);
         public string[]?[] Blocks = new string[]?[KeptBlocks];
         public long[] LastUse = new long[KeptBlocks];
+        public long[] BlockBytes = new long[KeptBlocks];
         public long Uses;
         public string[]? Percents;
 
@@ -105,6 +126,7 @@ public static class NumberTexts
             BlockIndex = index;
             Array.Resize(ref Blocks, slots);
             Array.Resize(ref LastUse, slots);
+            Array.Resize(ref BlockBytes, slots);
         }
 
         private static int[] CreateEmptySlots(int count)

@@ -8,6 +8,9 @@ namespace Skeeter.Platform;
 /// class's statics at that first use, out of blocks of about 16 KB that many classes share, so a
 /// class first used in the middle of play (a panel's first showing, the first dive) can pay for a
 /// whole new block in that frame. Done once per assembly and process, as statics are.
+/// A component type's default equality comparer is made here too: a list's IndexOf, Contains and
+/// Remove compare through it, and the runtime makes it at its first use for each type, which for
+/// a component can be a removal in play (a panel's countdown disabled by the claim's tap, 88 bytes).
 /// </summary>
 public static class ClassWarmUp
 {
@@ -34,6 +37,9 @@ public static class ClassWarmUp
             {
                 Log.Warning($"{type.FullName} could not be initialised: {e.InnerException?.Message ?? e.Message}");
             }
+
+            if (typeof(Component).IsAssignableFrom(type))
+                _ = typeof(EqualityComparer<>).MakeGenericType(type).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null);
         }
     }
 }

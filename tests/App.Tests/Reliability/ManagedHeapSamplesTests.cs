@@ -1,0 +1,85 @@
+using Skeeter.App.Bot;
+using Skeeter.App.Tests.Game;
+using Skeeter.Platform;
+using Xunit.Abstractions;
+
+namespace Skeeter.App.Tests.Reliability;
+
+public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
+{
+    [Theory]
+    // played from, step, samples, templates met from the sample index on, bytes per level, wobble, expected slope
+    [InlineData(0, 5, 20, 0, 0, 0, 0.0)]
+    [InlineData(0, 5, 20, 0, 500, 0, 500.0)]
+    [InlineData(60, 5, 48, 0, 40, 3000, 40.0)]
+    public void The_slope_is_the_least_squares_fit_in_bytes_per_level(int from, int step, int count, int loadedAt, int perLevel, int wobble, double expected)
+    {
+        var heap = new ManagedHeapSamples();
+        for (int i = 0; i < count; i++)
+        {
+            int played = from + (i + 1) * step;
+            // A wobble of kilobytes (a collection landing between two frames of a panel) moves the fit by a byte or two at most.
+            long noise = i % 2 == 0 ? wobble : -wobble;
+            heap.Add(played, i < loadedAt ? i : 34, 10_000_000L + (long)perLevel * played + noise);
+        }
+
+        Assert.Equal(expected, heap.BytesPerLevel(), 2.0);
+    }
+
+    [Fact]
+    public void The_fit_starts_where_every_template_had_been_met()
+    {
+        var heap = new ManagedHeapSamples();
+        // Twelve samples of a cache filling at 50 KB a level, then ten flat ones.
+        for (int i = 1; i <= 12; i++)
+            heap.Add(i * 5, i, i * 5 * 50_000L);
+        for (int i = 13; i <= 22; i++)
+            heap.Add(i * 5, 12, 12 * 5 * 50_000L);
+
+        Assert.Equal(0, heap.BytesPerLevel(), 0.001);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(ManagedHeapSamples.MinSamplesForSlope - 1)]
+    public void Too_few_samples_after_the_templates_are_met_give_no_slope(int flat)
+    {
+        var heap = new ManagedHeapSamples();
+        for (int i = 1; i <= 10; i++)
+            heap.Add(i * 5, i, i * 1000L);
+        for (int i = 0; i < flat; i++)
+            heap.Add(55 + i * 5, 11, 11_000L);
+
+        Assert.True(double.IsNaN(heap.BytesPerLevel()));
+    }
+
+    /// <summary>
+    /// The bound of the long-run check is worth something only if a real leak crosses it: the
+    /// shipped game played in process, with one empty scene object planted after every level.
+    /// </summary>
+    [MainSceneFact]
+    [Trait("Tier", "Slow")]
+    public void One_scene_object_kept_per_level_crosses_the_bound()
+    {
+        using var process = new FreshProcess();
+        using var world = process.CreateWorld();
+        process.StartGame(world, "--seed", "1");
+        var run = new Autoplay(110, world.Input, FreshProcess.Screen, TextWriter.Null);
+        var planted = new List<GameObject>();
+        Action<float> step = world.Engine.Step;
+        int played = 0;
+        while (!run.Done)
+        {
+            run.Frame(TestWorld.FrameSeconds, step);
+            if (run.Played == played)
+                continue;
+            played = run.Played;
+            planted.Add(new GameObject("planted leak"));
+        }
+
+        double slope = run.Heap.BytesPerLevel();
+        output.WriteLine($"{slope:F1} bytes per level over {run.Heap.Count} samples");
+        Assert.True(slope > ManagedHeapSamples.MaxBytesPerLevel, $"a leak of one object per level read {slope:F1} bytes per level");
+        Assert.All(planted, o => Assert.True(o != null, "a planted object was destroyed, so it leaked nothing"));
+    }
+}
