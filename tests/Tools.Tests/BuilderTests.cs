@@ -4,6 +4,7 @@ using Skeeter.Tools.ContentBuilder.Sounds;
 
 namespace Skeeter.Tools.Tests;
 
+[Trait("Tier", "Slow")]
 public sealed class BuilderTests
 {
     [Fact]

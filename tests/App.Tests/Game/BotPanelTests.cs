@@ -7,7 +7,7 @@ namespace Skeeter.App.Tests.Game;
 /// <summary>The bot waits for a panel's opening before it taps it, also when the panel opens over another.</summary>
 public sealed class BotPanelTests
 {
-    [MainSceneFact]
+    [Fact]
     public void The_skin_reward_opening_over_the_win_panel_plays_before_the_bot_declines_it()
     {
         using var process = new FreshProcess();

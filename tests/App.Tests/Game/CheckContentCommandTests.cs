@@ -4,7 +4,7 @@ namespace Skeeter.App.Tests.Game;
 
 public sealed class CheckContentCommandTests
 {
-    [MainSceneFact]
+    [Fact]
     public void The_shipped_content_passes_with_exit_code_zero()
     {
         using var process = new FreshProcess();

@@ -8,7 +8,7 @@ public sealed class HeadlessAutoplayTests
     /// <summary>Twenty simulated seconds a level is far more than the bot needs; more means it is stuck or dawdling.</summary>
     private const int FrameBudget = 60 * 60;
 
-    [MainSceneFact]
+    [Fact]
     public void The_bot_wins_the_first_three_levels_and_the_saved_counters_and_gold_advance()
     {
         using var process = new FreshProcess();
@@ -45,7 +45,7 @@ public sealed class HeadlessAutoplayTests
         Assert.Equal(gold, player.RootElement.GetProperty("allGold").GetInt32());
     }
 
-    [MainSceneFact]
+    [Fact]
     public void A_start_level_sets_both_counters_before_the_first_level_loads()
     {
         using var process = new FreshProcess();
@@ -59,7 +59,7 @@ public sealed class HeadlessAutoplayTests
         Assert.Equal("Lv_7", level.GetProperty("template").GetString());
     }
 
-    [MainSceneFact]
+    [Fact]
     public void A_swat_is_one_failed_level_and_the_retry_is_reported_on_its_own()
     {
         using var process = new FreshProcess();

@@ -11,13 +11,14 @@ namespace Skeeter.App.Tests.Game;
 /// drags, clicks anywhere, double clicks on whatever button shows, the window losing focus in the
 /// middle of it. Nothing may fail, and the player's state must stay whole after every frame.
 /// </summary>
+[Trait("Tier", "Slow")]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     private const int MaxFrames = 20_000;
     private const int BotStretch = 700;
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(45);
 
-    [MainSceneFact]
+    [Fact]
     public void Random_pointer_input_never_fails_and_keeps_the_player_state_whole()
     {
         using var process = new FreshProcess();

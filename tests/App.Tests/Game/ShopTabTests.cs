@@ -8,7 +8,7 @@ namespace Skeeter.App.Tests.Game;
 /// </summary>
 public sealed class ShopTabTests
 {
-    [MainSceneFact]
+    [Fact]
     public void Shop_opens_on_the_normal_frame_and_the_tabs_swap_the_frames()
     {
         using var process = new FreshProcess();

@@ -12,6 +12,7 @@ namespace Skeeter.App.Tests.Reliability;
 /// progress of the last save or the one before it, never less than what was on disk already.
 /// Independent folders are killed side by side; within a folder the starts follow one another.
 /// </summary>
+[Trait("Tier", "Slow")]
 public sealed class CrashTests(ITestOutputHelper output)
 {
     private const int Kills = 200;
@@ -24,7 +25,7 @@ public sealed class CrashTests(ITestOutputHelper output)
 
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
 
-    [MainSceneFact]
+    [Fact]
     public void Killing_the_game_at_random_moments_never_loses_saved_progress()
     {
         _ = GameProcess.AppPath;

@@ -57,7 +57,7 @@ public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
     /// The bound of the long-run check is worth something only if a real leak crosses it: the
     /// shipped game played in process, with one empty scene object planted after every level.
     /// </summary>
-    [MainSceneFact]
+    [Fact]
     [Trait("Tier", "Slow")]
     public void One_scene_object_kept_per_level_crosses_the_bound()
     {

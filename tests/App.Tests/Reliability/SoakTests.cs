@@ -9,12 +9,13 @@ namespace Skeeter.App.Tests.Reliability;
 /// slow leak would grow (resident memory once every level has been loaded, event subscriptions,
 /// pooled clones out) stays flat.
 /// </summary>
+[Trait("Tier", "Slow")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int Levels = 300;
     private const double MaxWorkingSetGrowthPercent = 5;
 
-    [MainSceneFact]
+    [Fact]
     public void Three_hundred_levels_end_cleanly_with_memory_subscriptions_and_pools_flat()
     {
         string dir = Path.Combine(Path.GetTempPath(), "skeeter-soak-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using Skeeter.Game.Tests.World;
 
 namespace Skeeter.Game.Tests;
 
+[Trait("Tier", "Slow")]
 public sealed class FullLevelAllocationTests
 {
     /// <summary>

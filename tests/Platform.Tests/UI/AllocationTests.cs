@@ -3,6 +3,7 @@ using static Skeeter.Platform.Tests.UI.UiFixture;
 
 namespace Skeeter.Platform.Tests.UI;
 
+[Trait("Tier", "Slow")]
 public sealed class AllocationTests
 {
     /// <summary>

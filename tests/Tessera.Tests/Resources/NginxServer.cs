@@ -44,7 +44,7 @@ internal sealed class NginxServer : IDisposable
     public string AccessLog => Path.Combine(_work, "access.log");
 
     public static NginxServer Start(string root) =>
-        new(root, Executable ?? throw new InvalidOperationException("nginx is not installed"));
+        new(root, Executable ?? throw new InvalidOperationException(NginxFactAttribute.Missing));
 
     public void Dispose()
     {
@@ -130,12 +130,11 @@ internal sealed class NginxServer : IDisposable
     }
 }
 
-/// <summary>A test that needs nginx from the distribution's packages: skipped, with the reason, when it is absent.</summary>
+/// <summary>
+/// A test that needs nginx from the distribution's packages. It fails, saying what to install, when
+/// nginx is absent: a skip would let a machine without it report the update tests as passed.
+/// </summary>
 public sealed class NginxFactAttribute : FactAttribute
 {
-    public NginxFactAttribute()
-    {
-        if (NginxServer.Executable is null)
-            Skip = "nginx is not installed (no /usr/sbin/nginx); .ci/run installs it from the distribution's packages";
-    }
+    public const string Missing = "nginx is not installed (no /usr/sbin/nginx or /usr/bin/nginx): install the distribution's nginx package, as .ci/run does";
 }
