@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Skeeter.Fuzz.Tests;
 
 /// <summary>Damaged copies of every file the game reads end in a clear refusal or a reported recovery, never in a crash, a hang or a stray write.</summary>
+[Trait("Tier", "Slow")]
 public sealed class FileFuzzTests(ITestOutputHelper output)
 {
     private const int Seed = 20261222;
@@ -15,10 +16,12 @@ public sealed class FileFuzzTests(ITestOutputHelper output)
     [MemberData(nameof(Inputs))]
     public void Every_damaged_file_is_refused_or_recovered(string input)
     {
-        var report = FuzzCampaign.Run(Targets.Get(input), Seed, FuzzBudget.Default);
+        var settings = FuzzSettings.FromEnvironment(Seed);
+
+        var report = FuzzCampaign.Run(Targets.Get(input), settings.Seed, settings.Budget);
 
         output.WriteLine(report.ToString());
         Assert.True(report.FaultKinds == 0, report.ToString());
-        Assert.True(report.Cases >= 200, $"only {report.Cases} cases ran: {report.Summary}");
+        Assert.True(settings.Budget.IsSpent(report.Cases), $"only {report.Cases} cases ran: {report.Summary}");
     }
 }

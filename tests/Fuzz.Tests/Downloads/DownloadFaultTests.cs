@@ -9,6 +9,7 @@ namespace Skeeter.Fuzz.Tests.Downloads;
 /// ends exactly once, complete with the server's exact bytes or reported failed, leaves no
 /// temporary file behind when it completed, and no worker survives the batch.
 /// </summary>
+[Trait("Tier", "Slow")]
 public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
 {
     private const int Transfers = 1000;

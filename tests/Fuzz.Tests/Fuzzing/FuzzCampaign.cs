@@ -3,21 +3,20 @@ using Skeeter.Platform;
 
 namespace Skeeter.Fuzz.Tests.Fuzzing;
 
-/// <summary>How much one input gets: cases, wall time, and the limit of one case before it counts as a hang.</summary>
-public readonly record struct FuzzBudget(int MaxCases, TimeSpan MaxTime, TimeSpan CaseTimeout)
-{
-    public static FuzzBudget Default => new(3000, TimeSpan.FromSeconds(6), TimeSpan.FromSeconds(3));
-}
-
 /// <summary>
 /// Runs the cases of one target on a worker thread of its own (with its own engine, as the game's
 /// main thread has) while the calling thread watches the clock, so a hang is reported with its
 /// case instead of stopping the run. Every case gets fresh folders under a private root, and the
 /// temporary folder points inside that root too: a file left there, in the content folder or in
-/// the working directory is a write outside the data folder.
+/// the working directory is a write outside the data folder. Case <c>n</c> of a seed is the same
+/// input with the same treatment in every run, so what a default run finds does not depend on how
+/// fast the machine is.
 /// </summary>
 public static class FuzzCampaign
 {
+    /// <summary>Runs case <paramref name="index"/> of <paramref name="seed"/> alone: a reported failure as a regular test.</summary>
+    public static FuzzReport Replay(FuzzTarget target, int seed, int index) => Run(target, seed, FuzzBudget.Only(index));
+
     public static FuzzReport Run(FuzzTarget target, int seed, FuzzBudget budget)
     {
         string root = Path.Combine(Path.GetTempPath(), "skeeter-fuzz-" + Guid.NewGuid().ToString("N"));
@@ -41,7 +40,8 @@ public static class FuzzCampaign
                 long started = Volatile.Read(ref progress.CaseStartedTicks);
                 if (started != 0 && Stopwatch.GetElapsedTime(started) > budget.CaseTimeout)
                 {
-                    report.AddHang(Volatile.Read(ref progress.CaseIndex), progress.Description ?? "", budget.CaseTimeout);
+                    byte[]? stuck = progress.Bytes;
+                    report.AddHang(Volatile.Read(ref progress.CaseIndex), progress.Description ?? "", stuck is null ? "" : FuzzInput.Show(target.Sample, stuck), budget.CaseTimeout);
                     break; // the stuck worker is a background thread; the run goes on without it
                 }
             }
@@ -61,8 +61,10 @@ public static class FuzzCampaign
         var clock = Stopwatch.StartNew();
         string cwd = Environment.CurrentDirectory;
         var cwdBefore = new HashSet<string>(Directory.EnumerateFileSystemEntries(cwd), StringComparer.Ordinal);
-        for (int i = 0; i < budget.MaxCases && clock.Elapsed < budget.MaxTime; i++)
+        // The clock ends a run only when a time budget was asked for; a default run counts cases.
+        for (int n = 0; n < budget.MaxCases && (n == 0 || budget.MaxTime is not { } limit || clock.Elapsed < limit); n++)
         {
+            int i = budget.FirstCase + n;
             byte[] bytes = fuzzer.Case(i, out string description);
             if (target.Repair is not null && (i & 1) == 1)
             {
@@ -71,6 +73,7 @@ public static class FuzzCampaign
             }
 
             progress.Description = description;
+            progress.Bytes = bytes;
             Volatile.Write(ref progress.CaseIndex, i);
             long start = Stopwatch.GetTimestamp();
             Volatile.Write(ref progress.CaseStartedTicks, start);
@@ -81,7 +84,7 @@ public static class FuzzCampaign
         foreach (string entry in Directory.EnumerateFileSystemEntries(cwd))
         {
             if (!cwdBefore.Contains(entry))
-                report.AddFault(-1, "", "write outside the data folder", $"{entry} appeared in the working directory");
+                report.AddFault(-1, "", "", "write outside the data folder", $"{entry} appeared in the working directory");
         }
 
         report.Elapsed = clock.Elapsed;
@@ -90,6 +93,8 @@ public static class FuzzCampaign
 
     private static void RunCase(FuzzTarget target, int index, byte[] bytes, string description, string caseRoot, string temp, FuzzReport report)
     {
+        void Fault(string kind, string detail) => report.AddFault(index, description, FuzzInput.Show(target.Sample, bytes), kind, detail);
+
         using var log = Log.Capture();
         using (var c = new FuzzCase(index, bytes, description, caseRoot, log))
         {
@@ -101,28 +106,28 @@ public static class FuzzCampaign
             catch (Exception e) when (target.Refuses(e))
             {
                 if (e.Message.Contains('\n') || e.Message.Contains('\r'))
-                    report.AddFault(index, description, "refusal message is not one line", e.Message);
+                    Fault("refusal message is not one line", e.Message);
                 else if (!e.Message.Contains(target.Source, StringComparison.Ordinal))
-                    report.AddFault(index, description, $"refusal does not name {target.Source}", $"{e.GetType().Name}: {e.Message}");
+                    Fault($"refusal does not name {target.Source}", $"{e.GetType().Name}: {e.Message}");
                 else
                     report.Count(FuzzOutcome.Refused);
             }
             catch (FuzzFinding e)
             {
-                report.AddFault(index, description, e.Message, e.Message);
+                Fault(e.Message, e.Message);
             }
             catch (Exception e)
             {
-                report.AddFault(index, description, $"{e.GetType().Name} at {FirstFrame(e)}", $"{e.GetType().Name}: {e.Message}");
+                Fault($"{e.GetType().Name} at {FirstFrame(e)}", $"{e.GetType().Name}: {e.Message}");
             }
 
             foreach (string stray in c.StrayContentFiles())
-                report.AddFault(index, description, "write into the content folder", stray);
+                Fault("write into the content folder", stray);
         }
 
         foreach (string stray in Directory.EnumerateFileSystemEntries(temp))
         {
-            report.AddFault(index, description, "write into the temporary folder", stray);
+            Fault("write into the temporary folder", stray);
             TryDelete(stray);
         }
 
@@ -161,5 +166,6 @@ public static class FuzzCampaign
         public long CaseStartedTicks;
         public int CaseIndex;
         public volatile string? Description;
+        public volatile byte[]? Bytes;
     }
 }

@@ -6,7 +6,7 @@ namespace Skeeter.Fuzz.Tests.Fuzzing;
 public sealed class FuzzHarnessTests
 {
     private static readonly byte[] Json = Encoding.UTF8.GetBytes("{\"name\": \"mosquito\", \"speed\": 4.5, \"skins\": [1, 2, 3], \"area\": {\"axis\": \"-z\"}}");
-    private static readonly FuzzBudget Small = new(60, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(1));
+    private static readonly FuzzBudget Small = FuzzBudget.Cases(60);
 
     [Fact]
     public void A_seed_and_a_case_number_always_give_the_same_bytes_and_other_seeds_differ()
@@ -89,7 +89,54 @@ public sealed class FuzzHarnessTests
         Assert.Equal(1, report.FaultKinds);
         Assert.Contains(kind, report.ToString());
         Assert.Contains("seed 1 case 5", report.ToString());
+        Assert.Contains("input: " + FuzzInput.Show(Json, new MutationFuzzer(Json, 1).Case(5, out _)), report.ToString());
+        Assert.Contains("replay: SKEETER_FUZZ_SEED=1 SKEETER_FUZZ_CASE=5", report.ToString());
         Assert.Equal(59, report.Of(FuzzOutcome.Refused));
+    }
+
+    [Fact]
+    public void A_replayed_case_gets_the_bytes_it_got_in_the_whole_run()
+    {
+        var seen = new Dictionary<int, byte[]>();
+        // Odd cases get their checksums repaired, so the replay must treat a case as the run did.
+        var target = new FuzzTarget("probe", Json, "sample.json", [], c =>
+        {
+            seen[c.Index] = c.Bytes;
+            FuzzCase.Check(c.Index != 5, "case 5 fails");
+        }, repair: bytes => [.. bytes, (byte)'!']);
+
+        var run = FuzzCampaign.Run(target, 9, FuzzBudget.Cases(8));
+        var inRun = new Dictionary<int, byte[]>(seen);
+        seen.Clear();
+        var replays = Enumerable.Range(0, 8).Select(i => FuzzCampaign.Replay(target, 9, i)).ToArray();
+
+        Assert.Equal(8, run.Cases);
+        Assert.Equal(Enumerable.Range(0, 8), inRun.Keys.Order());
+        Assert.Equal(inRun.OrderBy(p => p.Key), seen.OrderBy(p => p.Key));
+        Assert.All(replays, r => Assert.Equal(1, r.Cases));
+        Assert.Equal([0, 0, 0, 0, 0, 1, 0, 0], replays.Select(r => r.FaultKinds));
+        Assert.Contains("seed 9 case 5", replays[5].ToString());
+        Assert.Equal((byte)'!', inRun[5][^1]);
+    }
+
+    [Fact]
+    public void A_case_budget_runs_exactly_its_cases_and_a_time_budget_at_least_one()
+    {
+        var indices = new List<int>();
+        var target = new FuzzTarget("count", Json, "sample.json", [], c => indices.Add(c.Index));
+
+        var counted = FuzzCampaign.Run(target, 2, FuzzBudget.Cases(300));
+        var countedIndices = indices.ToArray();
+        indices.Clear();
+        var timed = FuzzCampaign.Run(target, 2, FuzzBudget.For(TimeSpan.Zero));
+
+        Assert.Equal(300, counted.Cases);
+        Assert.Equal(Enumerable.Range(0, 300), countedIndices);
+        Assert.True(FuzzBudget.Cases(300).IsSpent(counted.Cases));
+        Assert.False(FuzzBudget.Cases(300).IsSpent(299));
+        Assert.Equal(1, timed.Cases);
+        Assert.Equal([0], indices);
+        Assert.True(FuzzBudget.For(TimeSpan.Zero).IsSpent(timed.Cases));
     }
 
     [Fact]
@@ -102,11 +149,13 @@ public sealed class FuzzHarnessTests
                 release.Wait(TimeSpan.FromSeconds(30));
         });
 
-        var report = FuzzCampaign.Run(target, 1, new FuzzBudget(10, TimeSpan.FromSeconds(5), TimeSpan.FromMilliseconds(200)));
+        // Case 3 alone, so no other case can be the one a loaded machine holds up past the limit.
+        var report = FuzzCampaign.Run(target, 1, FuzzBudget.Only(3) with { CaseTimeout = TimeSpan.FromMilliseconds(200) });
         release.Set();
 
         Assert.Equal(1, report.Hangs);
         Assert.Contains("hang: case ran longer than 0.2 s", report.ToString());
         Assert.Contains("seed 1 case 3", report.ToString());
+        Assert.Contains("input: " + FuzzInput.Show(Json, new MutationFuzzer(Json, 1).Case(3, out _)), report.ToString());
     }
 }

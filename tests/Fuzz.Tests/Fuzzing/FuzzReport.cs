@@ -13,7 +13,7 @@ public enum FuzzOutcome
 public sealed class FuzzReport(string target, int seed)
 {
     private readonly int[] _outcomes = new int[3];
-    private readonly Dictionary<string, (int Case, string Mutation, string Detail, int Times)> _faults = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Case, string Mutation, string Input, string Detail, int Times)> _faults = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
     public string Target => target;
@@ -51,34 +51,41 @@ public sealed class FuzzReport(string target, int seed)
             Slowest = t;
     }
 
-    internal void AddFault(int index, string mutation, string kind, string detail)
+    /// <summary>A fault of case <paramref name="index"/> (or of the whole run, at -1); <paramref name="input"/> is the case's bytes as <see cref="FuzzInput.Show"/> writes them.</summary>
+    internal void AddFault(int index, string mutation, string input, string kind, string detail)
     {
         if (index >= 0)
             Cases++;
         lock (_gate)
         {
-            _faults[kind] = _faults.TryGetValue(kind, out var seen) ? seen with { Times = seen.Times + 1 } : (index, mutation, detail, 1);
+            _faults[kind] = _faults.TryGetValue(kind, out var seen) ? seen with { Times = seen.Times + 1 } : (index, mutation, input, detail, 1);
         }
     }
 
-    internal void AddHang(int index, string mutation, TimeSpan limit)
+    internal void AddHang(int index, string mutation, string input, TimeSpan limit)
     {
         Hangs++;
-        AddFault(index, mutation, $"hang: case ran longer than {limit.TotalSeconds:0.#} s", "");
+        AddFault(index, mutation, input, $"hang: case ran longer than {limit.TotalSeconds:0.#} s", "");
     }
 
     public string Summary =>
         $"{target}: {Cases} cases in {Elapsed.TotalSeconds:0.00} s (slowest {Slowest.TotalMilliseconds:0} ms): " +
         $"{Of(FuzzOutcome.Accepted)} accepted, {Of(FuzzOutcome.Refused)} refused, {Of(FuzzOutcome.Recovered)} recovered, {FaultKinds} kinds of fault";
 
-    /// <summary>Every fault with the seed and case number that replays it.</summary>
+    /// <summary>Every fault with the input of its first case and the seed and case number that replay it.</summary>
     public override string ToString()
     {
         var text = new StringBuilder(Summary);
         lock (_gate)
         {
             foreach (var (kind, f) in _faults)
+            {
                 text.Append('\n').Append($"  {kind} ({f.Times}x), first: seed {seed} case {f.Case} [{f.Mutation}]: {Trim(f.Detail)}");
+                if (f.Case < 0)
+                    continue;
+                text.Append('\n').Append($"    input: {f.Input}");
+                text.Append('\n').Append($"    replay: {FuzzSettings.SeedVariable}={seed} {FuzzSettings.CaseVariable}={f.Case} on input \"{target}\", or FuzzCampaign.Replay(target, {seed}, {f.Case}) in a test");
+            }
         }
 
         return text.ToString();

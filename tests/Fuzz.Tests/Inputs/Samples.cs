@@ -78,11 +78,15 @@ internal static class Samples
         write(ClipPath + ".wav", Wav);
     }
 
+    // The committed content is part of the checkout: without it these tests fail, naming what is missing.
     private static byte[] Shipped(string relative)
     {
         string content = DataRoots.FindContentRoot(AppContext.BaseDirectory)
-            ?? throw new InvalidOperationException("no content folder above " + AppContext.BaseDirectory);
-        return File.ReadAllBytes(Path.Combine(content, DataRoots.ResourcesFolderName, relative));
+            ?? throw new DirectoryNotFoundException($"no content/{DataRoots.ResourcesFolderName} folder in {AppContext.BaseDirectory} or above it: the checkout is incomplete");
+        string path = Path.Combine(content, DataRoots.ResourcesFolderName, relative);
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"{path} is missing: the checkout is incomplete", path);
+        return File.ReadAllBytes(path);
     }
 
     private static byte[] MakeMesh()

@@ -33,14 +33,20 @@ public sealed class EasingTests
         Assert.Equal(1f, Easing.Evaluate(ease, 1.5f));
     }
 
+    // Point symmetry about (0.5, 0.5): each curve, turned half a turn, is its mirror curve; an
+    // in-out curve and linear are their own mirror, so they also pass through the middle.
     [Theory]
     [MemberData(nameof(AllEases))]
     public void In_out_curves_are_symmetric_about_the_middle(Ease ease)
     {
-        if (!ease.ToString().StartsWith("InOut", StringComparison.Ordinal))
-            return;
-        Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 5);
-        Assert.Equal(1f - Easing.Evaluate(ease, 0.2f), Easing.Evaluate(ease, 0.8f), 5);
+        string name = ease.ToString();
+        var mirror = name.StartsWith("InOut", StringComparison.Ordinal) || ease == Ease.Linear ? ease
+            : Enum.Parse<Ease>(name.StartsWith("In", StringComparison.Ordinal) ? "Out" + name[2..] : "In" + name[3..]);
+        if (mirror == ease)
+            Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 5);
+
+        foreach (float t in new[] { 0.05f, 0.2f, 0.35f, 0.5f, 0.65f, 0.9f })
+            Assert.Equal(1f - Easing.Evaluate(mirror, 1f - t), Easing.Evaluate(ease, t), 1e-5f);
     }
 
     public static TheoryData<Ease> AllEases()

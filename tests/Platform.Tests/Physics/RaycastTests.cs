@@ -74,6 +74,36 @@ public sealed class RaycastTests
         Assert.Equal(2, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, all, 8f));
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("capsule-x")]
+    [InlineData("mesh")]
+    public void EqualDistancesGoToTheEarlierCreatedColliderEvenAfterItWasReEnabled(string kind)
+    {
+        using var world = TestWorld.Create();
+        // Two copies at one pose meet the ray at exactly the same distance.
+        var first = ColliderFixtures.Create(world, kind, new(0, 0, 5), new(90, 0, 0), Vector3.One, name: "first");
+        var second = ColliderFixtures.Create(world, kind, new(0, 0, 5), new(90, 0, 0), Vector3.One, name: "second");
+        var origin = new Vector3(0.1f, 3f, 5.1f);
+        var all = new List<RaycastHit>();
+
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out var hit));
+        Assert.Same(first, hit.Collider);
+
+        first.Enabled = false;
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out hit));
+        Assert.Same(second, hit.Collider);
+
+        // Enabled again after the other: creation order still decides, and both queries agree.
+        first.Enabled = true;
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out hit));
+        Assert.Same(first, hit.Collider);
+        Assert.Equal(2, Physics.RaycastAll(origin, -Vector3.UnitY, all));
+        Assert.Equal(all[0].Distance, all[1].Distance);
+        Assert.Equal(new Collider[] { first, second }, all.Select(h => h.Collider));
+    }
+
     [Fact]
     public void LinecastStopsAtTheEndPoint()
     {

@@ -80,6 +80,34 @@ public sealed class PngTests
         Assert.Equal(expected.ToArray(), tex.Pixels.ToArray());
     }
 
+    // left, up, upper-left and the neighbour the paeth filter must predict from; the ties go to
+    // left before up before upper-left.
+    [Theory]
+    [InlineData(10, 50, 48, 10)]
+    [InlineData(50, 10, 48, 10)]
+    [InlineData(4, 8, 6, 6)]
+    [InlineData(12, 6, 10, 6)]
+    [InlineData(2, 14, 10, 2)]
+    [InlineData(250, 5, 0, 250)]
+    public void Decode_PaethRow_PredictsFromTheNeighbourTheTiesPick(int left, int up, int upLeft, int predicted)
+    {
+        // 2 x 2 grey: row 0 is unfiltered [upLeft, up]; row 1 is paeth-filtered [left, 200].
+        const int target = 200;
+        byte[] scanlines =
+        [
+            0, (byte)upLeft, (byte)up,
+            4, (byte)(left - upLeft), (byte)(target - predicted),
+        ];
+
+        var tex = PngDecoder.Decode(HandBuiltPng(2, 2, 0, scanlines, null), "paeth.png");
+
+        Assert.Equal(new byte[]
+        {
+            (byte)upLeft, (byte)upLeft, (byte)upLeft, 255, (byte)up, (byte)up, (byte)up, 255,
+            (byte)left, (byte)left, (byte)left, 255, target, target, target, 255,
+        }, tex.Pixels.ToArray());
+    }
+
     /// <summary>A minimal 8-bit PNG around already filtered scanlines, with an optional tRNS chunk.</summary>
     private static byte[] HandBuiltPng(int width, int height, int colourType, byte[] scanlines, byte[]? trns)
     {

@@ -79,9 +79,17 @@ public sealed class PropertyBinderTests
     public void Bind_and_unbind_of_no_view_model_do_nothing()
     {
         var binder = new PropertyBinder<HudViewModel>();
-        binder.Add<int>("plainNumber", Ignore);
+        int calls = 0;
+        binder.Add<bool>("isShowWhiteArrow", (_, _) => calls++);
+        var vm = new HudViewModel();
+        binder.Bind(vm);
 
-        binder.Bind(null);
-        binder.Unbind(null);
+        var onBind = Record.Exception(() => binder.Bind(null));
+        var onUnbind = Record.Exception(() => binder.Unbind(null));
+        vm.isShowWhiteArrow.Value = true;
+
+        Assert.Null(onBind);
+        Assert.Null(onUnbind);
+        Assert.Equal(1, calls); // the bound view model keeps exactly its one handler
     }
 }
