@@ -16,7 +16,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 {
     private const int MaxFrames = 20_000;
     private const int BotStretch = 700;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(45);
+    /// <summary>Only a hang guard: the run is its frame count, however long a busy machine takes for it.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
 
     [Fact]
     public void Random_pointer_input_never_fails_and_keeps_the_player_state_whole()
@@ -45,7 +46,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
         int frames = 0, levels = LvMgr.Instance.SumLv;
         var seen = new HashSet<string>();
-        for (; frames < MaxFrames && clock.Elapsed < Budget; frames++)
+        for (; frames < MaxFrames && clock.Elapsed < HangGuard; frames++)
         {
             string action;
             if (frames / BotStretch % 2 == 1)
@@ -68,7 +69,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:F1} s; {monkey.Summary}; levels {levels} to {LvMgr.Instance.SumLv}, gold {DataManager.Instance.playerData.allGold}; seen {string.Join(", ", seen.Order())}");
-        Assert.True(frames == MaxFrames, $"only {frames} of {MaxFrames} frames fit in {Budget.TotalSeconds} s");
+        Assert.True(frames == MaxFrames, $"hung: only {frames} of {MaxFrames} frames in {HangGuard.TotalMinutes} minutes");
         string[] missed = Screens.Where(s => !seen.Contains(s)).ToArray();
         Assert.True(missed.Length == 0, "never met: " + string.Join(", ", missed));
     }

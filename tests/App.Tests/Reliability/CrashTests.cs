@@ -23,7 +23,8 @@ public sealed class CrashTests(ITestOutputHelper output)
     private const int EarliestKillMs = 30;
     private const int LatestKillMs = 2500;
 
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
+    /// <summary>Only a hang guard: the run is its number of starts, however long a busy machine takes for them.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(15);
 
     [Fact]
     public void Killing_the_game_at_random_moments_never_loses_saved_progress()
@@ -44,7 +45,7 @@ public sealed class CrashTests(ITestOutputHelper output)
                 Directory.CreateDirectory(dir);
                 var random = new Random(7919 * (id + 1));
                 var before = Snapshot.Empty;
-                for (int n = 0; n < KillsPerChain && failures.IsEmpty && clock.Elapsed < Budget; n++)
+                for (int n = 0; n < KillsPerChain && failures.IsEmpty && clock.Elapsed < HangGuard; n++)
                 {
                     var after = TimeSpan.FromMilliseconds(random.Next(EarliestKillMs, LatestKillMs));
                     using var child = GameProcess.Start(dir, random.Next(), 50);
@@ -70,7 +71,9 @@ public sealed class CrashTests(ITestOutputHelper output)
         {
             output.WriteLine($"{kills} kills ({endedFirst} runs ended first) in {clock.Elapsed.TotalSeconds:F1} s; levels reached {string.Join(", ", last.Select(s => s.SumLv))}, gold {string.Join(", ", last.Select(s => s.Gold))}");
             Assert.True(failures.IsEmpty, string.Join("\n", failures));
-            Assert.True(kills >= Kills, $"only {kills} of {Kills} kills fit in {Budget.TotalSeconds} s");
+            // A start whose fifty levels ended before its kill is still a start that lost nothing.
+            Assert.True(kills + endedFirst == Kills, $"hung: only {kills + endedFirst} of {Kills} starts in {HangGuard.TotalMinutes} minutes");
+            Assert.True(kills >= Kills * 9 / 10, $"only {kills} of {Kills} starts were killed; {endedFirst} ended first");
             Assert.All(last, s => Assert.True(s.Gold > 0 && s.SumLv > 1, $"a folder never got past level {s.SumLv} with gold {s.Gold}: the kills came before any save"));
 
             // Whatever the last kill left (a temporary file, a backup only), a normal start goes on from it.

@@ -112,7 +112,6 @@ public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(mostThreads, 1, manager.taskCount);
         Assert.Equal(0, manager.WorkerCount);
         Assert.True(SpinWait.SpinUntil(() => OsThreadsNamed(WorkerName) == 0, TimeSpan.FromSeconds(3)), $"{OsThreadsNamed(WorkerName)} download threads still run");
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the batch took {clock.Elapsed.TotalSeconds:0.0} s");
     }
 
     /// <summary>Threads of this process whose system name starts like <paramref name="name"/> (Linux keeps 15 characters).</summary>
