@@ -7,6 +7,8 @@ using Microsoft.Win32.SafeHandles;
 /// </summary>
 public sealed class ServiceEventFile : IEngineSystem, IDisposable
 {
+    int IEngineSystem.Order => SystemOrder.EventFile;
+
     private DataRoots? _roots;
     private SafeFileHandle? _handle;
 

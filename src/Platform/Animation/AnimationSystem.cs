@@ -3,6 +3,8 @@ namespace Skeeter.Platform;
 /// <summary>Steps every active animator once a frame with scaled time, after the Update pass.</summary>
 public sealed class AnimationSystem : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Animation;
+
     private readonly List<Animator> _animators = new();
 
     private AnimationSystem()

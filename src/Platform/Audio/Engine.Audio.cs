@@ -28,6 +28,8 @@ public sealed partial class Engine
     /// <summary>Advances the current device by each frame's real time.</summary>
     private sealed class AudioDeviceTicker(Engine engine) : IEngineSystem
     {
+        int IEngineSystem.Order => SystemOrder.Audio;
+
         public void Update(Clock clock) => engine._audio?.Update(clock.UnscaledDeltaTime);
     }
 }

@@ -3,6 +3,8 @@ namespace Skeeter.Platform;
 /// <summary>Steps every active particle system once per frame with scaled time, after the Update pass.</summary>
 public sealed class ParticleSimulation : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Particles;
+
     private readonly Engine _engine;
 
     private ParticleSimulation(Engine engine) => _engine = engine;

@@ -4,7 +4,8 @@ namespace Skeeter.Platform;
 /// One running world: scenes, clock, input, delayed callbacks, routines and subsystems. A frame is
 /// input, then fixed physics steps (FixedUpdate pass, then systems), then the Update pass,
 /// routines, delayed callbacks and systems, then the LateUpdate pass and systems, then the
-/// destroys queued during the frame. The host draws after <see cref="Step"/>.
+/// destroys queued during the frame. The host draws after <see cref="Step"/>. Within each phase the
+/// systems run in the one order of <see cref="SystemOrder"/>, whichever was touched first.
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, scene lookups) reach the engine that is
 /// current on the calling thread, so tests can run worlds side by side on different threads.
 /// </summary>
@@ -55,11 +56,19 @@ public sealed partial class Engine : IDisposable
 
     public void MakeCurrent() => t_current = this;
 
+    /// <summary>Adds <paramref name="system"/> after every system of its order or lower; adding it twice does nothing.</summary>
     public void AddSystem(IEngineSystem system)
     {
-        if (!_systems.Contains(system))
-            _systems.Add(system);
+        if (_systems.Contains(system))
+            return;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+            at--;
+        _systems.Insert(at, system);
     }
+
+    /// <summary>The systems in the order they run within each phase.</summary>
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
@@ -102,17 +111,7 @@ public sealed partial class Engine : IDisposable
             {
                 Lifecycle.RunPendingStarts();
                 Runner.Fixed.Run();
-                for (int s = 0; s < _systems.Count; s++)
-                {
-                    try
-                    {
-                        _systems[s].FixedStep(Clock);
-                    }
-                    catch (Exception ex)
-                    {
-                        ReportSystemFailure(_systems[s], ex);
-                    }
-                }
+                RunSystems(Phase.Fixed);
             }
             finally
             {
@@ -124,38 +123,51 @@ public sealed partial class Engine : IDisposable
         Runner.Frame.Run();
         Routines.Tick();
         Delays.Run(Clock.Time);
-        for (int s = 0; s < _systems.Count; s++)
-        {
-            try
-            {
-                _systems[s].Update(Clock);
-            }
-            catch (Exception ex)
-            {
-                ReportSystemFailure(_systems[s], ex);
-            }
-        }
-
+        RunSystems(Phase.Update);
         Runner.Late.Run();
-        for (int s = 0; s < _systems.Count; s++)
-        {
-            try
-            {
-                _systems[s].LateUpdate(Clock);
-            }
-            catch (Exception ex)
-            {
-                ReportSystemFailure(_systems[s], ex);
-            }
-        }
+        RunSystems(Phase.Late);
 
         Scenes.FlushDestroys();
         Clock.EndFrame();
     }
 
-    // Like a component hook, a failing system is logged and the frame goes on; the next frame tries it again.
-    private static void ReportSystemFailure(IEngineSystem system, Exception ex) =>
-        Log.Error($"{system.GetType().Name} failed: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}");
+    private enum Phase
+    {
+        Fixed,
+        Update,
+        Late,
+    }
+
+    /// <summary>
+    /// One phase of every system, in order. Like a component hook, a failing system is logged and
+    /// the frame goes on; the next frame tries it again.
+    /// </summary>
+    private void RunSystems(Phase phase)
+    {
+        for (int s = 0; s < _systems.Count; s++)
+        {
+            var system = _systems[s];
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed:
+                        system.FixedStep(Clock);
+                        break;
+                    case Phase.Update:
+                        system.Update(Clock);
+                        break;
+                    default:
+                        system.LateUpdate(Clock);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{system.GetType().Name} failed: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}");
+            }
+        }
+    }
 
     /// <summary>Tells every behaviour that listens that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)

@@ -2,10 +2,14 @@ namespace Skeeter.Platform;
 
 /// <summary>
 /// A subsystem stepped by the engine at fixed points of the frame (physics, tweens, path followers,
-/// camera rigs, audio). Systems run in the order they were added within each phase.
+/// camera rigs, audio). Within each phase systems run by <see cref="Order"/> (see
+/// <see cref="SystemOrder"/>), those of equal order in the order they were added.
 /// </summary>
 public interface IEngineSystem
 {
+    /// <summary>Where this system runs within each phase; lower runs earlier.</summary>
+    int Order => SystemOrder.Default;
+
     /// <summary>After the FixedUpdate pass of each physics step.</summary>
     void FixedStep(Clock clock)
     {

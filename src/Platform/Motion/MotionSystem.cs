@@ -8,6 +8,8 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class MotionSystem : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Motion;
+
     /// <summary>Tweens of each kind kept ready: about what a level has running at its busiest.</summary>
     public const int ReservedTweens = 24;
 

@@ -9,6 +9,8 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Physics;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
 

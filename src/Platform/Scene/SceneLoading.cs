@@ -9,6 +9,8 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class SceneLoader : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.SceneLoading;
+
     public const string Folder = "Scenes";
     public const string Extension = ".scene";
 

@@ -62,6 +62,8 @@ public sealed partial class Engine
 
     private sealed class SettingsSaver(SettingsStore store) : IEngineSystem, IDisposable
     {
+        int IEngineSystem.Order => SystemOrder.Settings;
+
         private readonly Action _saveChanges = store.SaveChanges;
         private bool _failing;
 

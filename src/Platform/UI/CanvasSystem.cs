@@ -12,6 +12,8 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class CanvasSystem : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Canvas;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<GraphicEntry> _entries = new(256);

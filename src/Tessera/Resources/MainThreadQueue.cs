@@ -8,6 +8,8 @@ namespace Tessera;
 /// </summary>
 internal sealed class MainThreadQueue : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.MainThreadWork;
+
     private static readonly object CreateGate = new();
 
     private readonly object _gate = new();
