@@ -73,13 +73,8 @@ public sealed partial class PlayerJourneyTests
 
     private static void FailByHoldingOn(GameWorld game)
     {
-        var gm = game.Manager;
         var ui = game.Ui;
-        game.TapStart();
-        game.ReachTrigger();
-        game.PressOverSkin();
-        Assert.True(game.StepUntil(() => gm.IsSuckBlood, 60), "the press drinks");
-        Assert.True(game.StepUntil(() => gm.GameState == GameState.GameFail, 60 * 60), "the swat lands on the drinking mosquito");
+        game.HoldOnUntilSwatted();
         game.Input.Release();
         Assert.True(game.StepUntil(() => ui.gameFailView.GameObject.ActiveSelf, 60 * 4), "the fail panel opens");
         Assert.False(ui.gameWinView.GameObject.ActiveSelf);
