@@ -99,7 +99,12 @@ public sealed class StartOptionsTests
         var options = AppOptions.Parse(["--headless", "--level", "3", "--frames", "3"]);
         try
         {
-            Assert.Equal(0, HeadlessLoop.Run(options, TextWriter.Null));
+            using (var log = Log.Capture())
+            {
+                Assert.Equal(0, HeadlessLoop.Run(options, TextWriter.Null));
+                Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains(options.DataDir!, StringComparison.Ordinal));
+            }
+
             Assert.Equal(3, new SettingsStore(Path.Combine(options.DataDir!, SettingsStore.DefaultFileName)).GetInt(LvMgr.SumLvKey, 0));
             Assert.True(File.Exists(Path.Combine(options.DataDir!, DataManager.PlayerFileName)), "the player file is in the scratch folder");
         }
