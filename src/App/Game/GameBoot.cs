@@ -6,8 +6,8 @@ namespace Skeeter.App;
 /// <summary>
 /// Prepares an engine for the game the same way for the window, the headless run and the tests:
 /// the game's components known to templates and to the framework, every random draw seeded, the
-/// level counters set, the maker's start-up run, then the main scene loaded. The first level loads on the first frame after
-/// (the game manager's Start), so everything here happens before it.
+/// level counters set, the maker's start-up run, then the main scene loaded. The first level loads
+/// on the first frame after (the game manager's Start), so everything here happens before it.
 /// </summary>
 public static class GameBoot
 {

@@ -1,7 +1,7 @@
 /// <summary>
 /// The level's key: it spins and keeps its apparent size as the camera approaches, and when the
 /// mosquito flies through it, it jumps into the UI camera's space at the same screen spot and flies
-/// into the next free slot of the key row, which then counts one more key.
+/// into the next free slot of the key row, which then counts one more key; the landed key is destroyed.
 /// </summary>
 public sealed partial class KeyMode : IReference
 {
