@@ -6,11 +6,13 @@ namespace Skeeter.App;
 public sealed class AppOptions
 {
     public const int MaxLevel = 29;
+    public const int MaxSpecial = 5;
 
     public const string Usage = """
         usage: Skeeter [options]
           --data-dir DIR        keep progress and settings in DIR
-          --level N             start at normal level N (sets the counters)
+          --level N             play normal level N (sets the counters; a scratch data folder under the temp folder unless --data-dir)
+          --special N           play special level N of 5 with its reward panel (a scratch data folder under the temp folder unless --data-dir)
           --headless            no window: simulated clock, silent audio, runs as fast as it can
           --autoplay N          the built-in bot plays N levels (with or without --headless)
           --frames N            stop after N frames (headless default: 600; with --screenshot: 120)
@@ -18,7 +20,7 @@ public sealed class AppOptions
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
           --check-content       load and validate every template, scene and table; report and exit
           --update-server URL   run the asset-bundle update flow against URL at start
-          --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen
+          --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen (a scratch data folder unless --data-dir)
           --window WxH          (window) open at W x H pixels instead of the remembered size
           --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
           --help                every option, one line each; an unknown option prints usage and exits 2
@@ -37,7 +39,14 @@ public sealed class AppOptions
         return Usage;
     }
 
+    /// <summary>The data folder: the one given, a scratch folder for a developer's start (<see cref="UsesScratchData"/>), or none for the player's own.</summary>
     public string? DataDir { get; private set; }
+
+    /// <summary>
+    /// A developer's start (a chosen level, or the tour) without <c>--data-dir</c>: it runs on a
+    /// fresh folder under the temp folder, so the player's own progress is never overwritten.
+    /// </summary>
+    public bool UsesScratchData { get; private set; }
 
     public bool Headless { get; private set; }
 
@@ -55,6 +64,9 @@ public sealed class AppOptions
     public bool Fullscreen { get; private set; }
     /// <summary>The normal level to start at (1 to <see cref="MaxLevel"/>), or none to go on from the saved counters.</summary>
     public int? Level { get; private set; }
+
+    /// <summary>The special reward level to start at (1 to <see cref="MaxSpecial"/>), or none.</summary>
+    public int? Special { get; private set; }
 
     /// <summary>How many levels the bot plays, or none for a person at the controls.</summary>
     public int? Autoplay { get; private set; }
@@ -100,7 +112,10 @@ public sealed class AppOptions
                     o.Fullscreen = true;
                     break;
                 case "--level":
-                    o.Level = LevelNumber(args, ref i, a);
+                    o.Level = Ranged(args, ref i, a, MaxLevel);
+                    break;
+                case "--special":
+                    o.Special = Ranged(args, ref i, a, MaxSpecial);
                     break;
                 case "--autoplay":
                     o.Autoplay = PositiveInt(args, ref i, a);
@@ -127,6 +142,15 @@ public sealed class AppOptions
             throw new OptionException("--tour needs a window; drop --headless");
         if (o.Tour is not null && o.Autoplay is not null)
             throw new OptionException("--tour plays its own levels; drop --autoplay");
+        if (o.Level is not null && o.Special is not null)
+            throw new OptionException("--level and --special both choose the first level; give one");
+        if (o.DataDir is null && (o.Level is not null || o.Special is not null || o.Tour is not null))
+        {
+            // Named here, made by whoever first writes to it.
+            o.DataDir = Path.Combine(Path.GetTempPath(), "skeeter-scratch-" + Guid.NewGuid().ToString("N"));
+            o.UsesScratchData = true;
+        }
+
         return o;
     }
 
@@ -189,11 +213,11 @@ public sealed class AppOptions
         throw new OptionException($"{name} needs a size like 540x960, not '{text}'", name);
     }
 
-    private static int LevelNumber(IReadOnlyList<string> args, ref int i, string name)
+    private static int Ranged(IReadOnlyList<string> args, ref int i, string name, int max)
     {
         int v = Int(args, ref i, name);
-        if (v < 1 || v > MaxLevel)
-            throw new OptionException($"{name} needs a level from 1 to {MaxLevel}, not '{v}'", name);
+        if (v < 1 || v > max)
+            throw new OptionException($"{name} needs a level from 1 to {max}, not '{v}'", name);
         return v;
     }
 

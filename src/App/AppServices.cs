@@ -27,6 +27,9 @@ internal sealed class AppServices : IDisposable
         {
             Log.Warning($"cannot write the log file in '{engine.DataRoots.PersistentDataPath}': {ex.Message}");
         }
+
+        if (options.UsesScratchData)
+            Log.Info($"a chosen start plays on the scratch data folder '{engine.DataRoots.PersistentDataPath}'; the player's own progress is untouched");
     }
 
     public Engine Engine { get; }

@@ -23,6 +23,7 @@ internal static class WindowLoop
         desktop.Attach(frame, audio);
         UpdateFlow.RunIfAsked(options, engine);
         GameBoot.Start(engine, options);
+        window.SetTargetFrameRate(KinvaraStartup.TargetFrameRate);
         // M is the top bar's sound switch, kept as the game keeps it: not stored.
         desktop.Keys.SoundToggled += ToggleGameSound;
         var driver = WindowDriver.Create(options, engine, new System.Numerics.Vector2(window.Width, window.Height));

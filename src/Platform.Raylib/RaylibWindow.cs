@@ -31,6 +31,9 @@ public sealed partial class RaylibWindow : IDisposable
 
     public const int MinimumSize = 64;
 
+    /// <summary>Frames per second the window paces itself to (60 until set).</summary>
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);
+
     /// <summary>True on the frame after the user resized the window (read once per frame, after polling).</summary>
     public bool Resized => Raylib_cs.Raylib.IsWindowResized();
 

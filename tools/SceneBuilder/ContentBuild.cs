@@ -77,6 +77,7 @@ public sealed class ContentBuild
         }
 
         WriteScene(MainScene.Path, holder => main.Build(holder, mosquito, reward));
+        WriteTemplate(MainScene.KinvaraManagerPath, MainScene.BuildKinvaraManager);
         WriteMaterials();
     }
 

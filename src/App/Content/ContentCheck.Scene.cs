@@ -29,12 +29,20 @@ public sealed partial class ContentCheck
         }
 
         Find<FrameworkEntry>();
+        Find<AnalyticsInit>();
         var gm = Find<GameManager>();
         if (gm != null)
             Manager(file, gm!);
         var ui = Find<UIRoot>();
         if (ui != null)
             Ui(file, ui!);
+    });
+
+    /// <summary>The object the application's start makes from "Kinvara/KinvaraManager" before any scene.</summary>
+    private void MakerManager() => Inspect(KinvaraStartup.ManagerResourcePath, ".kast", (file, roots) =>
+    {
+        if (roots.Count != 1 || roots[0].GetComponent<KinvaraAnalyticsManager>() == null)
+            Problem(file, "/", "the maker's manager object is one root with a KinvaraAnalyticsManager");
     });
 
     private void Manager(string file, GameManager gm)

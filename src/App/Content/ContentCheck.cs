@@ -51,6 +51,7 @@ public sealed partial class ContentCheck
             Level(SpecialFolder + "/SLv_" + id.ToString(CultureInfo.InvariantCulture), special?.GetValueOrDefault(id));
         Package();
         MainScene();
+        MakerManager();
         foreach (string sound in Sounds)
         {
             if (_engine.Resources.Load<AudioClip>("Sounds/" + sound) is null)

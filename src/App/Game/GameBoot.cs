@@ -6,8 +6,8 @@ namespace Skeeter.App;
 /// <summary>
 /// Prepares an engine for the game the same way for the window, the headless run and the tests:
 /// the game's components known to templates and to the framework, every random draw seeded, the
-/// level counters set, then the main scene loaded. The first level loads on the first frame after
-/// (the game manager's Start), so everything here happens before it.
+/// level counters set, the maker's start-up run, then the main scene loaded. The first level loads
+/// on the first frame after (the game manager's Start), so everything here happens before it.
 /// </summary>
 public static class GameBoot
 {
@@ -37,6 +37,20 @@ public static class GameBoot
     }
 
     /// <summary>
+    /// Special level <paramref name="id"/> comes up as it does in play: at the level count 5 x id - 1,
+    /// the special levels before it handed out, so the level reward panel opens over it.
+    /// </summary>
+    private static void StartAtSpecial(int id)
+    {
+        LvMgr.Instance.SetLv(5 * id - 1);
+        var data = DataManager.Instance;
+        data.Init();
+        data.playerData.beforeRwLvNum = id - 1;
+        data.playerData.currLvIsRw = false;
+        data.SavePlayerData();
+    }
+
+    /// <summary>
     /// Registers, seeds, sets the counters and loads the main scene into <paramref name="engine"/>.
     /// A missing or broken scene throws <see cref="TemplateException"/> naming the file and the spot.
     /// </summary>
@@ -48,10 +62,14 @@ public static class GameBoot
         RegisterGame();
         if (options.Seed is int seed)
             Seed(seed);
-        // The tour always starts from the first level, whatever was saved.
-        int? level = options.Level ?? (options.Tour is not null ? 1 : null);
-        if (level is int n)
-            LvMgr.Instance.SetLv(n);
+        if (options.Special is int special)
+            StartAtSpecial(special);
+        else if (options.Level is int n)
+            LvMgr.Instance.PinNormalLv(n);
+        else if (options.Tour is not null)
+            LvMgr.Instance.SetLv(1); // the tour always starts from the first level, whatever was saved
+        // Once per application, before any scene: the maker's manager object outlives scene loads.
+        KinvaraStartup.Run();
         return engine.SceneLoader.LoadScene(MainScene);
     }
 }

@@ -10,6 +10,9 @@ public static class KinvaraStartup
 
     public static int TargetFrameRate { get; private set; }
 
+    /// <summary>Forgets the start, as a fresh process would (tests).</summary>
+    internal static void ResetForTests() => TargetFrameRate = 0;
+
     /// <summary>The manager object, or none when the resource is missing (one error line says so).</summary>
     public static GameObject? Run()
     {

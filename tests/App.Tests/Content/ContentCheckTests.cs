@@ -31,6 +31,9 @@ public sealed class ContentCheckTests
         { "Scenes/Data/RayCastPeopleBodyService.json", "1792", "1280", "Scenes/Main.scene: /: GameManager.RayCastPeopleBodyService masks 0x500, the game needs 0x700" },
         { "SpecailLevel/SLv_3.kast", "\"objects\"", "\"objectz\"", "SpecailLevel/SLv_3.kast: /:" },
         { "Level/Lv_9.kast", "\"type\": \"LvInfo\"", "\"type\": \"AimAtItem\"", "Level/Lv_9.kast: /objects/0/components/" },
+        { "Kinvara/KinvaraManager.kast", "", "", "Kinvara/KinvaraManager.kast: /: the file is missing" },
+        { "Kinvara/KinvaraManager.kast", "\"type\": \"KinvaraAnalyticsManager\"", "\"type\": \"DontDestroyScript\"", "Kinvara/KinvaraManager.kast: /: the maker's manager object" },
+        { "Scenes/Main.scene", "\"type\": \"AnalyticsInit\"", "\"type\": \"DontDestroyScript\"", "Scenes/Main.scene: /: no AnalyticsInit in the scene" },
     };
 
     [Theory]

@@ -50,6 +50,7 @@ public sealed class FreshProcess : IDisposable
         TesseraState.Reset();
         AnalyticsService.ResetForTests();
         KinvaraAnalyticsManager.ResetForTests();
+        KinvaraStartup.ResetForTests();
         VibratorManager.ResetForTests();
     }
 }

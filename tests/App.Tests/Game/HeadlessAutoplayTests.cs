@@ -65,7 +65,7 @@ public sealed class HeadlessAutoplayTests
         using var process = new FreshProcess();
         // The special level at count 4 is won first, so the failed level starts with a win's state left over.
         using var world = process.CreateWorld();
-        process.StartGame(world, "--level", "4", "--seed", "1");
+        process.StartGame(world, "--special", "1", "--seed", "1");
         var output = new StringWriter();
         var run = new Skeeter.App.Bot.Autoplay(3, world.Input, FreshProcess.Screen, output);
         // The special level has no attack; level 5's swat comes down before its blood is full, so holding through it is fatal.

@@ -32,6 +32,7 @@ public sealed class FreshGame : IDisposable
         TesseraState.Reset();
         AnalyticsService.ResetForTests();
         KinvaraAnalyticsManager.ResetForTests();
+        KinvaraStartup.ResetForTests();
         VibratorManager.ResetForTests();
         GameRandom.Seed(1);
         // Templates and the class registry see the game's components, as the game's start-up arranges.

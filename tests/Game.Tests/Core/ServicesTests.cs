@@ -52,15 +52,16 @@ public sealed class ServicesTests
     }
 
     [Fact]
-    public void The_maker_manager_comes_from_its_resource_or_one_error_line_names_it()
+    public void The_maker_manager_comes_from_its_shipped_resource()
     {
         using var game = FreshGame.Create();
         using var log = Log.Capture();
         var manager = KinvaraStartup.Run();
         Assert.Equal(60, KinvaraStartup.TargetFrameRate);
-        if (manager == null)
-            Assert.Contains(log.Errors, e => e.Contains("Kinvara/KinvaraManager"));
-        else
-            Assert.Equal("KinvaraManager", manager.Name);
+        Assert.NotNull(manager);
+        Assert.Equal("KinvaraManager", manager!.Name);
+        Assert.True(manager.Scene.IsPersistent);
+        Assert.NotNull(manager.GetComponent<KinvaraAnalyticsManager>());
+        Assert.Empty(log.Errors);
     }
 }

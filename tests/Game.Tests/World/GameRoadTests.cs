@@ -72,11 +72,7 @@ public sealed class GameRoadTests
         using var game = new GameWorld(sumLv: 5);
         var gm = game.Manager;
         var ui = game.Ui;
-        game.TapStart();
-        game.ReachTrigger();
-        game.PressOverSkin();
-        Assert.True(game.StepUntil(() => gm.IsSuckBlood, 60), "the press drinks");
-        Assert.True(game.StepUntil(() => gm.GameState == GameState.GameFail, 60 * 60), "the swat lands on the drinking mosquito");
+        game.HoldOnUntilSwatted();
         Assert.False(game.Fly.GameObject.ActiveSelf);
         Assert.True(gm.shareGoManager!.mosquitoCorpse!.GameObject.ActiveSelf);
         game.Input.Release();

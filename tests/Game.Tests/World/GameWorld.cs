@@ -197,6 +197,16 @@ internal sealed class GameWorld : IDisposable
         World.Step();
     }
 
+    /// <summary>From the start tap: flies in, presses over skin and holds on through the first attack until it swats; the press is still held.</summary>
+    public void HoldOnUntilSwatted()
+    {
+        TapStart();
+        ReachTrigger();
+        PressOverSkin();
+        Assert.True(StepUntil(() => Manager.IsSuckBlood, 60), "the press drinks");
+        Assert.True(StepUntil(() => Manager.GameState == GameState.GameFail, 60 * 60), "the swat lands on the drinking mosquito");
+    }
+
     /// <summary>An attack item is out and has not swung yet.</summary>
     public bool AttackPending()
     {

@@ -8,11 +8,13 @@ namespace Skeeter.SceneBuilder.Scenes;
 /// The main scene: the framework root, the game manager with its three sound channels and its two
 /// ray services, the attack set, the shared objects (skin textures by id, the shared and the reward
 /// mosquito materials, the corpse), the fireworks, the UI camera and the UI root with its panels.
-/// The ray services are data asset files beside the scene.
+/// The ray services are data asset files beside the scene. The maker's manager object is a template
+/// of its own (<see cref="KinvaraManagerPath"/>), loaded before any scene.
 /// </summary>
 public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAssets assets, ContentWriter output)
 {
     public const string Path = "Scenes/Main.scene";
+    public const string KinvaraManagerPath = KinvaraStartup.ManagerResourcePath + ".kast";
     public const string BodyRayPath = "Scenes/Data/RayCastPeopleBodyService";
     public const string DoubleAreaRayPath = "Scenes/Data/RayDoubleAreaService";
     public const int SkinIdCount = 16;
@@ -24,6 +26,9 @@ public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAss
     {
         var framework = Shapes.Group("FrameworkEntry", holder);
         framework.AddComponent<FrameworkEntry>();
+        // Starts the analytics service with the scene, before the game manager's own start asks.
+        var analytics = Shapes.Group("AnalyticsInit", holder);
+        analytics.AddComponent<AnalyticsInit>();
 
         var managerObject = Shapes.Group("GameManager", holder);
         var gm = managerObject.AddComponent<GameManager>();
@@ -55,7 +60,18 @@ public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAss
         var root = ui.Build(holder, uiCamera.GetComponent<Camera>()!, reward);
         gm.uiGr = root.GetComponent<GraphicRaycaster>();
 
-        return [framework, managerObject, attacks, shared, effects, uiCamera.GameObject, root.GameObject];
+        return [framework, analytics, managerObject, attacks, shared, effects, uiCamera.GameObject, root.GameObject];
+    }
+
+    /// <summary>
+    /// The maker's manager object, made from its resource once when the application starts and kept
+    /// across scene loads; its analytics manager is the one the service calls find.
+    /// </summary>
+    public static GameObject BuildKinvaraManager(GameObject holder)
+    {
+        var manager = Shapes.Group(KinvaraStartup.ManagerName, holder);
+        manager.AddComponent<KinvaraAnalyticsManager>();
+        return manager;
     }
 
     public Texture2D SkinTexture(int id) => kit.Texture("Textures/Skins/mosquito_skin_" + id);

@@ -1,7 +1,7 @@
 /// <summary>
 /// The level's key: it spins and keeps its apparent size as the camera approaches, and when the
 /// mosquito flies through it, it jumps into the UI camera's space at the same screen spot and flies
-/// into the next free slot of the key row, which then counts one more key.
+/// into the next free slot of the key row, which then counts one more key; the landed key is destroyed.
 /// </summary>
 public sealed partial class KeyMode : IReference
 {
@@ -31,6 +31,7 @@ public sealed partial class KeyMode : IReference
         _onArrived ??= OnKeyArrived;
         _onTilted ??= OnKeyTilted;
         _uiLayer = Layers.Find("UI");
+        _picked = false;
         keyObject = go;
         transform = go!.Transform;
         mainCamera = realCamera;
@@ -42,6 +43,7 @@ public sealed partial class KeyMode : IReference
     public void ClearRef()
     {
         isInited = false;
+        _picked = false;
         keyObject = null;
         transform = null;
         _boxKeyView = null;
@@ -52,7 +54,9 @@ public sealed partial class KeyMode : IReference
     /// <summary>The physics step before the start: spin, and scale with depth down to <see cref="minScale"/>.</summary>
     public void KeyModeUpdate()
     {
-        if (!isInited || transform == null || mainCamera == null)
+        // Once picked up the key lives in the UI camera's space and its flight sets its scale: a depth
+        // measured from the level camera would blow it up.
+        if (!isInited || _picked || transform == null || mainCamera == null)
             return;
         var t = transform!;
         t.LocalRotation *= Rotations.AngleAxis(rotateSpeed * Time.DeltaTime, Vector3.UnitY);
@@ -62,20 +66,24 @@ public sealed partial class KeyMode : IReference
 
     public void PicKUp()
     {
-        if (!isInited || transform == null)
+        if (!isInited || _picked || transform == null)
             return;
+        _picked = true;
         coll!.Enabled = false;
         var t = transform!;
+        // Out of the level, so the level's teardown does not cut the flight short; the key destroys
+        // itself when it has landed.
         t.SetParent(null);
         if (uiCamera == null || _boxKeyView == null)
         {
             // No key row on screen (a build without the HUD): the key counts at once.
             BoxKeyView.UpdteKeyNum(1);
-            keyObject!.SetActive(false);
+            EngineObject.Destroy(keyObject!);
             return;
         }
         t.Position = ConvertCoordinatesCameraAToB(mainCamera!, uiCamera!, t);
-        keyObject!.Layer = _uiLayer;
+        // Its meshes too: the UI camera draws by each renderer's own layer.
+        keyObject!.SetLayerIncludeChildren(_uiLayer);
         MoveToKeyPoint();
     }
 
@@ -96,6 +104,7 @@ public sealed partial class KeyMode : IReference
     }
 
     private int _uiLayer;
+    private bool _picked;
     private Transform? _flying;
     private GameObject? _flyingKey;
     private Action? _onArrived;
@@ -120,8 +129,9 @@ public sealed partial class KeyMode : IReference
         _flying = null;
         _flyingKey = null;
         BoxKeyView.UpdteKeyNum(1);
+        // Landed and counted: the row shows it now, and a key left behind would pile up one per level.
         if (key != null)
-            key!.SetActive(false);
+            EngineObject.Destroy(key!);
     }
 
     /// <summary>The UI camera and key row of the UI root; the UI's file supplies it.</summary>

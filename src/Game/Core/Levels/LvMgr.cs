@@ -25,18 +25,33 @@ public sealed class LvMgr : Singleton<LvMgr>
 
     public int SumLv { get; private set; }
 
+    /// <summary>
+    /// Template <see cref="CurrRealLv"/> is played even on a count the special-level rule takes: a
+    /// developer asked for that normal level. Holds until the counters move on.
+    /// </summary>
+    public bool IsNormalLvPinned { get; private set; }
+
     /// <summary>After a won or skipped level: the next template (1 after the last) and one more level reached.</summary>
     public void LvAddOne()
     {
         CurrRealLv = CurrRealLv + 1 > lvmax ? 1 : CurrRealLv + 1;
         SumLv += 1;
+        IsNormalLvPinned = false;
         var settings = Engine.Current.Settings;
         settings.SetInt(CurrRealLvKey, CurrRealLv);
         settings.SetInt(SumLvKey, SumLv);
     }
 
+    /// <summary>Both counters at <paramref name="lvNum"/>, and template Lv_<paramref name="lvNum"/> played there whatever the special-level rule says.</summary>
+    public void PinNormalLv(int lvNum)
+    {
+        SetLv(lvNum);
+        IsNormalLvPinned = true;
+    }
+
     public void SetLv(int lvNum)
     {
+        IsNormalLvPinned = false;
         var settings = Engine.Current.Settings;
         settings.SetInt(CurrRealLvKey, lvNum);
         settings.SetInt(SumLvKey, lvNum);

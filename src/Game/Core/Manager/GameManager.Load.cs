@@ -32,7 +32,11 @@ public sealed partial class GameManager
         LvInfo? loaded;
         SingleLvData? data;
         var record = playerData;
-        if (record.currLvIsRw)
+        if (LvMgr.Instance.IsNormalLvPinned)
+        {
+            loaded = LevelLoader.Instance.LoadLevel(out data);
+        }
+        else if (record.currLvIsRw)
         {
             loaded = LevelLoader.Instance.LoadSpecailLv(out data, record.beforeRwLvNum);
         }

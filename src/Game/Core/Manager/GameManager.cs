@@ -68,9 +68,15 @@ public sealed partial class GameManager : SingletonMono<GameManager>
     private KeyMode? keyMode;
     // Room for every collider the start area can overlap at once, so the first overlap grows nothing.
     private readonly List<Collider> colliders = new(16);
+    // Room for every widget stacked under the pointer (a panel's dimmer, card, button, icon and
+    // label), so the pointer-over-widget guard grows nothing in play.
+    private readonly List<RaycastResult> _widgetsUnderPointer = new(32);
 
     protected override void Start()
     {
+        // The event system belongs to the engine, not to a scene object, so no scene can author it:
+        // without it the pointer-over-widget guard of the frame step would never run.
+        uiEs ??= EventSystem.Current;
         AnalyticsService.Initialize();
         var events = FrameworkEntry.GetManager<EventManager>();
         events.Subscribe<UpdateSkinEventArgs>(UpdateMosquitoSkin);
@@ -98,7 +104,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
             doubleAreaComponent.RefreshDisplay();
         if (GameState == GameState.Gaming && mosquito != null)
             cameraController!.LauchFocusCvCamera(true, mosquito.Transform.Position + mosquito.Transform.Up * FocusHeight);
-        if (uiEs != null && uiGr != null && CommonTools.CheckGuiRaycastObjects(uiEs!, uiGr!))
+        if (uiEs != null && uiGr != null && CommonTools.GuiRaycastObjects(uiEs!, uiGr!, _widgetsUnderPointer))
             return;
         if (_isEndAnim && mosquito != null && mosquito.DetectionEndAnimProgress())
             GameRealEnd();

@@ -165,11 +165,11 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
         SetText(txtGiftSkinProgress, (uint)p <= 100 ? NumberTexts.Percent(p) : NumberTexts.Get(p) + "%");
         if (imgGiftSkinProgress != null)
             imgGiftSkinProgress!.FillAmount = p / 100f;
-        if (p == 100)
-        {
-            var root = UIRoot.Instance;
+        // Only a meter that lands on 100 opens the reward. One that runs past it (83 + 20, after a
+        // skipped level) shows 100 on its way; it opens nothing and its end starts the countdown.
+        var root = UIRoot.Instance;
+        if (p == 100 && root.playerData!.giftSkinProgress == 100)
             root.OpenSkinRewardPanel(root.playerData!.giftSkin, _startCountdown ??= StartCountdown);
-        }
     }
 
     /// <summary>The texts hold only decimal integers written by this panel; anything else reads as 0.</summary>
