@@ -5,9 +5,9 @@ namespace Skeeter.App.Bot;
 /// <summary>
 /// The live managed heap between levels, after a forced full collection, and its trend. Unlike
 /// resident memory it does not move with the runtime's compiler, the native allocator or what
-/// else the machine is doing, so a long run can be judged on it: the slope in bytes per level,
-/// fitted over the samples taken once the run has met every level template it meets (the asset
-/// cache keeps each parsed template, so the heap climbs until then by design).
+/// else the machine is doing, so a long run can be judged on it: the trend in bytes per level
+/// over the samples taken once the run has met every level template it meets (the asset cache
+/// keeps each parsed template, so the heap climbs until then by design).
 /// </summary>
 internal sealed class ManagedHeapSamples
 {
@@ -20,6 +20,9 @@ internal sealed class ManagedHeapSamples
 
     /// <summary>A slope needs this many samples to be a trend rather than two points.</summary>
     public const int MinSamplesForSlope = 8;
+
+    /// <summary>Each slope the trend is made of spans this many sample intervals (20 levels).</summary>
+    public const int SlopeSpan = 4;
 
     private readonly List<(int Played, int Templates, long Bytes)> _samples = new(128);
     private readonly HashSet<string> _templates = new(StringComparer.Ordinal);
@@ -45,8 +48,12 @@ internal sealed class ManagedHeapSamples
     }
 
     /// <summary>
-    /// The least-squares slope in bytes per level over the samples from the one by which every
-    /// template had been met; NaN with fewer than <see cref="MinSamplesForSlope"/> of them.
+    /// The heap's trend in bytes per level over the samples from the one by which every template
+    /// had been met: the median of the slopes across every <see cref="SlopeSpan"/> consecutive
+    /// samples. A median, because the heap also steps now and then (a buffer the runtime lets go
+    /// of, about 500 KB once in 300 levels), and a least-squares line through such a step reads a
+    /// trend where there is none, or hides a leak behind it. NaN with fewer than
+    /// <see cref="MinSamplesForSlope"/> samples.
     /// </summary>
     public double BytesPerLevel()
     {
@@ -56,24 +63,16 @@ internal sealed class ManagedHeapSamples
         int n = _samples.Count - first;
         if (n < MinSamplesForSlope)
             return double.NaN;
-        double meanX = 0, meanY = 0;
-        for (int i = first; i < _samples.Count; i++)
+        var slopes = new double[n - SlopeSpan];
+        for (int i = 0; i < slopes.Length; i++)
         {
-            meanX += _samples[i].Played;
-            meanY += _samples[i].Bytes;
+            var (a, b) = (_samples[first + i], _samples[first + i + SlopeSpan]);
+            slopes[i] = (double)(b.Bytes - a.Bytes) / (b.Played - a.Played);
         }
 
-        meanX /= n;
-        meanY /= n;
-        double sxy = 0, sxx = 0;
-        for (int i = first; i < _samples.Count; i++)
-        {
-            double dx = _samples[i].Played - meanX;
-            sxy += dx * (_samples[i].Bytes - meanY);
-            sxx += dx * dx;
-        }
-
-        return sxx == 0 ? double.NaN : sxy / sxx;
+        Array.Sort(slopes);
+        int mid = slopes.Length / 2;
+        return slopes.Length % 2 == 1 ? slopes[mid] : (slopes[mid - 1] + slopes[mid]) / 2;
     }
 
     /// <summary>The summary keys; none before the first sample.</summary>

@@ -5,7 +5,7 @@ namespace Skeeter.App.Tests.Game;
 /// <summary>The services' start-up as the application boots: the maker's manager object once, kept across loads, the 60 fps target, and the analytics starter in the main scene.</summary>
 public sealed class ServicesStartupTests
 {
-    [MainSceneFact]
+    [Fact]
     public void The_boot_makes_the_makers_manager_once_and_the_main_scene_starts_the_analytics()
     {
         using var process = new FreshProcess();

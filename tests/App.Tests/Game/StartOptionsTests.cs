@@ -9,7 +9,7 @@ namespace Skeeter.App.Tests.Game;
 /// </summary>
 public sealed class StartOptionsTests
 {
-    [MainSceneFact]
+    [Fact]
     public void Every_level_on_a_special_count_plays_its_own_template()
     {
         foreach (int n in new[] { 4, 9, 14, 19, 24, 29, 1, 13 })
@@ -26,7 +26,7 @@ public sealed class StartOptionsTests
         }
     }
 
-    [MainSceneFact]
+    [Fact]
     public void A_chosen_level_on_a_special_count_is_played_again_after_a_retry_and_the_rule_returns_after_it()
     {
         using var process = new FreshProcess();
@@ -46,7 +46,7 @@ public sealed class StartOptionsTests
         Assert.True(gm.CheckIsShowSPLv());
     }
 
-    [MainSceneFact]
+    [Fact]
     public void Every_special_level_plays_with_its_reward_panel()
     {
         for (int n = 1; n <= AppOptions.MaxSpecial; n++)
@@ -92,7 +92,7 @@ public sealed class StartOptionsTests
         Assert.False(o.UsesScratchData);
     }
 
-    [MainSceneFact]
+    [Fact]
     public void A_headless_run_at_a_chosen_level_writes_only_into_its_scratch_folder()
     {
         using var process = new FreshProcess();

@@ -8,22 +8,27 @@ namespace Skeeter.App.Tests.Reliability;
 public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
 {
     [Theory]
-    // played from, step, samples, templates met from the sample index on, bytes per level, wobble, expected slope
-    [InlineData(0, 5, 20, 0, 0, 0, 0.0)]
-    [InlineData(0, 5, 20, 0, 500, 0, 500.0)]
-    [InlineData(60, 5, 48, 0, 40, 3000, 40.0)]
-    public void The_slope_is_the_least_squares_fit_in_bytes_per_level(int from, int step, int count, int loadedAt, int perLevel, int wobble, double expected)
+    // samples (every 5 levels from level 60), bytes per level, wobble, a step of bytes at the middle sample, expected, tolerance
+    [InlineData(20, 0, 0, 0, 0.0, 0.001)]
+    [InlineData(20, 500, 0, 0, 500.0, 0.001)]
+    // A wobble of kilobytes between samples (what the level's end leaves alive varies) blurs the trend a little.
+    [InlineData(48, 40, 3000, 0, 40.0, 2.0)]
+    // The heap stepping down once (the runtime letting go of a buffer) neither reads as a trend nor hides a leak.
+    [InlineData(48, 0, 3000, -500_000, 0.0, 2.0)]
+    [InlineData(48, 440, 3000, -500_000, 440.0, 2.0)]
+    [InlineData(48, 0, 3000, 300_000, 0.0, 2.0)]
+    public void The_trend_is_the_median_slope_in_bytes_per_level(int count, int perLevel, int wobble, int step, double expected, double tolerance)
     {
         var heap = new ManagedHeapSamples();
         for (int i = 0; i < count; i++)
         {
-            int played = from + (i + 1) * step;
-            // A wobble of kilobytes (a collection landing between two frames of a panel) moves the fit by a byte or two at most.
+            int played = 60 + (i + 1) * 5;
             long noise = i % 2 == 0 ? wobble : -wobble;
-            heap.Add(played, i < loadedAt ? i : 34, 10_000_000L + (long)perLevel * played + noise);
+            long stepped = i >= count / 2 ? step : 0;
+            heap.Add(played, 34, 10_000_000L + (long)perLevel * played + noise + stepped);
         }
 
-        Assert.Equal(expected, heap.BytesPerLevel(), 2.0);
+        Assert.Equal(expected, heap.BytesPerLevel(), tolerance);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Skeeter.App.Bot;
 using Skeeter.App.Tests.Game;
 using Xunit.Abstractions;
 
@@ -6,14 +7,14 @@ namespace Skeeter.App.Tests.Reliability;
 
 /// <summary>
 /// Three hundred levels in one process: the run ends cleanly, its log holds no error, and what a
-/// slow leak would grow (resident memory once every level has been loaded, event subscriptions,
-/// pooled clones out) stays flat.
+/// slow leak would grow (the live managed heap once every level has been loaded, event
+/// subscriptions, pooled clones out) stays flat. Resident memory moves with the runtime's
+/// compiler and the machine's load, so it is only reported.
 /// </summary>
 [Trait("Tier", "Slow")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int Levels = 300;
-    private const double MaxWorkingSetGrowthPercent = 5;
 
     [Fact]
     public void Three_hundred_levels_end_cleanly_with_memory_subscriptions_and_pools_flat()
@@ -40,11 +41,12 @@ public sealed class SoakTests(ITestOutputHelper output)
             Assert.Equal(0, s.GetProperty("poolInUseLast").GetInt32());
             Assert.False(s.GetProperty("poolLimitExceeded").GetBoolean(), "a pool held more idle objects than its limit");
             // The asset cache fills until every level template has been played once (about 60
-            // levels); a leak shows as growth after that, over the remaining four fifths of the run.
-            int loadedBy = s.GetProperty("levelsLoadedBy").GetInt32();
-            Assert.InRange(loadedBy, 1, Levels / 2);
-            double growth = s.GetProperty("workingSetGrowthAfterLevelsLoadedPercent").GetDouble();
-            Assert.True(growth <= MaxWorkingSetGrowthPercent, $"resident memory grew {growth} % from level {loadedBy} to level {Levels}");
+            // levels); a leak shows as the heap's slope after that, over the rest of the run.
+            int from = s.GetProperty("heapSlopeFromLevel").GetInt32();
+            Assert.InRange(from, 1, Levels / 2);
+            double slope = s.GetProperty("heapBytesPerLevel").GetDouble();
+            Assert.True(slope <= ManagedHeapSamples.MaxBytesPerLevel,
+                $"the live heap grew {slope} bytes a level from level {from} to level {Levels} (bound {ManagedHeapSamples.MaxBytesPerLevel})");
         }
         finally
         {
