@@ -1,0 +1,236 @@
+using System.IO.Compression;
+using Skeeter.Platform;
+using Skeeter.Tools.BundleBuilder;
+using Tessera;
+
+namespace Skeeter.Tessera.Tests.Resources;
+
+/// <summary>Damaged local sets, interrupted downloads and hostile sizes: repaired, resumed or refused, never trusted.</summary>
+public sealed class BundleRepairTests : TesseraStateTest
+{
+    private readonly BundleUpdateRig _rig = new();
+
+    public BundleRepairTests()
+    {
+        Assert.True(_rig.Run(string.Empty));
+        Assert.True(_rig.Completed, _rig.Error);
+    }
+
+    public override void Dispose()
+    {
+        _rig.Dispose();
+        base.Dispose();
+    }
+
+    private string Platform => BundleUpdateRig.Platform;
+
+    [Fact]
+    public void A_local_bundle_one_byte_short_is_fetched_again_from_a_server_at_the_same_version()
+    {
+        string bundle = _rig.Local + "/" + _rig.Same + ".pakx";
+        byte[] whole = File.ReadAllBytes(bundle);
+        File.WriteAllBytes(bundle, whole[..^1]);
+        Build(version: 1, changeLevelTwo: false);
+        _rig.Restart();
+
+        _rig.Run(_rig.Server.BaseUrl);
+
+        Assert.True(_rig.Completed, _rig.Error);
+        Assert.Equal(whole, File.ReadAllBytes(bundle));
+        Assert.Contains($"GET /{Platform}/{_rig.Same}.pakx", _rig.Server.Requests);
+        Assert.Equal(BundleUpdateRig.V1, _rig.StartOffline());
+    }
+
+    [Fact]
+    public void A_damaged_local_bundle_with_no_server_runs_on_the_built_in_resources_and_says_so_once()
+    {
+        string bundle = _rig.Local + "/" + _rig.Changed + ".pakx";
+        File.WriteAllBytes(bundle, File.ReadAllBytes(bundle)[..^1]);
+        _rig.Restart();
+
+        _rig.Run(string.Empty);
+
+        Assert.False(_rig.Completed);
+        Assert.Equal("资源不完整", _rig.Error);
+        Assert.False(AssetBundleManager.Instance.IsReady);
+        Assert.Single(Lines(LogLevel.Warning), l => l.Contains("running on the built-in resources"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_local_list_with_no_server_never_reports_complete_unverified(bool packaged)
+    {
+        File.WriteAllText(_rig.Local + "/AssetBundleConfig.json", "{\"version\": 1, \"assetBundleDataDict\": {");
+        if (!packaged)
+            Directory.Delete(_rig.Res.StreamingAssetsPath, recursive: true);
+        _rig.Restart();
+
+        _rig.Run(string.Empty);
+
+        // With the package the list is copied again and the set checked; without it nothing vouches for the set.
+        Assert.Equal(packaged, _rig.Completed);
+        Assert.Equal(packaged, AssetBundleManager.Instance.IsReady);
+        Assert.Equal(packaged ? null : "资源不完整", _rig.Error);
+        if (packaged)
+            Assert.Contains("检测资源完整性", _rig.Messages);
+    }
+
+    [Fact]
+    public void A_download_a_kill_cut_short_is_resumed_with_a_range_and_checked()
+    {
+        Build(version: 2, changeLevelTwo: true);
+        string file = _rig.Changed + ".pakx";
+        byte[] whole = File.ReadAllBytes(_rig.ServerFolder + "/" + file);
+        Directory.CreateDirectory(_rig.Staging);
+        File.WriteAllBytes(_rig.Staging + "/" + file + ".temp", whole[..(whole.Length / 2)]);
+        _rig.Restart();
+
+        _rig.Run(_rig.Server.BaseUrl);
+
+        Assert.True(_rig.Completed, _rig.Error);
+        Assert.Equal([$"GET /{Platform}/{file} bytes={whole.Length / 2}-"], _rig.Server.Requests.Where(r => r.Contains(file)));
+        Assert.Equal(whole, File.ReadAllBytes(_rig.Local + "/" + file));
+        Assert.False(Directory.Exists(_rig.Staging));
+    }
+
+    [Fact]
+    public void A_resumed_download_whose_first_part_was_of_another_file_is_fetched_again_whole()
+    {
+        Build(version: 2, changeLevelTwo: true);
+        string file = _rig.Changed + ".pakx";
+        byte[] whole = File.ReadAllBytes(_rig.ServerFolder + "/" + file);
+        Directory.CreateDirectory(_rig.Staging);
+        File.WriteAllBytes(_rig.Staging + "/" + file + ".temp", new byte[whole.Length / 2]);
+        _rig.Restart();
+
+        _rig.Run(_rig.Server.BaseUrl);
+
+        Assert.True(_rig.Completed, _rig.Error);
+        Assert.Equal([$"GET /{Platform}/{file} bytes={whole.Length / 2}-", $"GET /{Platform}/{file}"], _rig.Server.Requests.Where(r => r.Contains(file)));
+        Assert.Equal(BundleUpdateRig.V2, _rig.StartOffline());
+    }
+
+    [Fact]
+    public void A_platform_bundle_whose_manifest_inflates_past_the_limit_is_refused_and_the_old_set_stays()
+    {
+        Build(version: 2, changeLevelTwo: true);
+        string bomb = _rig.Res.Root + "/bomb";
+        using (var zip = ZipFile.Open(bomb, ZipArchiveMode.Create))
+        {
+            using Stream entry = zip.CreateEntry(AssetBundleManifest.EntryName, CompressionLevel.SmallestSize).Open();
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i < 64; i++)
+                entry.Write(zeros);
+        }
+
+        _rig.Server.Add($"/{Platform}/{Platform}", File.ReadAllBytes(bomb));
+        var before = _rig.LiveFiles();
+        _rig.Restart();
+        long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+
+        _rig.Run(_rig.Server.BaseUrl);
+
+        Assert.Equal("资源不完整", _rig.Error);
+        Assert.Contains(Errors, l => l.Contains("more than the 4194304 allowed"));
+        Assert.True(GC.GetTotalMemory(forceFullCollection: true) - heapBefore < 32L << 20);
+        Assert.Equal(before.Keys.Order(), _rig.LiveFiles().Keys.Order());
+        Assert.Equal(BundleUpdateRig.V1, _rig.StartOffline());
+    }
+
+    [Theory]
+    [InlineData("a bundle listed at 2 GiB")]
+    [InlineData("a platform bundle declared at 2 GiB")]
+    [InlineData("a list padded past its limit")]
+    [InlineData("too little free disk space")]
+    public void Sizes_past_the_limits_are_refused_before_they_fill_the_disk(string server)
+    {
+        Build(version: 2, changeLevelTwo: true);
+        string json = File.ReadAllText(_rig.ServerFolder + "/AssetBundleConfig.json");
+        long size = _rig.V2Config.assetBundleDataDict[_rig.Changed].fileSize;
+        switch (server)
+        {
+            case "a bundle listed at 2 GiB":
+                _rig.ServeList(json.Replace($"\"fileSize\": {size}", "\"fileSize\": 2147483648"));
+                break;
+            case "a platform bundle declared at 2 GiB":
+                _rig.Server.Add($"/{Platform}/{Platform}", [1], Serve.ClaimHuge);
+                break;
+            case "a list padded past its limit":
+                _rig.ServeList(json.TrimEnd().TrimEnd('}') + ", \"padding\": \"" + new string(' ', 5 << 20) + "\"}");
+                break;
+            case "too little free disk space":
+                _rig.Limits = new TransferLimits { freeSpaceReserve = long.MaxValue / 4 };
+                break;
+        }
+
+        var before = _rig.LiveFiles();
+        _rig.Restart();
+
+        _rig.Run(_rig.Server.BaseUrl);
+
+        Assert.NotNull(_rig.Error);
+        Assert.False(_rig.Completed);
+        Assert.True(_rig.Server.BytesSent < 8L << 20, $"{_rig.Server.BytesSent} bytes sent");
+        long staged = Directory.Exists(_rig.Staging) ? Directory.GetFiles(_rig.Staging).Sum(f => new FileInfo(f).Length) : 0;
+        Assert.True(staged < 1L << 20, $"{staged} bytes staged");
+        Assert.Equal(before.Keys.Order(), _rig.LiveFiles().Keys.Order());
+        Assert.Equal(BundleUpdateRig.V1, _rig.StartOffline());
+    }
+
+    [Fact]
+    public void Packaged_files_under_an_install_path_with_a_hash_and_a_question_mark_are_copied()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "tessera #1 ?x-" + Guid.NewGuid().ToString("N"));
+        string package = Path.Combine(root, "content", "StreamingAssets", "Res");
+        BundleBuild.Build(_rig.Res.ResourcesPath, new BundleRules { rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] }, Platform, package);
+        try
+        {
+            _rig.Restart();
+            _rig.Res.Engine.DataRoots = new DataRoots(Path.Combine(root, "content"), Path.Combine(root, "data"));
+
+            _rig.Run(string.Empty);
+
+            Assert.True(_rig.Completed, _rig.Error);
+            Assert.Contains("初始化资源 3 / 3", _rig.Messages);
+            Assert.True(File.Exists(Path.Combine(root, "data", "Res", Platform, "AssetBundleConfig.json")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_too_large_to_read_whole_is_one_error_naming_it()
+    {
+        string file = Path.Combine(_rig.Res.Root, "sparse.bin");
+        using (var stream = File.Create(file))
+            stream.SetLength(3L << 30);
+
+        var e = Assert.Throws<IOException>(() => FileUtil.GetAsset(file));
+
+        Assert.Contains(file, e.Message);
+    }
+
+    /// <summary>Builds the server's set at <paramref name="version"/>, level two changed or not, and serves it.</summary>
+    private void Build(int version, bool changeLevelTwo)
+    {
+        Directory.Delete(_rig.ServerRoot, recursive: true);
+        if (changeLevelTwo)
+            _rig.Res.WriteResource("Level/Lv_2.txt", BundleUpdateRig.V2);
+        var rules = new BundleRules
+        {
+            version = version,
+            rules =
+            [
+                new AssetBundleRule("Level", AssetBundleRuleType.Directory),
+                new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File),
+                new AssetBundleRule("Kasts", AssetBundleRuleType.Directory),
+            ],
+        };
+        BundleBuild.Build(_rig.Res.ResourcesPath, rules, Platform, _rig.ServerRoot);
+        _rig.Res.WriteResource("Level/Lv_2.txt", BundleUpdateRig.V1);
+        _rig.ServeV2();
+    }
+}
