@@ -21,7 +21,7 @@ internal sealed class BundleStaging(string liveFolder)
 
     private string JournalPath => Folder + "/" + JournalName;
 
-    /// <summary>Called after each applied step with its index; a test throws from it to stand in for a crash.</summary>
+    /// <summary>Called before the first step with -1 and after each step with its index; a test throws from it to stand in for a crash.</summary>
     internal Action<int>? afterStep;
 
     public string PathOf(string file) => Folder + "/" + file;
@@ -88,6 +88,7 @@ internal sealed class BundleStaging(string liveFolder)
 
     private void Apply(List<Step> steps)
     {
+        afterStep?.Invoke(-1);
         for (int i = 0; i < steps.Count; i++)
         {
             Step step = steps[i];
