@@ -7,8 +7,11 @@ public sealed class ConfigRowCheckTests : TesseraStateTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
 
+    public ConfigRowCheckTests() => FrameworkEntry.ResetTypesForTests();
+
     public override void Dispose()
     {
+        FrameworkEntry.ResetTypesForTests();
         _res.Dispose();
         base.Dispose();
     }

@@ -56,35 +56,33 @@ public sealed class BundleRepairTests : TesseraStateTest
         Assert.Single(Lines(LogLevel.Warning), l => l.Contains("running on the built-in resources"));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_damaged_local_list_with_no_server_never_reports_complete_unverified(bool packaged)
+    [Fact]
+    public void A_damaged_local_list_never_reports_complete_unverified_and_a_server_replaces_it()
     {
-        File.WriteAllText(_rig.Local + "/AssetBundleConfig.json", "{\"version\": 1, \"assetBundleDataDict\": {");
-        if (!packaged)
-            Directory.Delete(_rig.Res.StreamingAssetsPath, recursive: true);
+        string list = _rig.Local + "/AssetBundleConfig.json";
+        File.WriteAllText(list, "{\"version\": 1, \"assetBundleDataDict\": {");
         _rig.Restart();
 
         _rig.Run(string.Empty);
 
-        // With the package the list is copied again and the set checked; without it nothing vouches for the set.
-        Assert.Equal(packaged, _rig.Completed);
-        Assert.Equal(packaged, AssetBundleManager.Instance.IsReady);
-        Assert.Equal(packaged ? null : "资源不完整", _rig.Error);
-        if (packaged)
-            Assert.Contains("检测资源完整性", _rig.Messages);
+        Assert.False(_rig.Completed);
+        Assert.Equal("资源不完整", _rig.Error);
+        Assert.False(AssetBundleManager.Instance.IsReady);
+        Assert.Single(Lines(LogLevel.Warning), l => l.Contains("running on the built-in resources"));
+
+        _rig.ServeV2();
+        _rig.Restart();
+        _rig.Run(_rig.Server.BaseUrl);
+
+        Assert.True(_rig.Completed, _rig.Error);
+        Assert.Equal(File.ReadAllBytes(_rig.ServerFolder + "/AssetBundleConfig.json"), File.ReadAllBytes(list));
+        Assert.Equal(BundleUpdateRig.V2, _rig.StartOffline());
     }
 
     [Fact]
     public void A_download_a_kill_cut_short_is_resumed_with_a_range_and_checked()
     {
-        Build(version: 2, changeLevelTwo: true);
-        string file = _rig.Changed + ".pakx";
-        byte[] whole = File.ReadAllBytes(_rig.ServerFolder + "/" + file);
-        Directory.CreateDirectory(_rig.Staging);
-        File.WriteAllBytes(_rig.Staging + "/" + file + ".temp", whole[..(whole.Length / 2)]);
-        _rig.Restart();
+        (string file, byte[] whole) = StagePartial(w => w[..(w.Length / 2)]);
 
         _rig.Run(_rig.Server.BaseUrl);
 
@@ -97,12 +95,7 @@ public sealed class BundleRepairTests : TesseraStateTest
     [Fact]
     public void A_resumed_download_whose_first_part_was_of_another_file_is_fetched_again_whole()
     {
-        Build(version: 2, changeLevelTwo: true);
-        string file = _rig.Changed + ".pakx";
-        byte[] whole = File.ReadAllBytes(_rig.ServerFolder + "/" + file);
-        Directory.CreateDirectory(_rig.Staging);
-        File.WriteAllBytes(_rig.Staging + "/" + file + ".temp", new byte[whole.Length / 2]);
-        _rig.Restart();
+        (string file, byte[] whole) = StagePartial(w => new byte[w.Length / 2]);
 
         _rig.Run(_rig.Server.BaseUrl);
 
@@ -213,22 +206,25 @@ public sealed class BundleRepairTests : TesseraStateTest
         Assert.Contains(file, e.Message);
     }
 
+    /// <summary>Serves version 2 and leaves the changed bundle's temporary file as a killed run would, holding <paramref name="partOf"/> the whole.</summary>
+    private (string File, byte[] Whole) StagePartial(Func<byte[], byte[]> partOf)
+    {
+        Build(version: 2, changeLevelTwo: true);
+        string file = _rig.Changed + ".pakx";
+        byte[] whole = File.ReadAllBytes(_rig.ServerFolder + "/" + file);
+        Directory.CreateDirectory(_rig.Staging);
+        File.WriteAllBytes(_rig.Staging + "/" + file + ".temp", partOf(whole));
+        _rig.Restart();
+        return (file, whole);
+    }
+
     /// <summary>Builds the server's set at <paramref name="version"/>, level two changed or not, and serves it.</summary>
     private void Build(int version, bool changeLevelTwo)
     {
         Directory.Delete(_rig.ServerRoot, recursive: true);
         if (changeLevelTwo)
             _rig.Res.WriteResource("Level/Lv_2.txt", BundleUpdateRig.V2);
-        var rules = new BundleRules
-        {
-            version = version,
-            rules =
-            [
-                new AssetBundleRule("Level", AssetBundleRuleType.Directory),
-                new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File),
-                new AssetBundleRule("Kasts", AssetBundleRuleType.Directory),
-            ],
-        };
+        var rules = new BundleRules { version = version, rules = BundleUpdateRig.Rules.rules };
         BundleBuild.Build(_rig.Res.ResourcesPath, rules, Platform, _rig.ServerRoot);
         _rig.Res.WriteResource("Level/Lv_2.txt", BundleUpdateRig.V1);
         _rig.ServeV2();

@@ -15,7 +15,7 @@ internal sealed class BundleUpdateRig : IDisposable
     public const string V1 = "level two v1";
     public const string V2 = "level two v2";
 
-    private static readonly BundleRules Rules = new()
+    internal static readonly BundleRules Rules = new()
     {
         version = 1,
         rules =

@@ -23,7 +23,7 @@ public enum Serve
     /// <summary>Sends the head and then one byte every 50 ms.</summary>
     Trickle,
 
-    /// <summary>Answers a range with 206 and the whole body, its Content-Range starting at 0.</summary>
+    /// <summary>Answers a range with 206 and as many bytes as asked for, but from the file's start (its Content-Range says so).</summary>
     WrongRange,
 
     /// <summary>Declares twice the body's length and closes after the body.</summary>
@@ -178,9 +178,11 @@ internal sealed class TestHttpServer : IDisposable
                 }
 
                 return false;
-            case Serve.WrongRange when rangeStart is not null:
-                await Write(stream, $"HTTP/1.1 206 Partial Content\r\nContent-Length: {body.Length}\r\nContent-Range: bytes 0-{body.Length - 1}/{body.Length}\r\n\r\n");
-                await Body(stream, body);
+            case Serve.WrongRange when rangeStart is long asked:
+                // As many bytes as the range asked for, but from the start of the file, and labelled so.
+                int count = body.Length - (int)asked;
+                await Write(stream, $"HTTP/1.1 206 Partial Content\r\nContent-Length: {count}\r\nContent-Range: bytes 0-{count - 1}/{body.Length}\r\n\r\n");
+                await Body(stream, body.AsMemory(0, count));
                 return true;
             case Serve.LyingLength:
                 await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length * 2}\r\n\r\n");

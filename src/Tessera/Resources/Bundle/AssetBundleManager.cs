@@ -97,10 +97,13 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                // A damaged local list is as good as none: the packaged set (or the server's) replaces it.
+                // A damaged local list vouches for nothing: the server's whole set replaces it, and
+                // without a server the run says so and plays the built-in resources.
                 KitLog.Error(e.Message.ReplaceLineEndings(" "));
                 localAssetBundleConfig = null;
                 _localListDamaged = true;
+                UpdateAssets(string.Empty);
+                return;
             }
         }
 
