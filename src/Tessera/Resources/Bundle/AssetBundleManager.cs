@@ -92,8 +92,6 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
             try
             {
                 localAssetBundleConfig = ReadList(local);
-                UpdateAssets(string.Empty);
-                return;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
@@ -102,9 +100,10 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
                 KitLog.Error(e.Message.ReplaceLineEndings(" "));
                 localAssetBundleConfig = null;
                 _localListDamaged = true;
-                UpdateAssets(string.Empty);
-                return;
             }
+
+            UpdateAssets(string.Empty);
+            return;
         }
 
         FrameworkEntry.Instance.StartRoutine(WebUtil.Download(PackageAddress + "/" + ConfigFileName, InitCopyAssets, UpdateAssets));
