@@ -66,36 +66,34 @@ public sealed class FileServer : IDisposable
 
     private async Task Answer(HttpListenerContext context)
     {
+        string path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
+        lock (Requests)
+            Requests.Add(path);
+        string file = Path.GetFullPath(Path.Combine(_folder, path.TrimStart('/')));
+        if (file.StartsWith(Path.GetFullPath(_folder), StringComparison.Ordinal) && File.Exists(file))
         {
-            string path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
-            lock (Requests)
-                Requests.Add(path);
-            string file = Path.GetFullPath(Path.Combine(_folder, path.TrimStart('/')));
-            if (file.StartsWith(Path.GetFullPath(_folder), StringComparison.Ordinal) && File.Exists(file))
-            {
-                byte[] body = await File.ReadAllBytesAsync(file);
-                context.Response.ContentLength64 = body.Length;
-                try
-                {
-                    await WriteBody(context.Response.OutputStream, body);
-                }
-                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-                {
-                    // The client went away (a killed game).
-                }
-            }
-            else
-            {
-                context.Response.StatusCode = 404;
-            }
-
+            byte[] body = await File.ReadAllBytesAsync(file);
+            context.Response.ContentLength64 = body.Length;
             try
             {
-                context.Response.Close();
+                await WriteBody(context.Response.OutputStream, body);
             }
             catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
             {
+                // The client went away (a killed game).
             }
+        }
+        else
+        {
+            context.Response.StatusCode = 404;
+        }
+
+        try
+        {
+            context.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        {
         }
     }
 

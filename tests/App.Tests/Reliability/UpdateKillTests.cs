@@ -19,6 +19,9 @@ public sealed class UpdateKillTests(ITestOutputHelper output)
 {
     private const int Chains = 10;
 
+    /// <summary>An address nothing listens on: the start runs the update flow with the server gone.</summary>
+    private static readonly string DeadServer = "http://127.0.0.1:" + FreePort();
+
     private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("SKEETER_UPDATE_KILLS"), out int n) && n > 0 ? n : 100;
 
     [MainSceneFact]
@@ -28,7 +31,6 @@ public sealed class UpdateKillTests(ITestOutputHelper output)
         using var sets = new ServerBundleSets();
         using var good = new FileServer(sets.V1Folder);
         using var slow = new FileServer(sets.V2Folder, chunkDelayMs: 25);
-        string dead = "http://127.0.0.1:" + FreePort();
         var failures = new ConcurrentQueue<string>();
 
         // Version 1 installed once; every chain starts from a copy of it and goes back to one after an update went through.
@@ -72,7 +74,7 @@ public sealed class UpdateKillTests(ITestOutputHelper output)
                     if (Directory.Exists(Path.Combine(dir, "Res", ServerBundleSets.Platform + ".staging")))
                         Interlocked.Increment(ref staged);
                     string where = $"chain {id}, kill {mine} after {after.TotalMilliseconds} ms";
-                    if (!StartOn(dir, dead, failures, where))
+                    if (!StartOn(dir, DeadServer, failures, where))
                         continue;
                     int version = sets.LiveVersion(dir);
                     if (version == 0)
@@ -126,7 +128,8 @@ public sealed class UpdateKillTests(ITestOutputHelper output)
             return false;
         }
 
-        if (game.Errors.Contains("built-in resources", StringComparison.Ordinal))
+        // With the server gone the update fails at once; the start plays the local set only when all of it passed its check.
+        if (server == DeadServer && !game.Errors.Contains("playing the local bundles", StringComparison.Ordinal))
         {
             failures.Enqueue($"{where}: the local bundles failed their check: {game.Errors}");
             return false;
