@@ -3,24 +3,14 @@ using Tessera;
 namespace Skeeter.Tessera.Tests.Resources;
 
 /// <summary>The commit of a verified update cut short after any of its steps: the next start finishes it.</summary>
-public sealed class BundleCommitTests : TesseraStateTest
+public sealed class BundleCommitTests : BundleRigTest
 {
-    private readonly BundleUpdateRig _rig = new();
-
     public BundleCommitTests()
     {
-        Assert.True(_rig.Run(string.Empty));
-        Assert.True(_rig.Completed, _rig.Error);
-        _rig.ServeV2();
-        var list = AssetBundleConfig.Parse(File.ReadAllBytes(_rig.ServerFolder + "/AssetBundleConfig.json"), "v2");
+        Rig.ServeV2();
+        var list = AssetBundleConfig.Parse(File.ReadAllBytes(Rig.ServerFolder + "/AssetBundleConfig.json"), "v2");
         list.version = 2;
-        _rig.ServeList(list);
-    }
-
-    public override void Dispose()
-    {
-        _rig.Dispose();
-        base.Dispose();
+        Rig.ServeList(list);
     }
 
     public static TheoryData<int> Steps => new() { -1, 0, 1, 2, 3 };
@@ -29,14 +19,14 @@ public sealed class BundleCommitTests : TesseraStateTest
     [MemberData(nameof(Steps))]
     public void A_crash_after_any_step_of_the_commit_leaves_the_next_start_on_the_whole_new_set(int crashAfter)
     {
-        Dictionary<string, byte[]> v2 = Directory.GetFiles(_rig.ServerFolder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
-        _rig.Restart();
+        Dictionary<string, byte[]> v2 = Directory.GetFiles(Rig.ServerFolder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        Rig.Restart();
         StageAndCrash(crashAfter);
-        Assert.True(File.Exists(_rig.Staging + "/" + BundleStaging.JournalName));
+        Assert.True(File.Exists(Rig.Staging + "/" + BundleStaging.JournalName));
 
-        Assert.Equal(BundleUpdateRig.V2, _rig.StartOffline());
+        Assert.Equal(BundleUpdateRig.V2, Rig.StartOffline());
 
-        foreach (var (name, bytes) in _rig.LiveFiles())
+        foreach (var (name, bytes) in Rig.LiveFiles())
         {
             if (name == "AssetBundleConfig.json")
                 Assert.Equal(2, AssetBundleConfig.Parse(bytes, name).version);
@@ -44,51 +34,51 @@ public sealed class BundleCommitTests : TesseraStateTest
                 Assert.Equal(v2[name], bytes);
         }
 
-        Assert.False(Directory.Exists(_rig.Staging));
+        Assert.False(Directory.Exists(Rig.Staging));
     }
 
     [Fact]
     public void An_update_killed_before_its_commit_leaves_the_old_set_untouched_and_its_files_staged()
     {
-        var before = _rig.LiveFiles();
-        _rig.Restart();
+        var before = Rig.LiveFiles();
+        Rig.Restart();
         var manager = AssetBundleManager.Instance;
-        manager.InitManager(_rig.Server.BaseUrl);
+        manager.InitManager(Rig.Server.BaseUrl);
         manager.InitAssets(complete: () => { }, error: (_, _) => { });
         // The host stops waiting once the downloads are queued, as a kill would end them.
-        for (int i = 0; i < 20000 && _rig.Server.Count($"/{BundleUpdateRig.Platform}/{_rig.Changed}.pakx") == 0; i++)
+        for (int i = 0; i < 20000 && Rig.Server.Count($"/{BundleUpdateRig.Platform}/{Rig.Changed}.pakx") == 0; i++)
         {
-            _rig.Res.World.Step();
+            Rig.Res.World.Step();
             Thread.Sleep(1);
         }
 
         manager.DetachUpdate();
-        for (int i = 0; i < 20000 && !File.Exists(_rig.Staging + "/" + _rig.Changed + ".pakx"); i++)
+        for (int i = 0; i < 20000 && !File.Exists(Rig.Staging + "/" + Rig.Changed + ".pakx"); i++)
         {
-            _rig.Res.World.Step();
+            Rig.Res.World.Step();
             Thread.Sleep(1);
         }
 
-        Assert.True(File.Exists(_rig.Staging + "/" + _rig.Changed + ".pakx"), string.Join("|", _rig.Server.Requests) + string.Join("|", Log.Entries.Select(e => e.Message)));
-        var after = _rig.LiveFiles();
+        Assert.True(File.Exists(Rig.Staging + "/" + Rig.Changed + ".pakx"), string.Join("|", Rig.Server.Requests) + string.Join("|", Log.Entries.Select(e => e.Message)));
+        var after = Rig.LiveFiles();
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         foreach (var (name, bytes) in before)
             Assert.Equal(bytes, after[name]);
-        Assert.Equal(BundleUpdateRig.V1, _rig.StartOffline());
+        Assert.Equal(BundleUpdateRig.V1, Rig.StartOffline());
     }
 
     [Fact]
     public void A_journal_naming_a_file_outside_the_folder_is_dropped_and_nothing_moves()
     {
-        var before = _rig.LiveFiles();
-        Directory.CreateDirectory(_rig.Staging);
-        File.WriteAllText(_rig.Staging + "/x", "outside");
-        File.WriteAllText(_rig.Staging + "/" + BundleStaging.JournalName, "x\t../../escaped\n");
+        var before = Rig.LiveFiles();
+        Directory.CreateDirectory(Rig.Staging);
+        File.WriteAllText(Rig.Staging + "/x", "outside");
+        File.WriteAllText(Rig.Staging + "/" + BundleStaging.JournalName, "x\t../../escaped\n");
 
-        Assert.Equal(BundleUpdateRig.V1, _rig.StartOffline());
+        Assert.Equal(BundleUpdateRig.V1, Rig.StartOffline());
 
-        Assert.False(File.Exists(Path.Combine(_rig.Res.DataPath, "escaped")));
-        Assert.Equal(before.Keys.Order(), _rig.LiveFiles().Keys.Order());
+        Assert.False(File.Exists(Path.Combine(Rig.Res.DataPath, "escaped")));
+        Assert.Equal(before.Keys.Order(), Rig.LiveFiles().Keys.Order());
         Assert.Contains(Errors, l => l.Contains("not a bundle commit journal"));
     }
 
@@ -107,12 +97,12 @@ public sealed class BundleCommitTests : TesseraStateTest
         };
         string? error = null;
         bool completed = false;
-        manager.InitManager(_rig.Server.BaseUrl);
+        manager.InitManager(Rig.Server.BaseUrl);
         manager.InitAssets(complete: () => completed = true, error: (_, e) => error = e);
         // The engine reports what a component's frame throws and goes on; the commit stops where it was thrown.
         for (int i = 0; i < 20000 && !crashed && error is null; i++)
         {
-            _rig.Res.World.Step();
+            Rig.Res.World.Step();
             Thread.Sleep(1);
         }
 

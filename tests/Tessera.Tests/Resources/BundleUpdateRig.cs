@@ -136,3 +136,21 @@ internal sealed class BundleUpdateRig : IDisposable
         Res.Dispose();
     }
 }
+
+/// <summary>A test on a fresh <see cref="BundleUpdateRig"/> whose player already has version 1 installed and verified.</summary>
+public abstract class BundleRigTest : TesseraStateTest
+{
+    private protected BundleRigTest()
+    {
+        Assert.True(Rig.Run(string.Empty));
+        Assert.True(Rig.Completed, Rig.Error);
+    }
+
+    private protected BundleUpdateRig Rig { get; } = new();
+
+    public override void Dispose()
+    {
+        Rig.Dispose();
+        base.Dispose();
+    }
+}

@@ -8,23 +8,13 @@ namespace Skeeter.Tessera.Tests.Resources;
 /// loads one whole set.
 /// </summary>
 [Trait("Tier", "Slow")]
-public sealed class HostileServerTests : TesseraStateTest
+public sealed class HostileServerTests : BundleRigTest
 {
-    private readonly BundleUpdateRig _rig = new();
-
     public HostileServerTests()
     {
         // Short waits, so the stalls and trickles below end in a few hundred milliseconds.
-        _rig.Limits = new TransferLimits { connectTimeoutMs = 1000, idleTimeoutMs = 300, minimumBytesPerSecond = 2000 };
-        Assert.True(_rig.Run(string.Empty));
-        Assert.True(_rig.Completed, _rig.Error);
-        _rig.ServeV2();
-    }
-
-    public override void Dispose()
-    {
-        _rig.Dispose();
-        base.Dispose();
+        Rig.Limits = new TransferLimits { connectTimeoutMs = 1000, idleTimeoutMs = 300, minimumBytesPerSecond = 2000 };
+        Rig.ServeV2();
     }
 
     public static TheoryData<string, string> Servers => new()
@@ -51,28 +41,28 @@ public sealed class HostileServerTests : TesseraStateTest
     public void A_faulty_server_leaves_the_player_on_one_whole_set(string server, string levelTwoAfter)
     {
         Break(server);
-        Dictionary<string, byte[]> before = _rig.LiveFiles();
-        _rig.Restart();
+        Dictionary<string, byte[]> before = Rig.LiveFiles();
+        Rig.Restart();
 
-        Assert.True(_rig.Run(_rig.Server.BaseUrl), "the update did not end");
+        Assert.True(Rig.Run(Rig.Server.BaseUrl), "the update did not end");
 
         bool updated = levelTwoAfter == BundleUpdateRig.V2;
-        Assert.Equal(updated, _rig.Completed && _rig.Server.Count($"/{BundleUpdateRig.Platform}/{_rig.Changed}.pakx") > 0);
+        Assert.Equal(updated, Rig.Completed && Rig.Server.Count($"/{BundleUpdateRig.Platform}/{Rig.Changed}.pakx") > 0);
         if (!updated)
-            AssertSameFiles(before, _rig.LiveFiles());
-        Assert.Equal(levelTwoAfter, _rig.StartOffline());
+            AssertSameFiles(before, Rig.LiveFiles());
+        Assert.Equal(levelTwoAfter, Rig.StartOffline());
     }
 
     [Fact]
     public void An_older_server_is_ignored_with_one_line_and_fetches_nothing()
     {
         Break("downgrade");
-        _rig.Restart();
+        Rig.Restart();
 
-        _rig.Run(_rig.Server.BaseUrl);
+        Rig.Run(Rig.Server.BaseUrl);
 
-        Assert.True(_rig.Completed, _rig.Error);
-        Assert.Equal([$"GET /{BundleUpdateRig.Platform}/AssetBundleConfig.json"], _rig.Server.Requests.Distinct());
+        Assert.True(Rig.Completed, Rig.Error);
+        Assert.Equal([$"GET /{BundleUpdateRig.Platform}/AssetBundleConfig.json"], Rig.Server.Requests.Distinct());
         Assert.Single(Lines(Skeeter.Platform.LogLevel.Warning), l => l.Contains("older than the local version 1"));
     }
 
@@ -80,71 +70,71 @@ public sealed class HostileServerTests : TesseraStateTest
     public void The_same_version_with_other_content_fetches_the_changed_bundle_only()
     {
         Break("same version, other content");
-        _rig.Restart();
+        Rig.Restart();
 
-        _rig.Run(_rig.Server.BaseUrl);
+        Rig.Run(Rig.Server.BaseUrl);
 
-        Assert.True(_rig.Completed, _rig.Error);
-        Assert.Equal(1, _rig.Server.Count($"/{BundleUpdateRig.Platform}/{_rig.Changed}.pakx"));
-        Assert.Equal(0, _rig.Server.Count($"/{BundleUpdateRig.Platform}/{_rig.Same}.pakx"));
+        Assert.True(Rig.Completed, Rig.Error);
+        Assert.Equal(1, Rig.Server.Count($"/{BundleUpdateRig.Platform}/{Rig.Changed}.pakx"));
+        Assert.Equal(0, Rig.Server.Count($"/{BundleUpdateRig.Platform}/{Rig.Same}.pakx"));
     }
 
     private void Break(string server)
     {
-        string changed = _rig.Changed + ".pakx";
-        string json = File.ReadAllText(_rig.ServerFolder + "/AssetBundleConfig.json");
+        string changed = Rig.Changed + ".pakx";
+        string json = File.ReadAllText(Rig.ServerFolder + "/AssetBundleConfig.json");
         switch (server)
         {
             case "downgrade":
-                _rig.ServeList(json.Replace("\"version\": 1", "\"version\": 0"));
+                Rig.ServeList(json.Replace("\"version\": 1", "\"version\": 0"));
                 break;
             case "same version, other content":
                 break;
             case "404 mid-set":
-                _rig.Server.Remove($"/{BundleUpdateRig.Platform}/{changed}");
+                Rig.Server.Remove($"/{BundleUpdateRig.Platform}/{changed}");
                 break;
             case "500 mid-set":
-                _rig.Serve(changed, Serve.ServerError);
+                Rig.Serve(changed, Serve.ServerError);
                 break;
             case "body cut at a random byte":
-                _rig.Serve(changed, Serve.CutAt, new Random(20).Next(1, (int)_rig.V2Config.assetBundleDataDict[_rig.Changed].fileSize));
+                Rig.Serve(changed, Serve.CutAt, new Random(20).Next(1, (int)Rig.V2Config.assetBundleDataDict[Rig.Changed].fileSize));
                 break;
             case "slow trickle":
-                _rig.Serve(changed, Serve.Trickle);
+                Rig.Serve(changed, Serve.Trickle);
                 break;
             case "200 to a range":
                 LeavePartial(changed);
-                _rig.Serve(changed, Serve.IgnoreRange);
+                Rig.Serve(changed, Serve.IgnoreRange);
                 break;
             case "206 with a wrong Content-Range":
                 LeavePartial(changed);
-                _rig.Serve(changed, Serve.WrongRange);
+                Rig.Serve(changed, Serve.WrongRange);
                 break;
             case "no length":
-                _rig.Serve(BundleUpdateRig.Platform, Serve.NoLength);
-                _rig.Serve(BundleUpdateRig.Platform + ".manifest", Serve.NoLength);
+                Rig.Serve(BundleUpdateRig.Platform, Serve.NoLength);
+                Rig.Serve(BundleUpdateRig.Platform + ".manifest", Serve.NoLength);
                 break;
             case "lying size":
-                _rig.Serve(BundleUpdateRig.Platform, Serve.LyingLength);
+                Rig.Serve(BundleUpdateRig.Platform, Serve.LyingLength);
                 break;
             case "duplicate names":
-                string entry = "\"" + _rig.Same + "\": {";
+                string entry = "\"" + Rig.Same + "\": {";
                 int at = json.IndexOf(entry, StringComparison.Ordinal);
                 int end = json.IndexOf('}', at) + 1;
                 string duplicate = json[at..end].Replace("\"fileSize\": ", "\"fileSize\": 1");
-                _rig.ServeList(json.Insert(end, "," + duplicate));
+                Rig.ServeList(json.Insert(end, "," + duplicate));
                 break;
             case "malformed version file":
-                _rig.ServeList("{\"version\": 2, \"assetBundleDataDict\": {");
+                Rig.ServeList("{\"version\": 2, \"assetBundleDataDict\": {");
                 break;
             case "bundle name with ../":
-                _rig.ServeList(json.Replace("\"" + _rig.Changed + "\":", "\"../../" + _rig.Changed + "\":"));
+                Rig.ServeList(json.Replace("\"" + Rig.Changed + "\":", "\"../../" + Rig.Changed + "\":"));
                 break;
             case "bundle name that is an absolute path":
-                _rig.ServeList(json.Replace("\"" + _rig.Changed + "\":", "\"/etc/" + _rig.Changed + "\":"));
+                Rig.ServeList(json.Replace("\"" + Rig.Changed + "\":", "\"/etc/" + Rig.Changed + "\":"));
                 break;
             case "list naming no bundle":
-                _rig.ServeList("{\"version\": 2, \"assetBundleDataDict\": {}, \"assetBundleRuleTypeDict\": {}}");
+                Rig.ServeList("{\"version\": 2, \"assetBundleDataDict\": {}, \"assetBundleRuleTypeDict\": {}}");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(server), server, null);
@@ -154,9 +144,9 @@ public sealed class HostileServerTests : TesseraStateTest
     /// <summary>What a run killed half-way through the changed bundle leaves in the staging folder.</summary>
     private void LeavePartial(string file)
     {
-        Directory.CreateDirectory(_rig.Staging);
-        byte[] whole = File.ReadAllBytes(_rig.ServerFolder + "/" + file);
-        File.WriteAllBytes(_rig.Staging + "/" + file + ".temp", whole[..(whole.Length / 3)]);
+        Directory.CreateDirectory(Rig.Staging);
+        byte[] whole = File.ReadAllBytes(Rig.ServerFolder + "/" + file);
+        File.WriteAllBytes(Rig.Staging + "/" + file + ".temp", whole[..(whole.Length / 3)]);
     }
 
     private static void AssertSameFiles(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after)

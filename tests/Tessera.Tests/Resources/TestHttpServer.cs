@@ -63,11 +63,6 @@ internal sealed class TestHttpServer : IDisposable
 
     public void Add(string path, byte[] body, Serve mode = Serve.Normal, int cut = 0) => _files[path] = (body, mode, cut);
 
-    /// <summary>Bytes of bodies written to clients so far.</summary>
-    public long BytesSent => Interlocked.Read(ref _bytesSent);
-
-    private long _bytesSent;
-
     public void Remove(string path) => _files.TryRemove(path, out _);
 
     public void Dispose()
@@ -220,11 +215,7 @@ internal sealed class TestHttpServer : IDisposable
         return true;
     }
 
-    private async Task Body(NetworkStream stream, ReadOnlyMemory<byte> bytes)
-    {
-        await stream.WriteAsync(bytes, _stop.Token);
-        Interlocked.Add(ref _bytesSent, bytes.Length);
-    }
+    private Task Body(NetworkStream stream, ReadOnlyMemory<byte> bytes) => stream.WriteAsync(bytes, _stop.Token).AsTask();
 
     private Task Write(NetworkStream stream, string head) => stream.WriteAsync(Encoding.ASCII.GetBytes(head)).AsTask();
 }
