@@ -40,7 +40,8 @@ internal static class WebRequest
             if (declared > limits.maxDownloadBytes)
                 throw new WebRequestException($"{uri}: the server declares {declared} bytes, more than the {limits.maxDownloadBytes} allowed");
             using Stream body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-            using var bytes = new MemoryStream(declared is long known ? (int)Math.Min(known, Array.MaxLength) : 16384);
+            // A declared length sizes the buffer only up to a point: a server can declare far more than it sends.
+            using var bytes = new MemoryStream(declared is long known ? (int)Math.Min(known, 1 << 20) : 16384);
             try
             {
                 BoundedBody.Copy(body, bytes, 0, limits.maxDownloadBytes, limits.idleTimeoutMs, 16384);
