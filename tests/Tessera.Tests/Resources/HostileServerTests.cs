@@ -13,7 +13,7 @@ public sealed class HostileServerTests : BundleRigTest
     public HostileServerTests()
     {
         // Short waits, so the stalls and trickles below end in a few hundred milliseconds.
-        Rig.Limits = new TransferLimits { connectTimeoutMs = 1000, idleTimeoutMs = 300, minimumBytesPerSecond = 2000 };
+        Rig.Limits = new TransferLimits { connectTimeoutMs = 1000, idleTimeoutMs = 300, minimumBytesPerSecond = 200 };
         Rig.ServeV2();
     }
 
@@ -70,6 +70,8 @@ public sealed class HostileServerTests : BundleRigTest
     public void The_same_version_with_other_content_fetches_the_changed_bundle_only()
     {
         Break("same version, other content");
+        // The defaults: a busy machine's slow read must not turn into a second request here.
+        Rig.Limits = new TransferLimits();
         Rig.Restart();
 
         Rig.Run(Rig.Server.BaseUrl);

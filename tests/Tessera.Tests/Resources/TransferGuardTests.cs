@@ -16,7 +16,7 @@ public sealed class TransferGuardTests : TesseraStateTest
     public TransferGuardTests()
     {
         DownloadManager.Instance.networkCheck = () => true;
-        TransferLimits.Current = new TransferLimits { connectTimeoutMs = 300, idleTimeoutMs = 300, minimumBytesPerSecond = 2000 };
+        TransferLimits.Current = new TransferLimits { connectTimeoutMs = 300, idleTimeoutMs = 300, minimumBytesPerSecond = 200 };
         Directory.CreateDirectory(_res.DataPath);
     }
 
@@ -52,6 +52,8 @@ public sealed class TransferGuardTests : TesseraStateTest
     [Fact]
     public void A_206_that_starts_elsewhere_is_dropped_and_the_file_fetched_whole()
     {
+        // The defaults: a busy machine's slow read must not turn into another request here.
+        TransferLimits.Current = new TransferLimits();
         _server.Add("/r.bin", _body, Serve.WrongRange);
         var request = Request(_server.BaseUrl + "/r.bin", _body.Length);
         File.WriteAllBytes(request.path + ".temp", _body[..1000]);
@@ -80,7 +82,7 @@ public sealed class TransferGuardTests : TesseraStateTest
 
     [Theory]
     [InlineData(Serve.Stall, "no answer within 300 ms")]
-    [InlineData(Serve.Trickle, "slower than the 2000 bytes/s allowed")]
+    [InlineData(Serve.Trickle, "slower than the 200 bytes/s allowed")]
     public void A_web_request_to_a_server_that_stalls_or_trickles_ends_in_its_error(Serve mode, string reason)
     {
         _server.Add("/w.bin", _body, mode);
