@@ -20,6 +20,7 @@ public sealed class AppOptions
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
           --check-content       load and validate every template, scene and table; report and exit
           --update-server URL   run the asset-bundle update flow against URL at start
+          --update-wait MS      wait at most MS ms for that update (default 3000), then play the last good content
           --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen (a scratch data folder unless --data-dir)
           --window WxH          (window) open at W x H pixels instead of the remembered size
           --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
@@ -75,6 +76,9 @@ public sealed class AppOptions
 
     public Uri? UpdateServer { get; private set; }
 
+    /// <summary>Longest wait for the start-up update, in milliseconds; none for the default.</summary>
+    public int? UpdateWaitMs { get; private set; }
+
     public string? Tour { get; private set; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
@@ -125,6 +129,9 @@ public sealed class AppOptions
                     break;
                 case "--update-server":
                     o.UpdateServer = ServerUrl(args, ref i, a);
+                    break;
+                case "--update-wait":
+                    o.UpdateWaitMs = PositiveInt(args, ref i, a);
                     break;
                 case "--tour":
                     o.Tour = Value(args, ref i, a);

@@ -8,10 +8,13 @@ namespace Skeeter.App;
 /// the changed ones from the server, verify them all. It runs in an engine of its own that is
 /// thrown away afterwards, so the game's scene starts clean; the verified bundles stay on disk and
 /// in the bundle manager. Its texts and counters go to the log, as there is no update screen.
+/// The start never waits on the network for long: past the wait, or when the update fails, the
+/// game plays the last good content (the local bundles when they passed their check, else the
+/// built-in resources) and what was downloaded stays staged for the next start.
 /// </summary>
 internal static class UpdateFlow
 {
-    public const double TimeoutSeconds = 120;
+    public const int DefaultWaitMs = 3000;
 
     public static void RunIfAsked(AppOptions options, Engine game)
     {
@@ -19,7 +22,13 @@ internal static class UpdateFlow
             return;
         try
         {
-            Run(server, game.DataRoots);
+            Run(server, game.DataRoots, options.UpdateWaitMs ?? DefaultWaitMs);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning(e.Message + (AssetBundleManager.Instance.IsReady
+                ? "; playing the local bundles"
+                : "; playing the built-in resources"));
         }
         finally
         {
@@ -27,8 +36,8 @@ internal static class UpdateFlow
         }
     }
 
-    /// <exception cref="InvalidOperationException">The flow reported an error or did not end in time.</exception>
-    public static void Run(Uri server, DataRoots roots)
+    /// <exception cref="InvalidOperationException">The flow reported an error or did not end within <paramref name="waitMs"/>.</exception>
+    public static void Run(Uri server, DataRoots roots, int waitMs = DefaultWaitMs)
     {
         using var engine = new Engine { DataRoots = roots };
         bool done = false;
@@ -45,8 +54,13 @@ internal static class UpdateFlow
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done && error is null)
         {
-            if (clock.Elapsed.TotalSeconds > TimeoutSeconds)
-                throw new InvalidOperationException($"the asset update from {server} did not finish within {TimeoutSeconds} s");
+            if (clock.ElapsedMilliseconds > waitMs)
+            {
+                // Downloads still under way finish into the staging folder; nothing of them goes live this run.
+                bundles.DetachUpdate();
+                throw new InvalidOperationException($"the asset update from {server} did not finish within {waitMs} ms");
+            }
+
             engine.Step(1f / 60f);
             Thread.Sleep(1);
         }

@@ -26,7 +26,7 @@ public abstract class ConfigTable<T> : IConfigTable
 
     public Dictionary<int, T> GetConfigs() => configDict;
 
-    /// <summary>Loads every row; a missing asset, malformed text, a key that is no decimal id or an id given twice raises an error naming the table and the key.</summary>
+    /// <summary>Loads every row; a missing asset, malformed text, a key that is no decimal id, an id given twice, a non-finite number or a null array entry raises an error naming the table and the key.</summary>
     public void InitConfigTable()
     {
         string name = typeof(T).Name;
@@ -73,6 +73,11 @@ public abstract class ConfigTable<T> : IConfigTable
             throw new TesseraException($"config table '{table}': row '{key}' does not fit {typeof(T).Name}: {e.Message.ReplaceLineEndings(" ")}", e);
         }
 
-        configDict.Add(id, row!);
+        if (row is null)
+            throw new TesseraException($"config table '{table}': row '{key}' is null");
+        string? refusal = ConfigRowCheck.Refusal(row);
+        if (refusal is not null)
+            throw new TesseraException($"config table '{table}': row '{key}' {refusal}");
+        configDict.Add(id, row);
     }
 }

@@ -63,4 +63,57 @@ public sealed class NginxUpdateTests : TesseraStateTest
         // The built-in store still holds version 1: the new children came from the server's bundle.
         Assert.Equal(2, _res.Engine.Resources.Load<Template>("Level/Lv_1")!.Instantiate().Transform.ChildCount);
     }
+
+    [NginxFact]
+    public void Against_nginx_a_cut_download_resumes_with_a_206_an_older_set_is_ignored_and_every_start_completes()
+    {
+        _res.WriteResource("Level/Lv_1.kast", LevelV1);
+        _res.WriteResource("Config/RealLvConfig.txt", "{\"1\":{}}");
+        var rules = new BundleRules
+        {
+            version = 2,
+            rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory), new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File)],
+        };
+        string v2Root = _res.Root + "/v2";
+        BundleBuild.Build(_res.ResourcesPath, rules, Platform, v2Root);
+        string level = AssetBundleManager.BundleFileOf("Level/Lv_1", AssetBundleRuleType.Directory);
+        byte[] whole = File.ReadAllBytes(v2Root + "/" + Platform + "/" + level);
+        string staging = _res.DataPath + "/Res/" + Platform + ".staging";
+        Directory.CreateDirectory(staging);
+        File.WriteAllBytes(staging + "/" + level + ".temp", whole[..(whole.Length / 2)]);
+        string local = _res.DataPath + "/Res/" + Platform;
+
+        using (var nginx = NginxServer.Start(v2Root))
+        {
+            for (int start = 1; start <= 2; start++)
+            {
+                Restart();
+                Assert.Null(_res.Await(AssetUpdateFlow.Run(nginx.BaseUrl), maxFrames: 5000));
+            }
+
+            Assert.Contains($"GET /{Platform}/{level} HTTP/1.1\" 206 {whole.Length - (whole.Length / 2)}", File.ReadAllText(nginx.AccessLog));
+        }
+
+        Assert.Equal(whole, File.ReadAllBytes(local + "/" + level));
+        rules.version = 1;
+        _res.WriteResource("Level/Lv_1.kast", LevelV2);
+        string v1Root = _res.Root + "/v1";
+        BundleBuild.Build(_res.ResourcesPath, rules, Platform, v1Root);
+        using (var older = NginxServer.Start(v1Root))
+        {
+            Restart();
+            Assert.Null(_res.Await(AssetUpdateFlow.Run(older.BaseUrl), maxFrames: 5000));
+            Assert.DoesNotContain(".pakx", File.ReadAllText(older.AccessLog));
+        }
+
+        Assert.Equal(whole, File.ReadAllBytes(local + "/" + level));
+        Assert.Equal(2, AssetBundleConfig.Parse(File.ReadAllBytes(local + "/AssetBundleConfig.json"), "local").version);
+    }
+
+    private void Restart()
+    {
+        TesseraState.Reset();
+        _res.World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
+        DownloadManager.Instance.networkCheck = () => true;
+    }
 }

@@ -13,6 +13,24 @@ public enum Serve
     NoLength,
     DropAfterHalf,
     Stall,
+
+    /// <summary>500 for every request.</summary>
+    ServerError,
+
+    /// <summary>Declares the whole length, sends the first <c>cut</c> bytes and closes.</summary>
+    CutAt,
+
+    /// <summary>Sends the head and then one byte every 50 ms.</summary>
+    Trickle,
+
+    /// <summary>Answers a range with 206 and as many bytes as asked for, but from the file's start (its Content-Range says so).</summary>
+    WrongRange,
+
+    /// <summary>Declares twice the body's length and closes after the body.</summary>
+    LyingLength,
+
+    /// <summary>Declares 2 GiB and sends zeros until the client goes away.</summary>
+    ClaimHuge,
 }
 
 /// <summary>
@@ -23,7 +41,7 @@ public enum Serve
 internal sealed class TestHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly ConcurrentDictionary<string, (byte[] Body, Serve Mode)> _files = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (byte[] Body, Serve Mode, int Cut)> _files = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private readonly List<TcpClient> _clients = new();
 
@@ -43,7 +61,7 @@ internal sealed class TestHttpServer : IDisposable
 
     public int Count(string path) => Requests.Count(r => r.Split(' ')[1] == path);
 
-    public void Add(string path, byte[] body, Serve mode = Serve.Normal) => _files[path] = (body, mode);
+    public void Add(string path, byte[] body, Serve mode = Serve.Normal, int cut = 0) => _files[path] = (body, mode, cut);
 
     public void Remove(string path) => _files.TryRemove(path, out _);
 
@@ -136,19 +154,51 @@ internal sealed class TestHttpServer : IDisposable
             return true;
         }
 
-        (byte[] body, Serve mode) = file;
+        (byte[] body, Serve mode, int cut) = file;
         switch (mode)
         {
+            case Serve.ServerError:
+                await Write(stream, "HTTP/1.1 500 Internal Server Error\r\nContent-Length: 0\r\n\r\n");
+                return true;
+            case Serve.CutAt:
+                await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n");
+                await Body(stream, body.AsMemory(0, cut));
+                return false;
+            case Serve.Trickle:
+                await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n");
+                for (int i = 0; i < body.Length; i++)
+                {
+                    await Body(stream, body.AsMemory(i, 1));
+                    await Task.Delay(50, _stop.Token);
+                }
+
+                return false;
+            case Serve.WrongRange when rangeStart is long asked:
+                // As many bytes as the range asked for, but from the start of the file, and labelled so.
+                int count = body.Length - (int)asked;
+                await Write(stream, $"HTTP/1.1 206 Partial Content\r\nContent-Length: {count}\r\nContent-Range: bytes 0-{count - 1}/{body.Length}\r\n\r\n");
+                await Body(stream, body.AsMemory(0, count));
+                return true;
+            case Serve.LyingLength:
+                await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length * 2}\r\n\r\n");
+                await Body(stream, body);
+                return false;
+            case Serve.ClaimHuge:
+                await Write(stream, "HTTP/1.1 200 OK\r\nContent-Length: 2147483648\r\n\r\n");
+                var zeros = new byte[65536];
+                for (long sent = 0; sent < 2147483648L; sent += zeros.Length)
+                    await Body(stream, zeros);
+                return false;
             case Serve.Stall:
                 await Task.Delay(Timeout.Infinite, _stop.Token);
                 return false;
             case Serve.NoLength:
                 await Write(stream, "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
-                await stream.WriteAsync(body);
+                await Body(stream, body);
                 return false;
             case Serve.DropAfterHalf:
                 await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n");
-                await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
+                await Body(stream, body.AsMemory(0, body.Length / 2));
                 return false;
         }
 
@@ -156,14 +206,16 @@ internal sealed class TestHttpServer : IDisposable
         {
             int from = (int)start;
             await Write(stream, $"HTTP/1.1 206 Partial Content\r\nContent-Length: {body.Length - from}\r\nContent-Range: bytes {from}-{body.Length - 1}/{body.Length}\r\n\r\n");
-            await stream.WriteAsync(body.AsMemory(from));
+            await Body(stream, body.AsMemory(from));
             return true;
         }
 
         await Write(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n");
-        await stream.WriteAsync(body);
+        await Body(stream, body);
         return true;
     }
+
+    private Task Body(NetworkStream stream, ReadOnlyMemory<byte> bytes) => stream.WriteAsync(bytes, _stop.Token).AsTask();
 
     private Task Write(NetworkStream stream, string head) => stream.WriteAsync(Encoding.ASCII.GetBytes(head)).AsTask();
 }

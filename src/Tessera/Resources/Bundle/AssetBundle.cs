@@ -99,8 +99,8 @@ public sealed class AssetBundle : IDisposable
     {
         if (!_entries.TryGetValue(AssetBundleManifest.EntryName, out ZipArchiveEntry? entry))
             throw new InvalidDataException($"{_source}: no bundle manifest inside");
-        using var reader = new StreamReader(entry.Open(), System.Text.Encoding.UTF8);
-        return AssetBundleManifest.FromJson(reader.ReadToEnd(), _source);
+        byte[] bytes = ReadEntry(entry, EntryDisplayName(entry.FullName), TransferLimits.Current.maxManifestBytes);
+        return AssetBundleManifest.FromJson(System.Text.Encoding.UTF8.GetString(bytes), _source);
     }
 
     /// <summary>
@@ -177,23 +177,30 @@ public sealed class AssetBundle : IDisposable
 
         public override string CompanionDisplayName(string extension) => bundle.EntryDisplayName(ResourcePath + extension);
 
-        private static byte[] Read(ZipArchiveEntry entry, string displayName)
-        {
-            // The declared length sizes the buffer exactly; an archive lying about it is corrupt.
-            if (entry.Length > Array.MaxLength)
-                throw new InvalidDataException($"{displayName}: too large to load ({entry.Length} bytes)");
-            var bytes = new byte[entry.Length];
-            using Stream content = entry.Open();
-            try
-            {
-                content.ReadExactly(bytes);
-            }
-            catch (EndOfStreamException e)
-            {
-                throw new InvalidDataException($"{displayName}: shorter than its declared {entry.Length} bytes", e);
-            }
+        private static byte[] Read(ZipArchiveEntry entry, string displayName) =>
+            ReadEntry(entry, displayName, TransferLimits.Current.maxEntryBytes);
+    }
 
-            return bytes;
+    /// <summary>
+    /// The entry's bytes, refused before inflating when it declares more than <paramref name="max"/>: a
+    /// small archive can declare (and inflate to) gigabytes.
+    /// </summary>
+    private static byte[] ReadEntry(ZipArchiveEntry entry, string displayName, long max)
+    {
+        // The declared length sizes the buffer exactly; an archive lying about it is corrupt.
+        if (entry.Length > Math.Min(max, Array.MaxLength))
+            throw new InvalidDataException($"{displayName}: {entry.Length} bytes inflated, more than the {max} allowed");
+        var bytes = new byte[entry.Length];
+        using Stream content = entry.Open();
+        try
+        {
+            content.ReadExactly(bytes);
         }
+        catch (EndOfStreamException e)
+        {
+            throw new InvalidDataException($"{displayName}: shorter than its declared {entry.Length} bytes", e);
+        }
+
+        return bytes;
     }
 }

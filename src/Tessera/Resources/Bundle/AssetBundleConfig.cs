@@ -28,7 +28,8 @@ public sealed record AssetBundleRule(string path, AssetBundleRuleType assetBundl
 /// </summary>
 public sealed class AssetBundleConfig
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    // A key given twice would leave the list saying one thing to one reader and another to the next.
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true, AllowDuplicateProperties = false };
 
     public int version;
     public Dictionary<string, AssetBundleData> assetBundleDataDict = new(StringComparer.Ordinal);
@@ -36,7 +37,7 @@ public sealed class AssetBundleConfig
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
-    /// <exception cref="InvalidDataException">Not a configuration, it names a bundle that is not 32 hex digits, or an asset maps to no listed bundle.</exception>
+    /// <exception cref="InvalidDataException">Not a configuration, a key given twice, a bundle not named by 32 hex digits or of a size out of the limits, or an asset mapping to no listed bundle.</exception>
     public static AssetBundleConfig Parse(byte[] bytes, string source)
     {
         AssetBundleConfig? config;
@@ -57,6 +58,9 @@ public sealed class AssetBundleConfig
                 throw new InvalidDataException($"{source}: refused bundle name '{pair.Key}' (a bundle is named by 32 hex digits)");
             if (pair.Value is null || pair.Value.assetBundleHash is null || !IsDigestName(pair.Value.assetBundleHash))
                 throw new InvalidDataException($"{source}: bundle '{pair.Key}' has no valid hash");
+            long cap = TransferLimits.Current.maxBundleBytes;
+            if (pair.Value.fileSize <= 0 || pair.Value.fileSize > cap)
+                throw new InvalidDataException($"{source}: bundle '{pair.Key}' declares {pair.Value.fileSize} bytes (1 to {cap} allowed)");
         }
 
         // A rule that points at no listed bundle would pass the check and fail at the first load.

@@ -2,43 +2,33 @@ namespace Tessera;
 
 public sealed partial class AssetBundleManager
 {
+    /// <summary>Local bundles that failed the start-up check; an update fetches them again.</summary>
+    private readonly List<string> _damaged = new();
+
     /// <summary>
-    /// Checks every bundle of the list that is about to be the local one (the server's after an
-    /// update) for presence, exact size and content hash, and that its entries stay inside it.
+    /// Checks the local set for presence, exact size, content hash and entries that stay inside the
+    /// bundle. When all of it passes, bundles load from it from now on, whatever the update does.
     /// </summary>
-    private void CheckAssetsComplete()
+    private void VerifyLive()
     {
         Message?.Invoke("检测资源完整性");
-        AssetBundleConfig? config = isDownload ? serverAssetBundleConfig : localAssetBundleConfig;
+        _damaged.Clear();
+        IsReady = false;
+        AssetBundleConfig? config = localAssetBundleConfig;
         if (config is null)
-        {
-            // Nothing packaged and no server: there is nothing to verify and loads stay in the resources.
-            Complete?.Invoke();
             return;
-        }
-
-        string platformBundle = LocalFolder + "/" + Platform;
-        try
-        {
-            using AssetBundle bundle = AssetBundle.LoadFromFile(platformBundle);
-            assetBundleManifest = bundle.LoadManifest();
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            KitLog.Error($"{platformBundle}: {e.Message.ReplaceLineEndings(" ")}");
-            Error?.Invoke(null, Incomplete);
+        AssetBundleManifest? manifest = TryLoadManifest(LocalFolder + "/" + Platform);
+        if (manifest is null)
             return;
-        }
 
         checkCount = config.assetBundleDataDict.Count;
-        var incomplete = new List<string>();
+        currentCheckCount = 0;
         foreach (var pair in config.assetBundleDataDict)
         {
-            string file = LocalFolder + "/" + pair.Key + BundleExtension;
-            string? refusal = CheckBundle(file, pair.Key, pair.Value);
+            string? refusal = CheckBundle(LocalFolder + "/" + pair.Key + BundleExtension, pair.Key, pair.Value, manifest);
             if (refusal is not null)
             {
-                incomplete.Add(pair.Key);
+                _damaged.Add(pair.Key);
                 KitLog.Warning(refusal);
                 continue;
             }
@@ -47,41 +37,103 @@ public sealed partial class AssetBundleManager
             CheckProgress?.Invoke(currentCheckCount, checkCount);
         }
 
-        if (incomplete.Count > 0)
+        if (_damaged.Count > 0)
+            return;
+        assetBundleManifest = manifest;
+        IsReady = true;
+    }
+
+    /// <summary>Ends a run that does not update: on the local set when it passed, else on the built-in resources.</summary>
+    private void FinishOnLocalSet()
+    {
+        if (IsReady || (localAssetBundleConfig is null && !_localListDamaged))
         {
-            Error?.Invoke(null, Incomplete);
+            // With nothing packaged and no server there is nothing to verify: loads stay in the resources.
+            Complete?.Invoke();
             return;
         }
 
-        if (isDownload)
-        {
-            string serverFile = LocalFolder + "/" + ServerConfigFileName;
-            try
-            {
-                File.Move(serverFile, LocalFolder + "/" + ConfigFileName, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The bundles are verified and used now; unrecorded, the next start fetches the list again.
-                KitLog.Error($"{serverFile}: cannot replace the local bundle list ({e.Message.ReplaceLineEndings(" ")})");
-            }
+        KitLog.Warning($"{LocalFolder}: the local bundles are damaged and no server repairs them; running on the built-in resources");
+        RaiseError(null, Incomplete);
+    }
 
-            localAssetBundleConfig = config;
+    /// <summary>
+    /// Checks the set the update would make live (staged bundles, the rest from the live folder)
+    /// against the server's list and the staged manifest, and commits it only when all of it passes.
+    /// </summary>
+    private void CheckAssetsComplete()
+    {
+        if (_detached)
+            return;
+        Message?.Invoke("检测资源完整性");
+        AssetBundleConfig config = serverAssetBundleConfig!;
+        AssetBundleManifest? manifest = TryLoadManifest(Staging.PathOf(Platform));
+        if (manifest is null)
+        {
+            TryDelete(Staging.PathOf(Platform));
+            RaiseError(null, Incomplete);
+            return;
         }
 
+        checkCount = config.assetBundleDataDict.Count;
+        currentCheckCount = 0;
+        bool whole = true;
+        foreach (var pair in config.assetBundleDataDict)
+        {
+            bool staged = _staged.Contains(pair.Key);
+            string file = (staged ? Staging.Folder : LocalFolder) + "/" + pair.Key + BundleExtension;
+            string? refusal = CheckBundle(file, pair.Key, pair.Value, manifest);
+            if (refusal is not null)
+            {
+                KitLog.Warning(refusal);
+                whole = false;
+                // The next attempt fetches it whole rather than trusting it again.
+                if (staged)
+                    TryDelete(file);
+                continue;
+            }
+
+            currentCheckCount++;
+            CheckProgress?.Invoke(currentCheckCount, checkCount);
+        }
+
+        if (!whole)
+        {
+            RaiseError(null, Incomplete);
+            return;
+        }
+
+        if (!CommitStaged(config))
+            return;
+        localAssetBundleConfig = config;
+        assetBundleManifest = manifest;
         IsReady = true;
         Complete?.Invoke();
     }
 
+    private static AssetBundleManifest? TryLoadManifest(string platformBundle)
+    {
+        try
+        {
+            using AssetBundle bundle = AssetBundle.LoadFromFile(platformBundle);
+            return bundle.LoadManifest();
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            KitLog.Error($"{platformBundle}: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+    }
+
     /// <summary>Why the bundle file fails, or null when it is whole.</summary>
-    private string? CheckBundle(string file, string name, AssetBundleData record)
+    private static string? CheckBundle(string file, string name, AssetBundleData record, AssetBundleManifest manifest)
     {
         long size = FileUtil.GetFileSize(file);
         if (size < 0)
             return $"{file}: missing";
         if (size != record.fileSize)
             return $"{file}: {size} bytes, {record.fileSize} expected";
-        string manifestHash = assetBundleManifest!.GetAssetBundleHash(name + BundleExtension);
+        string manifestHash = manifest.GetAssetBundleHash(name + BundleExtension);
         if (record.assetBundleHash != manifestHash)
             return $"{file}: listed hash {record.assetBundleHash}, build hash {manifestHash}";
         // The hash is the file's own digest, so a damaged file of the right size is caught too.

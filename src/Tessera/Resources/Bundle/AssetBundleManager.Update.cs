@@ -2,37 +2,65 @@ namespace Tessera;
 
 public sealed partial class AssetBundleManager
 {
+    /// <summary>Bundles this update downloads into the staging folder; the rest of the new set is the live copy.</summary>
+    private readonly HashSet<string> _staged = new(StringComparer.Ordinal);
+
     private void UpdateAssets(DownloadData downloadData)
     {
+        if (_detached)
+            return;
         Message?.Invoke("检测资源中");
-        string file = LocalFolder + "/" + ServerConfigFileName;
+        string file = Staging.PathOf(ServerConfigFileName);
+        AssetBundleConfig server;
         try
         {
-            serverAssetBundleConfig = AssetBundleConfig.Parse(FileUtil.GetAsset(file) ?? [], file);
+            server = ReadList(file);
+            if (server.assetBundleDataDict.Count == 0)
+                throw new InvalidDataException($"{file}: the server's bundle list names no bundle");
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             // A bad server list must never become the local one.
             TryDelete(file);
-            Error?.Invoke(downloadData, e.Message);
+            KitLog.Error(e.Message.ReplaceLineEndings(" "));
+            RaiseError(downloadData, e.Message.ReplaceLineEndings(" "));
             return;
         }
 
-        var requests = new List<DownloadData>();
-        if (localAssetBundleConfig is null)
+        AssetBundleConfig? local = localAssetBundleConfig;
+        if (local is not null && server.version < local.version)
         {
-            foreach (string name in serverAssetBundleConfig.assetBundleDataDict.Keys)
-                requests.Add(BundleRequest(name, serverAssetBundleConfig.assetBundleDataDict[name]));
-        }
-        else if (localAssetBundleConfig.version < serverAssetBundleConfig.version)
-        {
-            foreach (string name in ComputeUpdateAssets())
-                requests.Add(BundleRequest(name, serverAssetBundleConfig.assetBundleDataDict[name]));
+            KitLog.Warning($"{url}: the server's bundles are version {server.version}, older than the local version {local.version}; the server is ignored");
+            TryDelete(file);
+            FinishOnLocalSet();
+            return;
         }
 
-        requests.Add(Request(Platform, ServerFolder + "/" + Platform, LocalFolder + "/" + Platform));
-        string manifest = Platform + ".manifest";
-        requests.Add(Request(manifest, ServerFolder + "/" + manifest, LocalFolder + "/" + manifest));
+        serverAssetBundleConfig = server;
+        _staged.Clear();
+        var requests = new List<DownloadData>();
+        try
+        {
+            foreach (string name in local is null ? [.. server.assetBundleDataDict.Keys] : ComputeUpdateAssets())
+                AddBundleRequest(requests, name, server.assetBundleDataDict[name]);
+            // A local bundle that failed its check is fetched again even when the lists agree on it.
+            foreach (string name in _damaged)
+            {
+                if (!_staged.Contains(name) && server.assetBundleDataDict.TryGetValue(name, out AssetBundleData? record))
+                    AddBundleRequest(requests, name, record);
+            }
+
+            long manifestCap = TransferLimits.Current.maxManifestBytes;
+            requests.Add(Request(Platform, ServerFolder + "/" + Platform, manifestCap));
+            string manifest = Platform + ".manifest";
+            requests.Add(Request(manifest, ServerFolder + "/" + manifest, manifestCap));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RaiseError(downloadData, $"{Staging.Folder}: {e.Message.ReplaceLineEndings(" ")}");
+            return;
+        }
+
         updateCount = requests.Count;
         DownloadManager.Instance.DownloadAsync(requests.ToArray());
     }
@@ -57,33 +85,59 @@ public sealed partial class AssetBundleManager
         return names;
     }
 
-    private DownloadData BundleRequest(string name, AssetBundleData record)
+    /// <summary>
+    /// A bundle fetched into the staging folder, bounded by its listed size and checked against its
+    /// listed MD5. What an earlier attempt left there is kept when it can still be trusted: a whole
+    /// file with the listed digest, or a shorter temporary file, which is resumed and then checked.
+    /// </summary>
+    private void AddBundleRequest(List<DownloadData> requests, string name, AssetBundleData record)
     {
-        DownloadData request = Request(name, ServerFolder + "/" + name + BundleExtension, LocalFolder + "/" + name + BundleExtension);
-        request.size = record.fileSize;
-        return request;
+        string path = Staging.PathOf(name + BundleExtension);
+        if (File.Exists(path) && (FileUtil.GetFileSize(path) != record.fileSize || MD5Util.ComputeMD5(File.ReadAllBytes(path)) != record.assetBundleHash))
+            File.Delete(path);
+        string temp = path + DownloadFile.TempSuffix;
+        if (FileUtil.GetFileSize(temp) >= record.fileSize)
+            File.Delete(temp);
+
+        var request = new DownloadData(name, ServerFolder + "/" + name + BundleExtension, path)
+        {
+            size = record.fileSize,
+            maxSize = record.fileSize,
+            md5 = record.assetBundleHash,
+        };
+        Subscribe(request);
+        requests.Add(request);
+        _staged.Add(name);
     }
 
     /// <summary>
-    /// A request whose target is replaced: the download manager takes an existing file as done, so the
-    /// old copy and any half-finished temporary file of an older version go first.
+    /// A staged file of unknown size (the platform bundle, the manifest text): nothing can vouch for a
+    /// left-over copy, so it is fetched whole every time.
     /// </summary>
-    private DownloadData Request(string name, string address, string path)
+    private DownloadData Request(string name, string address, long maxSize)
     {
+        string path = Staging.PathOf(name);
         TryDelete(path);
         TryDelete(path + DownloadFile.TempSuffix);
-        var request = new DownloadData(name, address, path);
+        var request = new DownloadData(name, address, path) { maxSize = maxSize };
+        Subscribe(request);
+        return request;
+    }
+
+    private void Subscribe(DownloadData request)
+    {
         request.Complete += DownloadComplete;
         request.Error += RaiseError;
-        return request;
     }
 
     private void DownloadComplete(DownloadData downloadData)
     {
+        if (_detached)
+            return;
         currentUpdateCount++;
         Message?.Invoke(string.Format("下载资源中 {0} / {1}", currentUpdateCount, updateCount));
         DownloadProgress?.Invoke(currentUpdateCount, updateCount);
-        if (currentUpdateCount == updateCount)
+        if (currentUpdateCount == updateCount && !_failed)
             CheckAssetsComplete();
     }
 }

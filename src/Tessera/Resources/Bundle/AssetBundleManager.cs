@@ -27,6 +27,10 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
 
     private string? _platform;
     private string? _localFolder;
+    private BundleStaging? _staging;
+    private bool _localListDamaged;
+    private bool _detached;
+    private bool _failed;
 
     private AssetBundleManager()
     {
@@ -53,11 +57,13 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         get
         {
             string p = PathUtil.GetPath(PathType.StreamingAssetsPath, ["Res", Platform]);
-            return PathUtil.Platform == RuntimePlatform.Android ? p : "file://" + p;
+            return PathUtil.Platform == RuntimePlatform.Android ? p : UrlEscaper.FileAddress(p);
         }
     }
 
     private string ServerFolder => url + "/" + Platform;
+
+    private BundleStaging Staging => _staging ??= new BundleStaging(LocalFolder);
 
     public void InitManager(string url)
     {
@@ -77,19 +83,23 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         Complete = complete;
         Error = error;
         RemoveLeftOverExtraction();
+        if (!RecoverInterruptedCommit())
+            return;
 
         string local = LocalFolder + "/" + ConfigFileName;
         if (File.Exists(local))
         {
             try
             {
-                localAssetBundleConfig = AssetBundleConfig.Parse(FileUtil.GetAsset(local)!, local);
+                localAssetBundleConfig = ReadList(local);
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                // A damaged local list is as good as none: fetch everything again from the server.
-                KitLog.Error(e.Message);
+                // A damaged local list vouches for nothing: the server's whole set replaces it, and
+                // without a server the run says so and plays the built-in resources.
+                KitLog.Error(e.Message.ReplaceLineEndings(" "));
                 localAssetBundleConfig = null;
+                _localListDamaged = true;
             }
 
             UpdateAssets(string.Empty);
@@ -102,7 +112,6 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
     private void InitCopyAssets(byte[] bytes)
     {
         Message?.Invoke("初始化资源");
-        string file = LocalFolder + "/" + ConfigFileName;
         try
         {
             localAssetBundleConfig = AssetBundleConfig.Parse(bytes, PackageAddress + "/" + ConfigFileName);
@@ -113,16 +122,18 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
             return;
         }
 
-        // Unsaved, the next start copies again; this one carries on with what it parsed.
-        TrySave(file, bytes);
         var list = new List<string> { Platform, Platform + ".manifest" };
         foreach (string key in localAssetBundleConfig.assetBundleDataDict.Keys)
             list.Add(key + BundleExtension);
         copyCount = list.Count;
-        FrameworkEntry.Instance.StartRoutine(CopyAssets(list));
+        FrameworkEntry.Instance.StartRoutine(CopyAssets(list, bytes));
     }
 
-    private IEnumerator CopyAssets(List<string> keys)
+    /// <summary>
+    /// Copies the packaged files, then saves the packaged list: the list is what makes the copy the
+    /// local set, so it goes last, and a run that stops half-way copies again on the next start.
+    /// </summary>
+    private IEnumerator CopyAssets(List<string> keys, byte[] listBytes)
     {
         foreach (string item in keys)
         {
@@ -137,25 +148,54 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
             });
         }
 
+        // Unsaved, the next start copies again; this one carries on with what it parsed.
+        if (currentCopyCount == copyCount)
+            TrySave(LocalFolder + "/" + ConfigFileName, listBytes);
         UpdateAssets(string.Empty);
     }
 
+    /// <summary>
+    /// The update step: the local set is checked first (it stays the one in use unless a complete,
+    /// verified update replaces it), then, with a server, its list is fetched into the staging folder.
+    /// </summary>
     private void UpdateAssets(string error)
     {
+        VerifyLive();
         if (!isDownload)
         {
-            CheckAssetsComplete();
+            FinishOnLocalSet();
             return;
         }
 
-        var request = new DownloadData("ServerAssetBundleConfig", ServerFolder + "/" + ConfigFileName, LocalFolder + "/" + ServerConfigFileName);
+        var request = new DownloadData("ServerAssetBundleConfig", ServerFolder + "/" + ConfigFileName, Staging.PathOf(ServerConfigFileName))
+        {
+            maxSize = TransferLimits.Current.maxListBytes,
+        };
         request.Complete += UpdateAssets;
         request.Error += RaiseError;
-        // A server list left by an earlier run may be stale; this run asks again.
-        TryDelete(request.path);
+        try
+        {
+            Staging.Prepare();
+            // A server list left by an earlier run may be stale; this run asks again.
+            TryDelete(request.path);
+            TryDelete(request.path + DownloadFile.TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RaiseError(request, $"{Staging.Folder}: {e.Message.ReplaceLineEndings(" ")}");
+            return;
+        }
+
         DownloadManager.Instance.InitManager();
         DownloadManager.Instance.DownloadAsync(request);
     }
+
+    /// <summary>
+    /// Stops this run's update from acting on what still arrives: no check, no commit, no callback.
+    /// Downloads under way finish into the staging folder, where the next start picks them up. A host
+    /// that stops waiting for the update calls it before it starts using the bundles.
+    /// </summary>
+    public void DetachUpdate() => _detached = true;
 
     /// <summary>Where earlier builds wrote bundle entries out to read them; a crash left them behind.</summary>
     internal const string LeftOverExtractionFolder = "BundleFiles";
@@ -192,7 +232,14 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         }
     }
 
-    private void RaiseError(DownloadData? data, string text) => Error?.Invoke(data, text);
+    /// <summary>The first failure of the run ends the flow; failures of other files still under way are only logged.</summary>
+    private void RaiseError(DownloadData? data, string text)
+    {
+        if (_detached || _failed)
+            return;
+        _failed = true;
+        Error?.Invoke(data, text);
+    }
 
     private static void TryDelete(string file)
     {

@@ -10,6 +10,12 @@ public sealed class DownloadData
     /// <summary>Expected size in bytes; 0 until the server declares it (1 or more skips the size query).</summary>
     public long size;
 
+    /// <summary>Most bytes the file may have; 0 means the limits' <see cref="TransferLimits.maxDownloadBytes"/>.</summary>
+    public long maxSize;
+
+    /// <summary>The file's expected MD5 (32 hex digits) when known: a finished body that differs is fetched again whole.</summary>
+    public string? md5;
+
     public DownloadData()
     {
     }

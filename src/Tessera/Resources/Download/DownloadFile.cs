@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
 
@@ -48,37 +47,68 @@ public sealed class DownloadFile
     /// <summary>The reason of the last failure, with detail, for the log; <see cref="error"/> keeps the fixed text.</summary>
     internal string? errorDetail;
 
+    /// <summary>True when the last failure cannot pass on a retry (a refused address, a size over the limits, a full disk).</summary>
+    internal bool permanent;
+
     public void Download()
     {
         state = DownloadState.Ready;
         count++;
-        if (ReadSize())
+        try
         {
-            state = DownloadState.Downloading;
-            if (Downloading())
-                state = DownloadState.Complete;
+            if (ReadSize())
+            {
+                state = DownloadState.Downloading;
+                if (Downloading())
+                    state = DownloadState.Complete;
+            }
+        }
+        catch (Exception e)
+        {
+            // Whatever the transfer throws is this file's failure, never the worker's end.
+            Fail(state == DownloadState.Ready ? SizeQueryFailed : TransferFailed, e.Message);
         }
     }
 
+    private long MaxSize => downloadData.maxSize > 0 ? downloadData.maxSize : TransferLimits.Current.maxDownloadBytes;
+
     private bool ReadSize()
     {
+        if (!TryAddress(out Uri? address))
+            return false;
         if (_givenSize >= 1)
-            return true;
+            return _givenSize <= MaxSize || FailForGood(SizeQueryFailed, $"{_givenSize} bytes is more than the {MaxSize} allowed");
         try
         {
             using var cts = new CancellationTokenSource(timeout);
-            using var request = new HttpRequestMessage(HttpMethod.Get, UrlEscaper.Escape(downloadData.url));
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
             using HttpResponseMessage response = TesseraHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             // An error page has a length too; it is not the file's.
             if (!response.IsSuccessStatusCode)
                 return Fail(SizeQueryFailed, $"HTTP {(int)response.StatusCode}");
-            downloadData.size = response.Content.Headers.ContentLength ?? -1;
+            long declared = response.Content.Headers.ContentLength ?? -1;
+            if (declared > MaxSize)
+                return FailForGood(SizeQueryFailed, $"the server declares {declared} bytes, more than the {MaxSize} allowed");
+            downloadData.size = declared;
             return true;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or UriFormatException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
         {
             return Fail(SizeQueryFailed, e.Message);
         }
+    }
+
+    /// <summary>Only absolute http and https addresses are fetched; anything else fails for good with a line saying so.</summary>
+    private bool TryAddress([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? address)
+    {
+        if (Uri.TryCreate(UrlEscaper.Escape(downloadData.url ?? string.Empty), UriKind.Absolute, out address)
+            && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
+        {
+            return true;
+        }
+
+        address = null;
+        return FailForGood(SizeQueryFailed, $"'{downloadData.url}' is not an http or https address");
     }
 
     private bool Downloading()
@@ -105,9 +135,17 @@ public sealed class DownloadFile
                 {
                     file.Dispose();
                     file = null;
+                    CheckDigest(temp);
                     Promote(temp, path);
                     currentSize = offset;
                     return true;
+                }
+
+                if (size >= 0 && offset > size)
+                {
+                    // Longer than the file now is: what it holds belongs to another version.
+                    file.SetLength(0);
+                    offset = 0;
                 }
             }
             else
@@ -119,13 +157,21 @@ public sealed class DownloadFile
                 offset = 0;
             }
 
+            if (!HasRoomFor(temp, size - offset))
+            {
+                file.Dispose();
+                file = null;
+                return false;
+            }
+
             Transfer(file, offset, size);
             file.Dispose();
             file = null;
+            CheckDigest(temp);
             Promote(temp, path);
             return true;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e)
         {
             file?.Dispose();
             file = null;
@@ -139,48 +185,93 @@ public sealed class DownloadFile
         }
     }
 
+    /// <summary>False (failed for good) when writing <paramref name="remaining"/> more bytes would leave less than the reserve free.</summary>
+    private bool HasRoomFor(string temp, long remaining)
+    {
+        long free = DiskSpace.FreeBytes(temp);
+        long needed = Math.Max(remaining, 0) + TransferLimits.Current.freeSpaceReserve;
+        return free < 0 || free >= needed || FailForGood(TransferFailed, $"{free} bytes free on the disk of {temp}, {needed} needed");
+    }
+
+    /// <summary>Throws (and the whole file is fetched again) when the finished file is not the one the caller expects.</summary>
+    private void CheckDigest(string temp)
+    {
+        if (string.IsNullOrEmpty(downloadData.md5))
+            return;
+        string digest;
+        using (var stream = new FileStream(temp, FileMode.Open, FileAccess.Read, FileShare.Read))
+            digest = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(stream));
+        if (!string.Equals(digest, downloadData.md5, StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException($"the file's MD5 is {digest}, {downloadData.md5} expected");
+    }
+
     /// <summary>Appends the body from <paramref name="offset"/> to the end; throws unless the file ends up whole.</summary>
     private void Transfer(FileStream file, long offset, long size)
+    {
+        HttpResponseMessage response = Request(offset);
+        try
+        {
+            if (offset > 0 && !ContinuesAt(response, offset, size))
+            {
+                // The server ignored the range or answers another one: start the temporary file over,
+                // with the whole body of a fresh request when this one is not the whole file.
+                file.SetLength(0);
+                if (response.StatusCode != HttpStatusCode.OK)
+                {
+                    response.Dispose();
+                    response = Request(0);
+                }
+
+                offset = 0;
+            }
+
+            ReadBody(response, file, offset, size);
+        }
+        finally
+        {
+            response.Dispose();
+        }
+    }
+
+    private HttpResponseMessage Request(long offset)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, UrlEscaper.Escape(downloadData.url));
         if (offset > 0)
             request.Headers.Range = new RangeHeaderValue(offset, null);
         using var cts = new CancellationTokenSource(timeout);
-        using HttpResponseMessage response = TesseraHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+        HttpResponseMessage response = TesseraHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
         if (!response.IsSuccessStatusCode)
-            throw new HttpRequestException($"HTTP {(int)response.StatusCode}");
-        cts.CancelAfter(Timeout.Infinite); // the body is bounded per read below, not as a whole
-        if (offset > 0 && response.StatusCode != HttpStatusCode.PartialContent)
         {
-            // The server ignored the range and sends the whole file: start the temporary file over.
-            file.SetLength(0);
-            offset = 0;
+            response.Dispose();
+            throw new HttpRequestException($"HTTP {(int)response.StatusCode}");
         }
 
-        using Stream body = response.Content.ReadAsStream(cts.Token);
-        // A pooled buffer and one re-armed time-out: a worker's jobs reuse the same memory.
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(fileReadLength);
-        using var readTimeout = new CancellationTokenSource();
+        return response;
+    }
+
+    /// <summary>A 206 whose Content-Range starts at the offset asked for (and, when both are known, ends the file of the expected size).</summary>
+    private static bool ContinuesAt(HttpResponseMessage response, long offset, long size)
+    {
+        if (response.StatusCode != HttpStatusCode.PartialContent)
+            return false;
+        ContentRangeHeaderValue? range = response.Content.Headers.ContentRange;
+        if (range is null || range.From != offset)
+            return false;
+        return size < 0 || range.Length is null || range.Length == size;
+    }
+
+    private void ReadBody(HttpResponseMessage response, FileStream file, long offset, long size)
+    {
+        // A declared size bounds the body exactly; otherwise the caller's cap does.
+        long max = size >= 0 ? size : MaxSize;
+        using Stream body = response.Content.ReadAsStream();
         try
         {
-            while (true)
-            {
-                readTimeout.CancelAfter(timeout);
-                ValueTask<int> pending = body.ReadAsync(buffer.AsMemory(0, fileReadLength), readTimeout.Token);
-                int read = pending.IsCompletedSuccessfully ? pending.Result : pending.AsTask().GetAwaiter().GetResult();
-                readTimeout.TryReset();
-                if (read <= 0)
-                    break;
-                file.Write(buffer, 0, read);
-                offset += read;
-                if (size >= 0 && offset > size)
-                    throw new InvalidDataException($"the body runs past the declared {size} bytes");
-                currentSize = offset;
-            }
+            offset = BoundedBody.Copy(body, file, offset, max, readWriteTimeout, fileReadLength, total => currentSize = total);
         }
-        finally
+        catch (InvalidDataException) when (size >= 0)
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            throw new InvalidDataException($"the body runs past the declared {size} bytes");
         }
 
         if (size < 0)
@@ -201,6 +292,12 @@ public sealed class DownloadFile
         error = text;
         errorDetail = detail.ReplaceLineEndings(" ");
         return false;
+    }
+
+    private bool FailForGood(string text, string detail)
+    {
+        permanent = true;
+        return Fail(text, detail);
     }
 
     private static void TryDelete(string file)

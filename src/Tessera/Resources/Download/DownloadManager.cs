@@ -33,8 +33,16 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
     /// <summary>Reachability check before replacement workers start; tests stand in their own.</summary>
     internal Func<bool> networkCheck = NetworkUtil.CheckNetwork;
 
-    /// <summary>Time-out of new jobs in milliseconds; tests shorten it.</summary>
-    internal int jobTimeout = 5000;
+    /// <summary>Connect and idle time-out of new jobs in milliseconds, both at once; tests shorten them.</summary>
+    internal int jobTimeout
+    {
+        get => TransferLimits.Current.connectTimeoutMs;
+        set
+        {
+            TransferLimits.Current.connectTimeoutMs = value;
+            TransferLimits.Current.idleTimeoutMs = value;
+        }
+    }
 
     /// <summary>
     /// Opens the process to 100 connections per server with strict certificate checks (the shared
@@ -48,12 +56,16 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
 #pragma warning restore SYSLIB0014
         _ = TesseraHttp.Client;
         FrameworkEntry.GetManager<DownloadPumpManager>();
+        // The pump runs in the root's frame pass: without the root component (a host that made no
+        // scene yet) every completion would wait forever.
+        _ = FrameworkEntry.Instance;
     }
 
     public void DownloadAsync(DownloadData downloadData)
     {
         ArgumentNullException.ThrowIfNull(downloadData);
-        var job = new DownloadFile(downloadData) { timeout = jobTimeout, readWriteTimeout = jobTimeout };
+        TransferLimits limits = TransferLimits.Current;
+        var job = new DownloadFile(downloadData) { timeout = limits.connectTimeoutMs, readWriteTimeout = limits.idleTimeoutMs };
         bool start;
         lock (lockObject)
         {
@@ -114,7 +126,17 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
                 runnings[self] = job;
             }
 
-            job.Download();
+            try
+            {
+                job.Download();
+            }
+            catch (Exception e)
+            {
+                // Download reports its own failures; this is the last guard, so a worker never takes the process down.
+                job.state = DownloadState.Error;
+                job.error ??= DownloadFile.TransferFailed;
+                job.errorDetail = e.Message.ReplaceLineEndings(" ");
+            }
 
             lock (lockObject)
             {
@@ -125,13 +147,13 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
                     continue;
                 }
 
-                if (job.count >= MaxAttempts)
+                if (job.count >= MaxAttempts || job.permanent)
                     errorList.Add(job);
                 else
                     readyQueue.Enqueue(job);
             }
 
-            if (job.errorDetail is not null && job.count >= MaxAttempts)
+            if (job.errorDetail is not null && (job.count >= MaxAttempts || job.permanent))
                 KitLog.Warning($"{job.downloadData.url}: {job.error} ({job.errorDetail})");
             return;
         }

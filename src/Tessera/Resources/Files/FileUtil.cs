@@ -27,6 +27,8 @@ public static class FileUtil
         if (!File.Exists(path))
             return null;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length > Array.MaxLength)
+            throw new IOException($"{path}: {stream.Length} bytes, too large to read whole");
         byte[] bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;

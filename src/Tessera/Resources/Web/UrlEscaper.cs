@@ -41,5 +41,15 @@ public static class UrlEscaper
         return text.ToString();
     }
 
+    /// <summary>
+    /// The "file://" address of a local path. The path's own '%', '#' and '?' are escaped first: left
+    /// as they are, <see cref="Escape"/> keeps them as delimiters and the address names another file.
+    /// </summary>
+    public static string FileAddress(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return "file://" + path.Replace("%", "%25", StringComparison.Ordinal).Replace("#", "%23", StringComparison.Ordinal).Replace("?", "%3F", StringComparison.Ordinal);
+    }
+
     private static bool IsKept(char c) => char.IsAsciiLetterOrDigit(c) || Kept.Contains(c);
 }
