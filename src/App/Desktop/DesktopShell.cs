@@ -80,8 +80,10 @@ internal sealed class DesktopShell : IDisposable
             ApplyScreenSize();
         Pause.SetFocus(Window.IsFocused);
         var commands = Keys.Handle(Window.Input, DateTime.Now);
-        if ((commands & DesktopCommand.Escape) != 0)
+        if ((commands & DesktopCommand.Escape) != 0 || Window.Input.GamepadPressed(GamepadButtons.Start))
             Pause.Escape();
+        else if (Pause.State == PauseState.Menu && Window.Input.GamepadPressed(GamepadButtons.B))
+            Pause.Resume();
         switch (DesktopOverlay.ClickedButton(View))
         {
             case PauseButton.Resume:

@@ -104,14 +104,14 @@ public sealed partial class GameManager : SingletonMono<GameManager>
             GameRealEnd();
         if (GameState == GameState.Gaming && !_isFlurr)
         {
-            if (Input.GetMouseButtonDown(0))
+            if (DiveInput.Down)
             {
                 MouseState = MouseState.MouseDown;
                 MouseDown();
             }
-            if (Input.GetMouseButton(0))
+            if (DiveInput.Held)
                 MousePress();
-            if (Input.GetMouseButtonUp(0) && MouseState == MouseState.MouseDown)
+            if (DiveInput.Up && MouseState == MouseState.MouseDown)
             {
                 MouseState = MouseState.MouseUp;
                 MouseUp();
