@@ -78,6 +78,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         events.Subscribe<ResetFindTargetPosEventArgs>(OnResetFindTargetPos);
         events.Subscribe<ResetRealGamePosEventArgs>(OnResetRealGamePos);
         MakeCallbacks();
+        StartControls();
         ShareLoad();
         LoadLevel();
     }

@@ -1,0 +1,52 @@
+public sealed partial class PanelFocus
+{
+    /// <summary>
+    /// What a player looking at the ring would press next to reach <paramref name="target"/>: A once
+    /// the ring is on it, else the d-pad direction whose move lands nearest to it (always nearer than
+    /// the ring is now, so following the answer arrives); none while the target is not a button a
+    /// press could reach, or no move brings the ring nearer.
+    /// </summary>
+    public GamepadButtons NextPressTowards(Component target)
+    {
+        if (_focused == null || target == null || !IsCandidate(target))
+            return GamepadButtons.None;
+        if (_focused!.GameObject == target.GameObject)
+            return GamepadButtons.A;
+        var goal = RectTransformUtility.ScreenCenterOf(target);
+        float best = Vector2.Distance(RectTransformUtility.ScreenCenterOf(_focused), goal);
+        var press = GamepadButtons.None;
+        for (int i = 0; i < Directions.Length; i++)
+        {
+            var landing = Peek(Directions[i].Way);
+            if (landing == null)
+                continue;
+            float d = landing!.GameObject == target.GameObject ? 0f : Vector2.Distance(RectTransformUtility.ScreenCenterOf(landing), goal);
+            if (d < best)
+            {
+                best = d;
+                press = Directions[i].Button;
+            }
+        }
+
+        return press;
+    }
+
+    private static readonly (Vector2 Way, GamepadButtons Button)[] Directions =
+    [
+        (Vector2.UnitY, GamepadButtons.DPadUp),
+        (-Vector2.UnitY, GamepadButtons.DPadDown),
+        (-Vector2.UnitX, GamepadButtons.DPadLeft),
+        (Vector2.UnitX, GamepadButtons.DPadRight),
+    ];
+
+    private bool IsCandidate(Component target)
+    {
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].GameObject == target.GameObject)
+                return true;
+        }
+
+        return false;
+    }
+}
