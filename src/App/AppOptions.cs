@@ -18,6 +18,7 @@ public sealed class AppOptions
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
           --check-content       load and validate every template, scene and table; report and exit
           --update-server URL   run the asset-bundle update flow against URL at start
+          --bot-input KIND      the bot plays through mouse (default), keys, gamepad or stick (the on-screen stick)
           --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen
           --window WxH          (window) open at W x H pixels instead of the remembered size
           --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
@@ -64,6 +65,9 @@ public sealed class AppOptions
     public Uri? UpdateServer { get; private set; }
 
     public string? Tour { get; private set; }
+
+    /// <summary>The device the bot's decisions go through.</summary>
+    public BotInputKind BotInput { get; private set; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -114,6 +118,9 @@ public sealed class AppOptions
                 case "--tour":
                     o.Tour = Value(args, ref i, a);
                     break;
+                case "--bot-input":
+                    o.BotInput = BotInputKinds.Parse(Value(args, ref i, a), a);
+                    break;
                 default:
                     throw new OptionException($"unknown option '{a}'");
             }
@@ -127,6 +134,8 @@ public sealed class AppOptions
             throw new OptionException("--tour needs a window; drop --headless");
         if (o.Tour is not null && o.Autoplay is not null)
             throw new OptionException("--tour plays its own levels; drop --autoplay");
+        if (o.BotInput != BotInputKind.Mouse && o.Autoplay is null)
+            throw new OptionException("--bot-input chooses the bot's device; add --autoplay N");
         return o;
     }
 
