@@ -15,13 +15,14 @@ namespace Skeeter.App.Bot;
 internal sealed partial class BotDevice : IInputSource, IDisposable
 {
     /// <summary>Intended drag, in pixels, below which no steering key is held.</summary>
-    public const float KeyDeadband = 3f;
+    public const float KeyDeadband = 1f;
 
     private readonly ScriptedInput _intent;
     private readonly ControlScheme _savedScheme;
     private InputSnapshot _wanted;
     private Vector2 _lastWanted;
     private bool _wasHeld;
+    private Vector2 _lean;
 
     private BotDevice(BotInputKind kind, ScriptedInput intent)
     {
@@ -42,11 +43,17 @@ internal sealed partial class BotDevice : IInputSource, IDisposable
     {
         _intent.Poll(ref _wanted);
         bool held = (_wanted.Buttons & PointerButtons.Left) != 0;
-        var drag = _wasHeld && held ? _wanted.PointerPosition - _lastWanted : Vector2.Zero;
+        var state = GameManager.Instance.GameState;
+        // The bot lifts and presses again to re-centre a drag that would leave the screen; a thumb
+        // on a key or a stick has no edge to reach, so it keeps the last lean through those frames.
+        if (state != GameState.GameReady)
+            _lean = Vector2.Zero;
+        else if (_wasHeld && held)
+            _lean = _wanted.PointerPosition - _lastWanted;
+        var drag = _lean;
         _wasHeld = held;
         _lastWanted = _wanted.PointerPosition;
 
-        var state = GameManager.Instance.GameState;
         if (Kind == BotInputKind.Stick)
         {
             PollStick(ref snapshot, state == GameState.GameReady, held, drag);

@@ -10,7 +10,7 @@ public static class ControlSettings
     public const string SpeedPercentKey = "SteerSpeedPercent";
     public const string SpeedMaxKey = "SteerSpeedMax";
     public const string InvertKey = "SteerInvert";
-    public const int DefaultSpeedPercent = 50;
+    public const int DefaultSpeedPercent = 100;
 
     private static SettingsStore Store => Engine.Current.Settings;
 
