@@ -94,6 +94,8 @@ internal sealed class DesktopShell : IDisposable
                 break;
         }
 
+        ControlsMenu.Apply(DesktopOverlay.ClickedControl(View));
+
         Pause.Hold();
         Window.Input.Blocked = Pause.IsPaused;
         _overlay.CountFrame(Window.FrameSeconds);
@@ -102,7 +104,11 @@ internal sealed class DesktopShell : IDisposable
     }
 
     /// <summary>Draws the pause and frame-rate overlays over the frame; call just before the window's EndFrame.</summary>
-    public void DrawOverlay() => _overlay.Draw(View);
+    public void DrawOverlay()
+    {
+        _overlay.Controls = View == PauseView.Menu ? ControlsMenu.View() : null;
+        _overlay.Draw(View);
+    }
 
     /// <summary>
     /// Remembers the placement, lets the game quit and disposes the engine, whose settings saver

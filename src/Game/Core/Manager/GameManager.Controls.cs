@@ -14,9 +14,7 @@ public sealed partial class GameManager
         _onStick ??= OnStick;
         var joy = JoyController.Instance;
         joy.Show(_onStick);
-        bool onScreen = ControlSettings.Scheme == ControlScheme.OnScreenStick;
-        joy.JoyStickPanelVisible = onScreen;
-        joy.TakesPointer = onScreen;
+        joy.UseScheme(ControlSettings.Scheme);
     }
 
     /// <summary>Drag and stick steering end together: at the real start, or when the level goes first.</summary>

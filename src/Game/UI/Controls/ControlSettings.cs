@@ -23,9 +23,11 @@ public static class ControlSettings
     /// <summary>The speed slider's value, 0 to 1 in hundredths.</summary>
     public static float SpeedValue
     {
-        get => Math.Clamp(Store.GetInt(SpeedPercentKey, DefaultSpeedPercent), 0, 100) / 100f;
+        get => SpeedPercent / 100f;
         set => Store.SetInt(SpeedPercentKey, (int)MathF.Round(Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) * 100f));
     }
+
+    public static int SpeedPercent => Math.Clamp(Store.GetInt(SpeedPercentKey, DefaultSpeedPercent), 0, 100);
 
     public static int SpeedMax
     {
@@ -39,5 +41,5 @@ public static class ControlSettings
         set => Store.SetInt(InvertKey, value ? 1 : 0);
     }
 
-    public static float Speed => SpeedMax * SpeedValue;
+    public static float Speed => SpeedMax * SpeedPercent / 100f;
 }

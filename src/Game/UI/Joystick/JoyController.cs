@@ -48,6 +48,14 @@ public sealed class JoyController : SingletonMono<JoyController>
         }
     }
 
+    /// <summary>The stick on screen and under the finger for <see cref="ControlScheme.OnScreenStick"/>; unseen and deaf to the pointer for the drag.</summary>
+    public void UseScheme(ControlScheme scheme)
+    {
+        bool onScreen = scheme == ControlScheme.OnScreenStick;
+        JoyStickPanelVisible = onScreen;
+        TakesPointer = onScreen;
+    }
+
     public void Show(TesseraAction<Vector3>? callback)
     {
         if (joyStickPanel == null)
