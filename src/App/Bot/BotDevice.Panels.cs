@@ -9,22 +9,7 @@ internal sealed partial class BotDevice
     private bool _pressedLastFrame;
 
     /// <summary>The focusable button under a tap, which the ring is walked to; nothing when the tap hit none.</summary>
-    private void Aim(Vector2 tap)
-    {
-        var top = EventSystem.Current.TopWidgetAt(tap);
-        var candidates = PanelFocus.Instance.Candidates;
-        for (var t = top == null ? null : top!.Transform; t != null; t = t.Parent)
-        {
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                if (candidates[i].GameObject == t.GameObject)
-                {
-                    _target = candidates[i];
-                    return;
-                }
-            }
-        }
-    }
+    private void Aim(Vector2 tap) => _target = PanelFocus.Instance.ButtonAt(tap);
 
     /// <summary>
     /// One press a frame with a frame up between, as a thumb would, so the ring has moved before the

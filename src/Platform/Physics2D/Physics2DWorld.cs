@@ -64,21 +64,5 @@ public sealed class Physics2DWorld
         return best;
     }
 
-    private int Find(int instanceId)
-    {
-        int lo = 0, hi = _colliders.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            int id = _colliders[mid].InstanceId;
-            if (id == instanceId)
-                return mid;
-            if (id < instanceId)
-                lo = mid + 1;
-            else
-                hi = mid - 1;
-        }
-
-        return ~lo;
-    }
+    private int Find(int instanceId) => CreationOrder.Find(_colliders, instanceId);
 }

@@ -29,8 +29,13 @@ internal static class PadHands
             Assert.True(next != GamepadButtons.None, target.GameObject.Name + " can be reached with the d-pad");
             if (next == GamepadButtons.A)
             {
-                Assert.True(focus.Ring!.ActiveInHierarchy, "the ring shows");
-                AssertRingAround(focus.Ring, target);
+                // Before any press the ring is not up: the A that raises it presses the first button.
+                if (focus.Engaged)
+                {
+                    Assert.True(focus.Ring!.ActiveInHierarchy, "the ring shows");
+                    AssertRingAround(focus.Ring, target);
+                }
+
                 Press(game, GamepadButtons.A);
                 return;
             }

@@ -14,9 +14,11 @@ public sealed class PadPanelTests
         using var game = new GameWorld();
         var ui = game.Ui;
         game.World.Step(30);
-        Assert.Same(ui.startView.startAreaETL, PanelFocus.Instance.Focused);
+        Assert.False(PanelFocus.Instance.Engaged, "a pointer player sees no ring");
+        Assert.Null(PanelFocus.Instance.Focused);
 
         PadHands.PressWithPad(game, ui.startView.ShopETL!);
+        Assert.True(PanelFocus.Instance.Engaged);
         Assert.True(game.StepUntil(() => ui.shopView.State == PanelState.Opened, 60), "A opens the shop");
         game.World.Step(30);
         Assert.DoesNotContain(ui.startView.startAreaETL!, PanelFocus.Instance.Candidates);
@@ -30,6 +32,30 @@ public sealed class PadPanelTests
         Assert.Null(PanelFocus.Instance.Focused);
         Assert.False(PanelFocus.Instance.Ring!.ActiveSelf);
         Assert.Empty(game.Errors.Errors);
+    }
+
+    [Fact]
+    public void The_first_press_raises_the_ring_on_the_first_button_and_a_pointer_press_takes_it_away()
+    {
+        using var game = new GameWorld();
+        var focus = PanelFocus.Instance;
+        game.World.Step(30);
+        Assert.Null(focus.Ring);
+
+        // B on the start panel has no way back to take: it only raises the ring where it starts.
+        PadHands.Press(game, GamepadButtons.B);
+        Assert.True(focus.Engaged);
+        Assert.Same(focus.Candidates[0], focus.Focused);
+        Assert.True(focus.Ring!.ActiveSelf);
+        PadHands.AssertRingAround(focus.Ring, focus.Focused!);
+
+        // A press on the start panel (its click would come with the release).
+        game.Input.Press(RectTransformUtility.ScreenCenterOf(game.Ui.startView.startAreaETL!));
+        game.World.Step();
+        Assert.False(focus.Engaged);
+        Assert.False(focus.Ring.ActiveSelf);
+        Assert.Null(focus.Focused);
+        game.Input.Release();
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public sealed partial class PanelFocus
     /// </summary>
     public GamepadButtons NextPressTowards(Component target)
     {
+        RefreshIfIdle();
         if (_focused == null || target == null || !IsCandidate(target))
             return GamepadButtons.None;
         if (_focused!.GameObject == target.GameObject)
@@ -38,6 +39,31 @@ public sealed partial class PanelFocus
         (-Vector2.UnitX, GamepadButtons.DPadLeft),
         (Vector2.UnitX, GamepadButtons.DPadRight),
     ];
+
+    /// <summary>The button a tap at <paramref name="screenPoint"/> would press, when the ring can reach it; else none.</summary>
+    public Component? ButtonAt(Vector2 screenPoint)
+    {
+        RefreshIfIdle();
+        var top = EventSystem.Current.TopWidgetAt(screenPoint);
+        for (var t = top == null ? null : top!.Transform; t != null; t = t.Parent)
+        {
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                if (_candidates[i].GameObject == t.GameObject)
+                    return _candidates[i];
+            }
+        }
+
+        return null;
+    }
+
+    // Before the first press the ring is not up and nothing is collected; the press that raises it already acts.
+    private void RefreshIfIdle()
+    {
+        var ui = UIRoot.Instance;
+        if (!_engaged && ui != null && Navigable())
+            Refresh(ui!);
+    }
 
     private bool IsCandidate(Component target)
     {

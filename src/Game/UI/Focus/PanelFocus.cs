@@ -4,7 +4,8 @@ using Tessera.CommonUI;
 /// Works the panels without a pointer: outside the flight and the drinking, the d-pad (or the arrow
 /// keys) moves a ring from button to button, A (or Enter) presses the ringed one and B (or
 /// Backspace) takes the top panel's way back. Only what a tap could reach counts as a button: shown,
-/// taking clicks, and not covered by another panel at its centre.
+/// taking clicks, and not covered by another panel at its centre. The ring comes up with the first
+/// such press (which already acts, from the first button) and goes with the next pointer press.
 /// </summary>
 public sealed partial class PanelFocus : SingletonMono<PanelFocus>
 {
@@ -19,6 +20,11 @@ public sealed partial class PanelFocus : SingletonMono<PanelFocus>
     /// <summary>The buttons a press could reach this frame, in hierarchy order (buttons before listeners).</summary>
     public IReadOnlyList<Component> Candidates => _candidates;
 
+    /// <summary>Whether the panels are being worked by focus: from a d-pad, arrow, A, Enter, B or Backspace press until the next pointer press.</summary>
+    public bool Engaged => _engaged;
+
+    private bool _engaged;
+
     protected override void Update()
     {
         var ui = UIRoot.Instance;
@@ -28,23 +34,38 @@ public sealed partial class PanelFocus : SingletonMono<PanelFocus>
             return;
         }
 
-        Collect(ui!);
-        if (_candidates.Count == 0)
+        // A pointer player never sees the ring, and the panels cost nothing to watch for them.
+        if (Input.GetMouseButtonDown(0))
+            _engaged = false;
+        var move = ReadMove();
+        bool submit = SubmitPressed();
+        bool back = BackPressed();
+        if (!_engaged && (move != Vector2.Zero || submit || back))
+            _engaged = true;
+        if (!_engaged || !Refresh(ui!))
         {
             Drop();
             return;
         }
 
-        if (_focused == null || !_candidates.Contains(_focused!))
-            _focused = _candidates[0];
-        var move = ReadMove();
         if (move != Vector2.Zero)
             Move(move);
         PlaceRing(ui!, _focused);
-        if (SubmitPressed())
+        if (submit)
             Press(_focused!);
-        else if (BackPressed())
+        else if (back)
             Back(ui!);
+    }
+
+    /// <summary>Collects what a press could reach and keeps the ring on it (the first button when it left); false when there is none.</summary>
+    private bool Refresh(UIRoot ui)
+    {
+        Collect(ui);
+        if (_candidates.Count == 0)
+            return false;
+        if (_focused == null || !_candidates.Contains(_focused!))
+            _focused = _candidates[0];
+        return true;
     }
 
     /// <summary>Moves the ring to the nearest button in <paramref name="direction"/>, favouring ones in line; stays when there is none.</summary>
