@@ -17,9 +17,12 @@ public static class JoyStickTemplate
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var back = kit.Image("JoyStickBack", root, "Bars/circle_bg", size: BackSize, color: new Color(1f, 1f, 1f, 0.55f));
         back.RaycastTarget = false;
-        var direction = kit.Image("direction", back.GameObject, "Hud/arrow_white", size: new Vector2(90f, 90f) , color: new Color(1f, 1f, 1f, 0.9f));
-        direction.RaycastTarget = false;
-        direction.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, -1.2f);
+        // The pointer turns about the base's centre; its picture points down, so it is turned over
+        // to point along the pointer's up axis, out towards the rim.
+        var direction = UiKit.Rect("direction", back.GameObject, size: Vector2.Zero);
+        var arrow = kit.Image("Arrow", direction, "Hud/arrow_white", new Vector2(0f, JoyStickPanel.Radius - 50f), new Vector2(80f, 80f), new Color(1f, 1f, 1f, 0.9f));
+        arrow.RaycastTarget = false;
+        arrow.Transform.LocalRotation = Rotations.Euler(0f, 0f, 180f);
         var stick = kit.Image("Stick", back.GameObject, "Bars/circle_fill", size: StickSize, color: new Color(1f, 1f, 1f, 0.9f));
         stick.RaycastTarget = false;
         root.AddComponent<JoyStickPanel>();
