@@ -46,6 +46,7 @@ public sealed class PadPanelTests
         PadHands.Press(game, GamepadButtons.B);
         Assert.True(focus.Engaged);
         Assert.Same(focus.Candidates[0], focus.Focused);
+        Assert.Same(game.Ui.startView.startAreaETL, focus.Focused);
         Assert.True(focus.Ring!.ActiveSelf);
         PadHands.AssertRingAround(focus.Ring, focus.Focused!);
 

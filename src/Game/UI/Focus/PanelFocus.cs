@@ -9,15 +9,14 @@ using Tessera.CommonUI;
 /// </summary>
 public sealed partial class PanelFocus : SingletonMono<PanelFocus>
 {
-    private readonly List<Button> _buttons = new(64);
-    private readonly List<EventTriggerListener> _listeners = new(64);
+    private readonly List<IPointerClickHandler> _clickables = new(128);
     private readonly List<Component> _candidates = new(64);
     private Component? _focused;
 
     /// <summary>The ringed button, or none while the panels are not worked by focus.</summary>
     public Component? Focused => _focused;
 
-    /// <summary>The buttons a press could reach this frame, in hierarchy order (buttons before listeners).</summary>
+    /// <summary>The buttons a press could reach this frame, in hierarchy order.</summary>
     public IReadOnlyList<Component> Candidates => _candidates;
 
     /// <summary>Whether the panels are being worked by focus: from a d-pad, arrow, A, Enter, B or Backspace press until the next pointer press.</summary>
@@ -114,28 +113,26 @@ public sealed partial class PanelFocus : SingletonMono<PanelFocus>
         return state is not (GameState.GameReady or GameState.GameReady_After or GameState.Gaming or GameState.GameCutto);
     }
 
+    /// <summary>The reachable buttons in hierarchy order, so the first is the first panel's first (the start panel's tap area).</summary>
     private void Collect(UIRoot ui)
     {
         _candidates.Clear();
         var es = EventSystem.Current;
-        ui.GetComponentsInChildren(_buttons);
-        for (int i = 0; i < _buttons.Count; i++)
+        ui.GetComponentsInChildren(_clickables);
+        for (int i = 0; i < _clickables.Count; i++)
         {
-            var b = _buttons[i];
-            if (b.IsActiveAndEnabled && b.IsInteractable() && b.OnClick.ListenerCount > 0 && Reachable(es, b))
-                _candidates.Add(b);
+            switch (_clickables[i])
+            {
+                case Button b when b.IsActiveAndEnabled && b.IsInteractable() && b.OnClick.ListenerCount > 0 && Reachable(es, b):
+                    _candidates.Add(b);
+                    break;
+                case EventTriggerListener l when l.IsActiveAndEnabled && l.onClick is not null && Reachable(es, l):
+                    _candidates.Add(l);
+                    break;
+            }
         }
 
-        ui.GetComponentsInChildren(_listeners);
-        for (int i = 0; i < _listeners.Count; i++)
-        {
-            var l = _listeners[i];
-            if (l.IsActiveAndEnabled && l.onClick is not null && Reachable(es, l))
-                _candidates.Add(l);
-        }
-
-        _buttons.Clear();
-        _listeners.Clear();
+        _clickables.Clear();
     }
 
     private static bool Reachable(EventSystem es, Component c) => es.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(c), c);
