@@ -177,4 +177,20 @@ public sealed class JoyStickTests : IDisposable
         Assert.Equal(Vector3.Zero, _forwarded[^1]);
         Assert.False(joy.joyStickPanel!.Back!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(ControlScheme.OnScreenStick, true)]
+    [InlineData(ControlScheme.Drag, false)]
+    public void A_scheme_chosen_in_flight_shows_or_hides_the_stick_at_once(ControlScheme scheme, bool onScreen)
+    {
+        var joy = JoyController.Instance;
+        joy.Show(_forwarded.Add);
+        joy.UseScheme(scheme == ControlScheme.Drag ? ControlScheme.OnScreenStick : ControlScheme.Drag);
+
+        joy.UseScheme(scheme);
+
+        Assert.Equal(onScreen, joy.JoyStickPanelVisible);
+        Assert.Equal(onScreen ? 1f : 0f, joy.joyStickPanelCanvasGroup!.Alpha);
+        Assert.Equal(onScreen, joy.TakesPointer);
+    }
 }
