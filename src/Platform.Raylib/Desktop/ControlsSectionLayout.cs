@@ -57,6 +57,16 @@ public readonly struct ControlsSectionLayout
 
     public Rectangle Invert { get; }
 
+    /// <summary>The whole of row <paramref name="index"/> (0 scheme, 1 speed, 2 max, 3 invert), or none.</summary>
+    public Rectangle? Row(int index) => index switch
+    {
+        0 => Scheme,
+        1 => new Rectangle(SpeedDown.X, SpeedDown.Y, SpeedUp.X + SpeedUp.Width - SpeedDown.X, RowHeight),
+        2 => new Rectangle(MaxDown.X, MaxDown.Y, MaxUp.X + MaxUp.Width - MaxDown.X, RowHeight),
+        3 => Invert,
+        _ => null,
+    };
+
     /// <summary>The control under a point (top-left pixels), or none.</summary>
     public ControlsButton HitTest(Vector2 p)
     {

@@ -11,6 +11,9 @@ public struct ControlsView
     public int SpeedMax;
 
     public bool Invert;
+
+    /// <summary>The row picked with the d-pad or the arrows (0 to 3), or -1 for none.</summary>
+    public int FocusedRow;
 }
 
 /// <summary>A control of the pause menu's controls section, as hit by the pointer.</summary>

@@ -30,4 +30,20 @@ public sealed class ControlsSectionLayoutTests
         Assert.Equal(ControlsButton.None, layout.HitTest(new Vector2(layout.Panel.X - 1f, layout.Scheme.Y + 5f)));
         Assert.Equal(PauseButton.None, menu.HitTest(new Vector2(layout.Scheme.X + 5f, layout.Scheme.Y + 5f)));
     }
+
+    [Fact]
+    public void Each_row_spans_its_controls_and_there_are_four()
+    {
+        var layout = new ControlsSectionLayout(540, 960);
+
+        Assert.Equal(layout.Scheme, layout.Row(0));
+        var speed = layout.Row(1)!.Value;
+        Assert.Equal(layout.SpeedDown.X, speed.X);
+        Assert.Equal(layout.SpeedUp.X + layout.SpeedUp.Width, speed.X + speed.Width);
+        var max = layout.Row(2)!.Value;
+        Assert.Equal(layout.MaxDown.Y, max.Y);
+        Assert.Equal(layout.Invert, layout.Row(3));
+        Assert.Null(layout.Row(-1));
+        Assert.Null(layout.Row(4));
+    }
 }
