@@ -70,7 +70,7 @@ internal sealed partial class BotDevice : IInputSource, IDisposable
         if (state == GameState.GameReady)
             Steer(ref snapshot, drag);
         else if (held)
-            Hold(ref snapshot, GamepadButtons.A);
+            Hold(ref snapshot);
         if ((_wanted.Clicked & PointerButtons.Left) != 0)
             Aim(_wanted.PointerPosition);
         WalkToTarget(ref snapshot);
@@ -92,11 +92,11 @@ internal sealed partial class BotDevice : IInputSource, IDisposable
     }
 
     /// <summary>The dive: Space on the keyboard, which the window reads as the primary button too; A on the pad.</summary>
-    private void Hold(ref InputSnapshot snapshot, GamepadButtons padButton)
+    private void Hold(ref InputSnapshot snapshot)
     {
         if (Kind == BotInputKind.Gamepad)
         {
-            snapshot.Gamepad.Buttons |= padButton;
+            snapshot.Gamepad.Buttons |= GamepadButtons.A;
             return;
         }
 

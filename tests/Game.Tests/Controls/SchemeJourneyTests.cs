@@ -94,6 +94,25 @@ public sealed class SchemeJourneyTests
     }
 
     [Fact]
+    public void A_dives_while_the_mouse_rests_on_a_button_of_the_top_bar()
+    {
+        using var game = new GameWorld();
+        game.TapStart();
+        game.ReachTrigger();
+        Assert.True(game.StepUntil(() => !game.Manager.IsFlurr && game.OverSkin(), 600), "the path passes over skin");
+        var gear = game.Ui.TopPanelView.Btn_Setting!;
+        game.Input.MoveTo(RectTransformUtility.ScreenCenterOf(gear));
+        game.World.Step();
+        Assert.True(game.Engine.UI.EventSystem.IsTopWidgetAt(game.Input.PointerPosition, gear), "the mouse rests on the gear");
+
+        game.Input.GamepadConnected = true;
+        game.Input.SetGamepadButton(GamepadButtons.A, true);
+        Assert.True(game.StepUntil(() => game.Manager.IsSuckBlood, 60), "A dives and drinks");
+        game.Input.SetGamepadButton(GamepadButtons.A, false);
+        Assert.True(game.StepUntil(() => !game.Manager.IsSuckBlood, 10), "letting go of A ends the drink");
+    }
+
+    [Fact]
     public void With_the_drag_scheme_the_stick_stays_unseen_and_ignores_the_pointer_and_with_the_stick_a_drag_does_not_steer()
     {
         using var game = new GameWorld();

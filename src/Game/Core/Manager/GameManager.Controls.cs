@@ -3,7 +3,7 @@ public sealed partial class GameManager
     private TesseraAction<Vector3>? _onStick;
 
     /// <summary>The panels answer the d-pad and the keys from the first start panel on.</summary>
-    private static void StartControls() => _ = PanelFocus.Instance;
+    private void StartControls() => PanelFocus.Instance.Game = this;
 
     /// <summary>
     /// The free flight starts: the stick (on screen when the player chose it, unseen otherwise, so

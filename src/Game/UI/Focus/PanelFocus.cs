@@ -104,9 +104,12 @@ public sealed partial class PanelFocus : SingletonMono<PanelFocus>
         return best;
     }
 
-    private static bool Navigable()
+    /// <summary>The game whose state says when the panels are up; set by the game as it starts.</summary>
+    public GameManager? Game { get; set; }
+
+    private bool Navigable()
     {
-        var gm = GameManager.Instance;
+        var gm = Game;
         if (gm == null)
             return true;
         var state = gm!.GameState;
