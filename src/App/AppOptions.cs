@@ -21,6 +21,7 @@ public sealed class AppOptions
           --check-content       load and validate every template, scene and table; report and exit
           --update-server URL   run the asset-bundle update flow against URL at start
           --update-wait MS      wait at most MS ms for that update (default 3000), then play the last good content
+          --bot-input KIND      the bot plays through mouse (default), keys, gamepad or stick (the on-screen stick)
           --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen (a scratch data folder unless --data-dir)
           --window WxH          (window) open at W x H pixels instead of the remembered size
           --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
@@ -81,6 +82,9 @@ public sealed class AppOptions
 
     public string? Tour { get; private set; }
 
+    /// <summary>The device the bot's decisions go through.</summary>
+    public BotInputKind BotInput { get; private set; }
+
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -136,6 +140,9 @@ public sealed class AppOptions
                 case "--tour":
                     o.Tour = Value(args, ref i, a);
                     break;
+                case "--bot-input":
+                    o.BotInput = BotInputKinds.Parse(Value(args, ref i, a), a);
+                    break;
                 default:
                     throw new OptionException($"unknown option '{a}'");
             }
@@ -149,6 +156,8 @@ public sealed class AppOptions
             throw new OptionException("--tour needs a window; drop --headless");
         if (o.Tour is not null && o.Autoplay is not null)
             throw new OptionException("--tour plays its own levels; drop --autoplay");
+        if (o.BotInput != BotInputKind.Mouse && o.Autoplay is null)
+            throw new OptionException("--bot-input chooses the bot's device; add --autoplay N");
         if (o.Level is not null && o.Special is not null)
             throw new OptionException("--level and --special both choose the first level; give one");
         if (o.DataDir is null && (o.Level is not null || o.Special is not null || o.Tour is not null))

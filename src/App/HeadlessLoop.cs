@@ -20,6 +20,9 @@ internal static class HeadlessLoop
         GameBoot.Start(engine, options);
         if (options.Autoplay is int levels)
         {
+            var source = BotDevice.For(options.BotInput, world.Input);
+            using var device = source as IDisposable;
+            engine.InputSource = source;
             var run = new Autoplay(levels, world.Input, screen, output);
             Action<float> step = engine.Step;
             while (!run.Done)

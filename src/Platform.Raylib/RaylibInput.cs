@@ -7,7 +7,8 @@ namespace Skeeter.Platform.Raylib;
 /// <summary>
 /// Reads the mouse and keyboard once per frame. Raylib's mouse origin is the top-left; the engine's
 /// is the bottom-left, so y is flipped here and nowhere else. Space holds like the primary button,
-/// so the game can be played from the keyboard with the pointer where it is.
+/// so the game can be played from the keyboard with the pointer where it is. The first gamepad is
+/// read alongside.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDesktopKeyReader
 {
@@ -66,6 +67,7 @@ public sealed class RaylibInput : IInputSource, IDesktopKeyReader
             snapshot.Clicked = PointerButtons.None;
             snapshot.Keys.Clear();
             snapshot.Typed.Clear();
+            snapshot.Gamepad = default;
             return;
         }
 
@@ -73,7 +75,11 @@ public sealed class RaylibInput : IInputSource, IDesktopKeyReader
         snapshot.Clicked = clicked;
         for (int k = 1; k < KeyMap.Length; k++)
             snapshot.Keys.Set((Key)k, Raylib_cs.Raylib.IsKeyDown(KeyMap[k]));
+        snapshot.Gamepad = RaylibGamepad.Read();
     }
+
+    /// <summary>Whether a gamepad button went down this frame, read past <see cref="Blocked"/> (Start and B work the pause menu).</summary>
+    public bool GamepadPressed(GamepadButtons button) => RaylibGamepad.WasPressed(button);
 
     public bool IsDown(Key key) => Raylib_cs.Raylib.IsKeyDown(ToRaylib(key));
 

@@ -26,6 +26,9 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--window", "20x600" }, "--window needs each side at least 64 pixels, not '20x600'")]
     [InlineData(new[] { "--headless", "--window", "800x600" }, "--window needs a window; drop --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window; drop --headless")]
+    [InlineData(new[] { "--autoplay", "2", "--bot-input", "joystick" }, "--bot-input needs mouse, keys, gamepad or stick, not 'joystick'")]
+    [InlineData(new[] { "--autoplay", "2", "--bot-input" }, "--bot-input needs a value")]
+    [InlineData(new[] { "--bot-input", "keys" }, "--bot-input chooses the bot's device; add --autoplay N")]
     public void BadArgumentsAreRefusedWithOneLine(string[] args, string message)
     {
         var ex = Assert.Throws<OptionException>(() => AppOptions.Parse(args));
@@ -41,10 +44,19 @@ public sealed class AppOptionsTests
         Assert.Null(AppOptions.Parse(Array.Empty<string>()).WindowSize);
     }
 
+    [Theory]
+    [InlineData(new string[0], BotInputKind.Mouse)]
+    [InlineData(new[] { "--bot-input", "mouse" }, BotInputKind.Mouse)]
+    [InlineData(new[] { "--bot-input", "keys" }, BotInputKind.Keys)]
+    [InlineData(new[] { "--bot-input", "gamepad" }, BotInputKind.Gamepad)]
+    [InlineData(new[] { "--bot-input", "stick" }, BotInputKind.Stick)]
+    public void The_bots_device_is_read(string[] device, BotInputKind expected) =>
+        Assert.Equal(expected, AppOptions.Parse(["--headless", "--autoplay", "1", .. device]).BotInput);
+
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var name in new[] { "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--window", "--fullscreen", "--help" })
+        foreach (var name in new[] { "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--window", "--fullscreen", "--help", "--bot-input" })
             Assert.Contains(name, AppOptions.Usage);
     }
 }

@@ -71,6 +71,7 @@ public sealed class ContentBuild
         _out.Write("Config/RealLvConfig.txt", ConfigTables.Write(list.Where(r => !r.Special)));
         _out.Write("Config/SpecialLvConfig.txt", ConfigTables.Write(list.Where(r => r.Special)));
         WriteTemplate("Kasts/SuckPackage.kast", BuildSuckPackage);
+        WriteTemplate(JoyStickTemplate.Path, holder => JoyStickTemplate.Build(kit, holder));
         foreach (var recipe in list)
         {
             WriteTemplate(recipe.Folder + "/" + recipe.Name + ".kast", holder => BuildLevel(recipe, holder));

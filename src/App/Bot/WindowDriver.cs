@@ -28,7 +28,7 @@ internal static class WindowDriver
         if (options.Tour is string folder)
             return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out), folder);
         if (options.Autoplay is int levels)
-            return new AutoplayDriver(levels, engine, screenSize, Console.Out);
+            return new AutoplayDriver(levels, engine, screenSize, Console.Out, options.BotInput);
         return new PlayerDriver(engine);
     }
 }
@@ -55,11 +55,14 @@ internal sealed class AutoplayDriver : IWindowDriver
 {
     private readonly Action<float> _step;
     private readonly TextWriter _output;
+    private readonly IDisposable? _device;
 
-    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output)
+    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output, BotInputKind device = BotInputKind.Mouse)
     {
         var input = new ScriptedInput();
-        engine.InputSource = input;
+        var source = BotDevice.For(device, input);
+        engine.InputSource = source;
+        _device = source as IDisposable;
         Run = new Autoplay(levels, input, screenSize, output);
         _step = engine.Step;
         _output = output;
@@ -75,5 +78,9 @@ internal sealed class AutoplayDriver : IWindowDriver
 
     public void Drawn(long allocatedBytes) => Run.AddToLastFrame(allocatedBytes);
 
-    public void Finish() => _output.WriteLine(Run.Summary());
+    public void Finish()
+    {
+        _output.WriteLine(Run.Summary());
+        _device?.Dispose();
+    }
 }

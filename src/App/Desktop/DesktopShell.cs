@@ -18,6 +18,7 @@ internal sealed class DesktopShell : IDisposable
     private readonly Engine _engine;
     private readonly QuitSignals _signals = new();
     private readonly DesktopOverlay _overlay = new();
+    private readonly ControlsMenuCursor _cursor = new();
     private RaylibFrame? _frame;
     private WindowPlacement _windowed;
     private bool _shutDown;
@@ -80,8 +81,10 @@ internal sealed class DesktopShell : IDisposable
             ApplyScreenSize();
         Pause.SetFocus(Window.IsFocused);
         var commands = Keys.Handle(Window.Input, DateTime.Now);
-        if ((commands & DesktopCommand.Escape) != 0)
+        if ((commands & DesktopCommand.Escape) != 0 || Window.Input.GamepadPressed(GamepadButtons.Start))
             Pause.Escape();
+        else if (Pause.State == PauseState.Menu && Window.Input.GamepadPressed(GamepadButtons.B))
+            Pause.Resume();
         switch (DesktopOverlay.ClickedButton(View))
         {
             case PauseButton.Resume:
@@ -92,6 +95,12 @@ internal sealed class DesktopShell : IDisposable
                 break;
         }
 
+        ControlsMenu.Apply(DesktopOverlay.ClickedControl(View));
+        if (Pause.State == PauseState.Menu)
+            ControlsMenu.Apply(_cursor.Handle(Pressed(Key.Up, GamepadButtons.DPadUp), Pressed(Key.Down, GamepadButtons.DPadDown), Pressed(Key.Left, GamepadButtons.DPadLeft), Pressed(Key.Right, GamepadButtons.DPadRight), Pressed(Key.Enter, GamepadButtons.A) && !Window.Input.IsDown(Key.LeftAlt) && !Window.Input.IsDown(Key.RightAlt)));
+        else
+            _cursor.Reset();
+
         Pause.Hold();
         Window.Input.Blocked = Pause.IsPaused;
         _overlay.CountFrame(Window.FrameSeconds);
@@ -100,7 +109,11 @@ internal sealed class DesktopShell : IDisposable
     }
 
     /// <summary>Draws the pause and frame-rate overlays over the frame; call just before the window's EndFrame.</summary>
-    public void DrawOverlay() => _overlay.Draw(View);
+    public void DrawOverlay()
+    {
+        _overlay.Controls = View == PauseView.Menu ? ControlsMenu.View() with { FocusedRow = _cursor.Row } : null;
+        _overlay.Draw(View);
+    }
 
     /// <summary>
     /// Remembers the placement, lets the game quit and disposes the engine, whose settings saver
@@ -121,6 +134,9 @@ internal sealed class DesktopShell : IDisposable
             _engine.Dispose();
         }
     }
+
+    /// <summary>A press of the key or the pad button this frame, read past the pause's block on the game's input.</summary>
+    private bool Pressed(Key key, GamepadButtons button) => Window.Input.WasPressed(key) || Window.Input.GamepadPressed(button);
 
     private void ApplyScreenSize()
     {

@@ -9,7 +9,7 @@ namespace Skeeter.Platform.Raylib;
 /// panel saying "Paused", and in the menu the Resume and Quit buttons) and the frame-rate corner.
 /// Drawn with raylib's built-in font from fixed buffers, so a frame allocates nothing.
 /// </summary>
-public sealed unsafe class DesktopOverlay
+public sealed unsafe partial class DesktopOverlay
 {
     public static readonly RlColor Dim = new(0, 0, 0, 150);
     public static readonly RlColor PanelColor = new(34, 40, 66, 240);
@@ -34,6 +34,8 @@ public sealed unsafe class DesktopOverlay
         Rlgl.DrawRenderBatchActive();
         if (view != PauseView.None)
             DrawPause(new PauseOverlayLayout(width, height, view), Raylib_cs.Raylib.GetMousePosition(), width, height);
+        if (view == PauseView.Menu && Controls is ControlsView controls)
+            DrawControls(controls, width, height, Raylib_cs.Raylib.GetMousePosition());
         if (ShowFrameRate)
             DrawFrameRate();
     }
@@ -59,10 +61,9 @@ public sealed unsafe class DesktopOverlay
         DrawButton(layout.Quit, "Quit\0"u8, hover == PauseButton.Quit);
     }
 
-    private static void DrawButton(Rectangle r, ReadOnlySpan<byte> label, bool hover)
+    private static void DrawButton(Rectangle r, ReadOnlySpan<byte> label, bool hover, int size = PauseOverlayLayout.ButtonTextSize)
     {
         Raylib_cs.Raylib.DrawRectangleRounded(r, 0.25f, 8, hover ? ButtonHover : ButtonColor);
-        int size = PauseOverlayLayout.ButtonTextSize;
         DrawCentred(label, (int)(r.X + r.Width * 0.5f), (int)(r.Y + (r.Height - size) * 0.5f), size);
     }
 

@@ -21,4 +21,15 @@ public static class Input
     public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => Engine.Current.Input.GetKeyUp(key);
+
+    public static bool GamepadConnected => Engine.Current.Input.GamepadConnected;
+
+    /// <summary>The first gamepad's left stick, x right and y up, within the unit circle.</summary>
+    public static Vector2 GamepadLeftStick => Engine.Current.Input.GamepadLeftStick;
+
+    public static bool GetGamepadButton(GamepadButtons button) => Engine.Current.Input.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButtons button) => Engine.Current.Input.GetGamepadButtonDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButtons button) => Engine.Current.Input.GetGamepadButtonUp(button);
 }

@@ -4,7 +4,7 @@ namespace Skeeter.Platform;
 
 /// <summary>
 /// What a host reports for one frame: pointer position (pixels, origin bottom-left), which pointer
-/// buttons are held and which keys are held. Edges (pressed, released) are derived by the engine.
+/// buttons are held, which keys are held and the first gamepad's stick and buttons. Edges (pressed, released) are derived by the engine.
 /// </summary>
 public struct InputSnapshot
 {
@@ -17,6 +17,9 @@ public struct InputSnapshot
 
     /// <summary>Characters typed during the frame, in order (text entry, not key state).</summary>
     public TypedChars Typed;
+
+    /// <summary>The first gamepad; not connected when the host has none.</summary>
+    public GamepadSnapshot Gamepad;
 }
 
 /// <summary>

@@ -20,6 +20,7 @@ public sealed class InputState
         _current.Clicked = PointerButtons.None;
         _current.Typed.Clear();
         source?.Poll(ref _current);
+        _current.Gamepad.LeftStick = GamepadSnapshot.ClampStick(_current.Gamepad.LeftStick);
         PointerDelta = _hasPrevious ? _current.PointerPosition - _previous.PointerPosition : Vector2.Zero;
         _hasPrevious = true;
     }
@@ -46,6 +47,19 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _current.Keys.Contains(key) && !_previous.Keys.Contains(key);
 
     public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
+
+    public bool GamepadConnected => _current.Gamepad.Connected;
+
+    /// <summary>The first gamepad's left stick, x right and y up, within the unit circle.</summary>
+    public Vector2 GamepadLeftStick => _current.Gamepad.LeftStick;
+
+    public bool GetGamepadButton(GamepadButtons button) => (_current.Gamepad.Buttons & button) != 0;
+
+    public bool GetGamepadButtonDown(GamepadButtons button) =>
+        (_current.Gamepad.Buttons & button) != 0 && (_previous.Gamepad.Buttons & button) == 0;
+
+    public bool GetGamepadButtonUp(GamepadButtons button) =>
+        (_current.Gamepad.Buttons & button) == 0 && (_previous.Gamepad.Buttons & button) != 0;
 
     private static PointerButtons ToFlag(int button) => button switch
     {

@@ -46,6 +46,32 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetKey(Key key, bool held) => _next.Keys.Set(key, held);
 
+    public bool IsKeyHeld(Key key) => _next.Keys.Contains(key);
+
+    /// <summary>Plugs in (or pulls out) the scripted gamepad; a pulled-out pad reports nothing held.</summary>
+    public bool GamepadConnected
+    {
+        get => _next.Gamepad.Connected;
+        set
+        {
+            _next.Gamepad.Connected = value;
+            if (!value)
+                _next.Gamepad = default;
+        }
+    }
+
+    /// <summary>The scripted left stick, x right and y up; the engine folds it into the unit circle.</summary>
+    public Vector2 GamepadStick
+    {
+        get => _next.Gamepad.LeftStick;
+        set => _next.Gamepad.LeftStick = value;
+    }
+
+    public void SetGamepadButton(GamepadButtons button, bool held) =>
+        _next.Gamepad.Buttons = held ? _next.Gamepad.Buttons | button : _next.Gamepad.Buttons & ~button;
+
+    public bool IsGamepadButtonHeld(GamepadButtons button) => (_next.Gamepad.Buttons & button) != 0;
+
     public void Poll(ref InputSnapshot snapshot)
     {
         snapshot.PointerPosition = _next.PointerPosition;
@@ -53,6 +79,7 @@ public sealed class ScriptedInput : IInputSource
         snapshot.Keys = _next.Keys;
         snapshot.Clicked = _next.Clicked;
         snapshot.Typed = _next.Typed;
+        snapshot.Gamepad = _next.Gamepad;
         _next.Clicked = PointerButtons.None;
         _next.Typed.Clear();
     }

@@ -54,23 +54,5 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _bodies.Remove(body);
     }
 
-    /// <summary>Index of the collider with this id, or the bitwise complement of where it would go.</summary>
-    private int FindCollider(int instanceId)
-    {
-        int lo = 0;
-        int hi = _colliders.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            int id = _colliders[mid].InstanceId;
-            if (id == instanceId)
-                return mid;
-            if (id < instanceId)
-                lo = mid + 1;
-            else
-                hi = mid - 1;
-        }
-
-        return ~lo;
-    }
+    private int FindCollider(int instanceId) => CreationOrder.Find(_colliders, instanceId);
 }

@@ -224,8 +224,9 @@ internal sealed class GameWorld : IDisposable
     /// Drinks like a careful player until the level is won: holds over skin, lets go while an
     /// attack item is out and presses again once it has gone.
     /// </summary>
-    public bool DrinkToWin(int maxFrames = 60 * 120)
+    public bool DrinkToWin(int maxFrames = 60 * 120, DiveHands? hands = null)
     {
+        hands ??= PointerDive;
         GamingFrames = 0;
         GamingBytes = 0;
         for (int i = 0; i < maxFrames; i++)
@@ -233,8 +234,8 @@ internal sealed class GameWorld : IDisposable
             var state = Manager.GameState;
             if (state == GameState.GameWin)
             {
-                if (Input.IsHeld)
-                    Input.Release();
+                if (hands.IsHeld())
+                    hands.Hold(false);
                 return true;
             }
 
@@ -242,17 +243,17 @@ internal sealed class GameWorld : IDisposable
                 return false;
             if (AttackPending() || state != GameState.Gaming)
             {
-                if (Input.IsHeld)
-                    Input.Release();
+                if (hands.IsHeld())
+                    hands.Hold(false);
             }
-            else if (!Input.IsHeld && !Manager.IsFlurr && OverSkin())
+            else if (!hands.IsHeld() && !Manager.IsFlurr && OverSkin())
             {
-                Input.Press(FreePoint());
+                hands.Hold(true);
             }
-            else if (Input.IsHeld && !Manager.IsSuckBlood && !Fly.IsAwayFromPath)
+            else if (hands.IsHeld() && !Manager.IsSuckBlood && !Fly.IsAwayFromPath)
             {
                 // A press that went nowhere (clothes, or nothing under the mouth): lift and try again.
-                Input.Release();
+                hands.Hold(false);
             }
 
             long bytes = StepInPlay();
@@ -265,6 +266,19 @@ internal sealed class GameWorld : IDisposable
 
         return Manager.GameState == GameState.GameWin;
     }
+
+    /// <summary>What holds the dive: the pointer on free screen unless a test hands it another device.</summary>
+    public sealed record DiveHands(Func<bool> IsHeld, Action<bool> Hold);
+
+    private DiveHands PointerDive => _pointerDive ??= new DiveHands(() => Input.IsHeld, held =>
+    {
+        if (held)
+            Input.Press(FreePoint());
+        else
+            Input.Release();
+    });
+
+    private DiveHands? _pointerDive;
 
     /// <summary>Frames of the last <see cref="DrinkToWin"/> that began and ended in <see cref="GameState.Gaming"/>, and what they allocated.</summary>
     public int GamingFrames { get; private set; }

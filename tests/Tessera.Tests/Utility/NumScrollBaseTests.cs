@@ -21,7 +21,7 @@ public sealed class NumScrollBaseTests : IDisposable
     /// <summary>Records every value; optionally continues the next scroll from the reached value.</summary>
     public sealed class Counter : NumScrollBase
     {
-        public readonly List<int> Values = new();
+        public readonly List<int> Values = new(512);
         public bool Continue;
 
         public int SelfProgress => _selfProgress;
@@ -116,5 +116,19 @@ public sealed class NumScrollBaseTests : IDisposable
 
         Assert.Equal(new[] { -7 }, _counter.Values);
         Assert.Equal(1, _completed);
+    }
+
+    [Fact]
+    public void A_running_scroll_allocates_nothing_per_frame()
+    {
+        _counter.StartUpdateProgress(5000, 4f);
+        _world.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(_counter.IsScrolling);
     }
 }

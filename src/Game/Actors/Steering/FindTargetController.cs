@@ -19,7 +19,7 @@ public sealed class FindTargetController
     {
         _target = trans;
         originTransInfo = new OriginTransInfo { position = trans.Position, quaternion = trans.Rotation };
-        _onMove = MousePress;
+        _onMove = OnPointerMove;
         PhoneTouch.Instance.onPhoneMove += _onMove;
     }
 
@@ -42,6 +42,27 @@ public sealed class FindTargetController
         var euler = Rotations.ToEuler(q);
         float pitch = euler.X > 90f ? Math.Clamp(euler.X, 360f - MaxPitch, 360f) : Math.Clamp(euler.X, 0f, MaxPitch);
         _target.LocalRotation = Rotations.Euler(pitch, euler.Y, 0f);
+    }
+
+    /// <summary>
+    /// A stick's output (length 0 to 1) turns the mosquito as a drag of <see cref="ControlSettings.Speed"/>
+    /// pixels per frame at full tilt would; with the invert option, up and down swap.
+    /// </summary>
+    public void StickPress(Vector3 stick)
+    {
+        if (stick == Vector3.Zero)
+            return;
+        float speed = ControlSettings.Speed;
+        float y = ControlSettings.Invert ? -stick.Y : stick.Y;
+        MousePress(new Vector3(stick.X * speed, y * speed, 0f));
+    }
+
+    /// <summary>Drags steer unless the player chose the on-screen stick, whose presses are its own.</summary>
+    private void OnPointerMove(Vector3 scrDelta)
+    {
+        if (ControlSettings.Scheme != ControlScheme.Drag)
+            return;
+        MousePress(ControlSettings.Invert ? new Vector3(scrDelta.X, -scrDelta.Y, scrDelta.Z) : scrDelta);
     }
 
     public void ResetTargetPos() => _target.SetPositionAndRotation(originTransInfo.position, originTransInfo.quaternion);

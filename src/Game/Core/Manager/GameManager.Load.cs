@@ -121,7 +121,7 @@ public sealed partial class GameManager
             keyMode = null;
         }
         // A level torn down before its real start still has its steering listening.
-        findTargetController?.RemoveMousePressController();
+        StopSteering();
         findTargetController = null;
         if (currLv != null)
             Destroy(currLv.GameObject);

@@ -4,6 +4,7 @@ public sealed partial class GameManager
     public void GameStartAnim()
     {
         GameState = GameState.GameReady;
+        SteerWithStick();
         mosquito!.ShowFlytail(true);
         var clip = currLv!.lvBgAudioClip;
         if (clip != null)
@@ -23,7 +24,7 @@ public sealed partial class GameManager
         GameState = GameState.GameReady_After;
         mosquito!.ShowFlytail(false);
         SetWhiteArrow(false);
-        findTargetController?.RemoveMousePressController();
+        StopSteering();
         mosquito.rb.IsKinematic = true;
         mosquito.SwitchNewArea(areaStartEndAnimController!.Area_StartAnim!.StarAnimSpline, 0f);
         mosquito.StartFly(40f, PathEnd.Clamp, PathDirection.Forward);
@@ -36,7 +37,7 @@ public sealed partial class GameManager
         var fly = mosquito!;
         fly.ShowFlytail(false);
         SetWhiteArrow(false);
-        findTargetController?.RemoveMousePressController();
+        StopSteering();
         fly.rb.IsKinematic = true;
         fly.rb.Velocity = Vector3.Zero;
         var startArea = areaCollection!.GetAreaItem(AreaItemType.StartArea)!;

@@ -84,6 +84,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         events.Subscribe<ResetFindTargetPosEventArgs>(OnResetFindTargetPos);
         events.Subscribe<ResetRealGamePosEventArgs>(OnResetRealGamePos);
         MakeCallbacks();
+        StartControls();
         ShareLoad();
         LoadLevel();
     }
@@ -104,20 +105,22 @@ public sealed partial class GameManager : SingletonMono<GameManager>
             doubleAreaComponent.RefreshDisplay();
         if (GameState == GameState.Gaming && mosquito != null)
             cameraController!.LauchFocusCvCamera(true, mosquito.Transform.Position + mosquito.Transform.Up * FocusHeight);
-        if (uiEs != null && uiGr != null && CommonTools.GuiRaycastObjects(uiEs!, uiGr!, _widgetsUnderPointer))
+        // A widget under the pointer takes the pointer's press, not the gamepad's: a pad player's
+        // mouse resting on the top bar must not stop the dive.
+        if (!DiveInput.ByGamepad && uiEs != null && uiGr != null && CommonTools.GuiRaycastObjects(uiEs!, uiGr!, _widgetsUnderPointer))
             return;
         if (_isEndAnim && mosquito != null && mosquito.DetectionEndAnimProgress())
             GameRealEnd();
         if (GameState == GameState.Gaming && !_isFlurr)
         {
-            if (Input.GetMouseButtonDown(0))
+            if (DiveInput.Down)
             {
                 MouseState = MouseState.MouseDown;
                 MouseDown();
             }
-            if (Input.GetMouseButton(0))
+            if (DiveInput.Held)
                 MousePress();
-            if (Input.GetMouseButtonUp(0) && MouseState == MouseState.MouseDown)
+            if (DiveInput.Up && MouseState == MouseState.MouseDown)
             {
                 MouseState = MouseState.MouseUp;
                 MouseUp();

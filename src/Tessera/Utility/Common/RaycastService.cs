@@ -12,6 +12,10 @@ public sealed class RaycastService : DataAsset
     /// <summary>Bit mask of the layers the casts see.</summary>
     public int layerMaskConfig;
 
+    /// <summary>The nearest 2D shape on the ray, or a miss (false when converted).</summary>
+    public RaycastHit2D Raycast2D(Vector2 origin, Vector2 direction, float distance) =>
+        Physics2D.Raycast(origin, direction, distance, layerMaskConfig);
+
     public bool RayCast3D(Vector3 origin, Vector3 direction, out RaycastHit hit, float distance) =>
         Physics.Raycast(origin, direction, out hit, distance, layerMaskConfig);
 

@@ -52,4 +52,29 @@ public sealed class RaycastServiceTests : IDisposable
         if (hits)
             Assert.Equal(4.9f, info.Distance, 3);
     }
+
+    [Theory]
+    [InlineData(1 << 12, 100f, "coin")]
+    [InlineData((1 << 12) | (1 << 13), 100f, "badge")]
+    [InlineData(1 << 13, 100f, "badge")]
+    [InlineData(1 << 8, 100f, null)]
+    [InlineData(1 << 12, 5.9f, null)]
+    public void A_2D_cast_sees_only_the_configured_layers_within_the_distance(int mask, float distance, string? hitName)
+    {
+        var coin = _world.CreateObject("coin");
+        coin.Layer = 12;
+        coin.Transform.Position = new Vector3(8f, 0f, 0f);
+        coin.AddComponent<CircleCollider2D>().Radius = 2f;
+        var badge = _world.CreateObject("badge");
+        badge.Layer = 13;
+        badge.Transform.Position = new Vector3(4f, 0f, 0f);
+        badge.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+        var service = new RaycastService { layerMaskConfig = mask };
+
+        var hit = service.Raycast2D(Vector2.Zero, Vector2.UnitX, distance);
+
+        Assert.Equal(hitName is not null, (bool)hit);
+        if (hitName is not null)
+            Assert.Equal(hitName, hit.Collider!.GameObject.Name);
+    }
 }
