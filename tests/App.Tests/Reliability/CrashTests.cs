@@ -49,7 +49,10 @@ public sealed class CrashTests(ITestOutputHelper output)
                 {
                     var after = TimeSpan.FromMilliseconds(random.Next(EarliestKillMs, LatestKillMs));
                     using var child = GameProcess.Start(dir, random.Next(), 50);
-                    if (child.KillAfter(after))
+                    // Every other kill counts from the first finished level, so kills land in play
+                    // with progress saved even when a busy machine makes the start-up slower than the window.
+                    bool killed = n % 2 == 0 ? child.KillAfter(after) : child.KillAfterFirstLevel(after / 4);
+                    if (killed)
                         Interlocked.Increment(ref kills);
                     else
                         Interlocked.Increment(ref endedFirst);

@@ -104,6 +104,18 @@ internal sealed class GameProcess : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Kills the game <paramref name="after"/> the first level line it prints, so the kill lands in
+    /// play with progress saved however slow the machine is; false when it ended first.
+    /// </summary>
+    public bool KillAfterFirstLevel(TimeSpan after)
+    {
+        // Only a hang guard: a busy machine may take long to reach the first level, but it gets there.
+        if (!SpinWait.SpinUntil(() => _lastSumLv > 0 || _process.HasExited, TimeSpan.FromMinutes(2)))
+            throw new TimeoutException("the game printed no level line in two minutes");
+        return KillAfter(after);
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
