@@ -126,6 +126,12 @@ public sealed partial class PlayerJourneyTests
         Assert.InRange(gained, 0 + 10 + 20, 60 + 70 + 80);
         Assert.Equal(0, gained % LotterySystem.GoldPerStep);
         Assert.True(chest.ExitBtn!.GameObject.ActiveSelf, "with no key left the exit shows");
+        // The offer of three more keys shows beside the exit, and neither covers the other.
+        var offer = chest.ImgVideBtn!;
+        Assert.True(offer.GameObject.ActiveInHierarchy, "with no key left the offer of more keys shows");
+        var events = game.Engine.UI.EventSystem;
+        Assert.True(events.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(offer), offer), "the exit covers the offer of more keys");
+        Assert.True(events.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(chest.ExitBtn!), chest.ExitBtn!), "the offer covers the exit");
         game.Tap(chest.ExitBtn!);
         Assert.True(game.StepUntil(() => !chest.GameObject.ActiveSelf, 60), "the chest closes");
         Assert.Contains($"\"allGold\":{gained},", game.PlayerFile);

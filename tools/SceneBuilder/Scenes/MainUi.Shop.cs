@@ -145,7 +145,8 @@ public sealed partial class MainUi
         var video = kit.Image("ImgVideBtn", go, "Buttons/button_green", new Vector2(0f, -440f), new Vector2(360f, 100f));
         kit.Image("Key", video.GameObject, "Icons/key_big", new Vector2(-110f, 3f), new Vector2(72f, 72f)).RaycastTarget = false;
         kit.Text("Label", video.GameObject, "+3 keys", 38, new Vector2(30f, 3f), new Vector2(220f, 70f));
-        var exit = kit.Image("ExitBtn", go, "Buttons/button_blue", new Vector2(0f, -440f), new Vector2(300f, 100f));
+        // Below the offer of more keys: both show once the last key is spent.
+        var exit = kit.Image("ExitBtn", go, "Buttons/button_blue", new Vector2(0f, -560f), new Vector2(300f, 100f));
         kit.Text("Label", exit.GameObject, "Continue", 38, new Vector2(0f, 3f), new Vector2(260f, 70f));
         exit.GameObject.SetActive(false);
         v.ImgVideBtn = video;
