@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Http.Headers;
+
+public sealed partial class AnalyticsCollector
+{
+    private enum SendOutcome
+    {
+        Accepted,
+        Retry,
+        Refused,
+    }
+
+    private void Run()
+    {
+        var batch = new List<QueuedEvent>(_options.BatchSize);
+        int attempt = 0;
+        Stopwatch? exitClock = null;
+        while (true)
+        {
+            if (!_stopping && attempt == 0 && _queue.Pending < _options.BatchSize)
+                WaitHandle.WaitAny(_wakeOrStop, _options.BatchAge);
+            if (_stopping)
+                exitClock ??= Stopwatch.StartNew();
+            TrimToBound();
+            if (!_consent)
+            {
+                if (_stopping)
+                    return;
+                attempt = 0;
+                _wake.WaitOne(_options.BatchAge);
+                continue;
+            }
+
+            _queue.Peek(_options.BatchSize, batch);
+            if (batch.Count == 0)
+            {
+                if (_stopping)
+                    return;
+                attempt = 0;
+                continue;
+            }
+
+            var timeout = _options.RequestTimeout;
+            if (exitClock is not null)
+            {
+                var left = _options.ExitFlush - exitClock.Elapsed;
+                if (left <= TimeSpan.Zero)
+                    return;
+                timeout = left < timeout ? left : timeout;
+            }
+
+            var (outcome, why) = Post(batch, timeout);
+            long last = batch[^1].Seq;
+            switch (outcome)
+            {
+                case SendOutcome.Accepted:
+                    _queue.Ack(last);
+                    Interlocked.Add(ref _sentEvents, batch.Count);
+                    Interlocked.Increment(ref _batches);
+                    if (attempt > 0)
+                        Log.Info($"Analytics: the collector is reachable again after {attempt} failed attempt(s)");
+                    attempt = 0;
+                    break;
+                case SendOutcome.Refused:
+                    _queue.DropThrough(last, batch.Count);
+                    Log.Warning($"Analytics: the collector refused {batch.Count} event(s) ({why}); dropped them ({_queue.Dropped} dropped in all)");
+                    attempt = 0;
+                    break;
+                default:
+                    Interlocked.Increment(ref _failures);
+                    if (_stopping)
+                    {
+                        Log.Warning($"Analytics: {why}; {_queue.Pending} event(s) stay queued for the next start");
+                        return;
+                    }
+
+                    attempt++;
+                    var delay = AnalyticsBackoff.Delay(attempt, _options.RetryFirst, _options.RetryCap, NextJitter());
+                    if (attempt == 1 || attempt % 10 == 0)
+                        Log.Warning($"Analytics: {why}; {_queue.Pending} event(s) wait, next try in {delay.TotalSeconds:0.###} s (attempt {attempt})");
+                    _stop.WaitOne(delay);
+                    break;
+            }
+        }
+    }
+
+    private void TrimToBound()
+    {
+        int dropped = _queue.TrimToBound();
+        if (dropped > 0)
+            Log.Warning($"Analytics: the queue is full ({_queue.MaxEvents} events); dropped the {dropped} oldest ({_queue.Dropped} dropped in all)");
+    }
+
+    private double NextJitter()
+    {
+        lock (_jitter)
+            return _jitter.NextDouble();
+    }
+
+    private (SendOutcome, string) Post(List<QueuedEvent> batch, TimeSpan timeout)
+    {
+        byte[] prefix = _linePrefix;
+        int size = 0;
+        foreach (var e in batch)
+            size += prefix.Length + e.Line.Length;
+        var body = new byte[size];
+        int at = 0;
+        foreach (var e in batch)
+        {
+            // Each queue line is an object: the install id and version go in front of its members.
+            prefix.CopyTo(body, at);
+            at += prefix.Length;
+            e.Line.Span[1..].CopyTo(body.AsSpan(at));
+            at += e.Line.Length - 1;
+            body[at++] = (byte)'\n';
+        }
+
+        using var request = new HttpRequestMessage(HttpMethod.Post, _options.Address) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-ndjson");
+        string host = _options.Address.GetLeftPart(UriPartial.Authority);
+        try
+        {
+            using var cancel = new CancellationTokenSource(timeout);
+            using var response = ServiceHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            int status = (int)response.StatusCode;
+            if (status is >= 200 and < 300)
+                return (SendOutcome.Accepted, string.Empty);
+            if (status >= 500 || response.StatusCode is HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests)
+                return (SendOutcome.Retry, $"the collector {host} answered {status}");
+            return (SendOutcome.Refused, $"{host} answered {status}");
+        }
+        catch (OperationCanceledException)
+        {
+            return (SendOutcome.Retry, $"the collector {host} did not answer within {timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            return (SendOutcome.Retry, $"the collector {host} is unreachable ({e.Message.ReplaceLineEndings(" ")})");
+        }
+    }
+}
