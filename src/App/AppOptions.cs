@@ -17,7 +17,9 @@ public sealed class AppOptions
           --seed S              seed every random draw, so a run can be repeated
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
           --check-content       load and validate every template, scene and table; report and exit
-          --update-server URL   run the asset-bundle update flow against URL at start
+          --update-server URL   run the asset-bundle update flow and fetch the remote parameters from URL at start
+          --analytics-url URL   send analytics events to the collector at URL (with the player's consent)
+          --analytics-consent yes|no   answer the analytics consent question (unattended runs)
           --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen
           --window WxH          (window) open at W x H pixels instead of the remembered size
           --fullscreen          (window) start fullscreen; F11 or Alt+Enter switches back
@@ -64,6 +66,12 @@ public sealed class AppOptions
     public Uri? UpdateServer { get; private set; }
 
     public string? Tour { get; private set; }
+
+    /// <summary>The analytics collector asked for on the command line; the settings file may name one too.</summary>
+    public Uri? AnalyticsUrl { get; private set; }
+
+    /// <summary>The consent answer given on the command line, or none to keep the stored one.</summary>
+    public bool? AnalyticsConsent { get; private set; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -113,6 +121,12 @@ public sealed class AppOptions
                     break;
                 case "--tour":
                     o.Tour = Value(args, ref i, a);
+                    break;
+                case "--analytics-url":
+                    o.AnalyticsUrl = CollectorUrl(args, ref i, a);
+                    break;
+                case "--analytics-consent":
+                    o.AnalyticsConsent = YesNo(args, ref i, a);
                     break;
                 default:
                     throw new OptionException($"unknown option '{a}'");
@@ -209,6 +223,26 @@ public sealed class AppOptions
             throw new OptionException($"{name} takes no user name or password in the address", name);
         return uri;
     }
+
+    private static Uri CollectorUrl(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Value(args, ref i, name);
+        try
+        {
+            return AnalyticsAddress.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new OptionException($"{name}: {e.Message}", name);
+        }
+    }
+
+    private static bool YesNo(IReadOnlyList<string> args, ref int i, string name) => Value(args, ref i, name) switch
+    {
+        "yes" => true,
+        "no" => false,
+        var text => throw new OptionException($"{name} needs yes or no, not '{text}'", name),
+    };
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i, string name)
     {

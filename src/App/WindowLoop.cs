@@ -21,6 +21,7 @@ internal static class WindowLoop
         engine.Audio = audio;
         engine.InputSource = window.Input;
         desktop.Attach(frame, audio);
+        ServicesSetup.Start(options, engine);
         UpdateFlow.RunIfAsked(options, engine);
         GameBoot.Start(engine, options);
         // M is the top bar's sound switch, kept as the game keeps it: not stored.

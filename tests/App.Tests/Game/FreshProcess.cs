@@ -51,5 +51,6 @@ public sealed class FreshProcess : IDisposable
         AnalyticsService.ResetForTests();
         KinvaraAnalyticsManager.ResetForTests();
         VibratorManager.ResetForTests();
+        AnalyticsConsent.ResetForTests();
     }
 }
