@@ -56,7 +56,7 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(string dataDir, int seed, int levels)
+    public static GameProcess Start(string dataDir, int seed, int levels, params string[] extra)
     {
         var info = new ProcessStartInfo(AppPath)
         {
@@ -65,6 +65,8 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (string a in new[] { "--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
+            info.ArgumentList.Add(a);
+        foreach (string a in extra)
             info.ArgumentList.Add(a);
         var child = new GameProcess(Process.Start(info)!);
         child._process.OutputDataReceived += (_, e) => child.Read(e.Data);
