@@ -45,7 +45,7 @@ public sealed class FreshProcess : IDisposable
         }
     }
 
-    private static void Reset()
+    public static void Reset()
     {
         TesseraState.Reset();
         AnalyticsService.ResetForTests();
