@@ -1,5 +1,7 @@
 using Skeeter.App.Tests.Game;
+using Skeeter.App.Tests.Reliability;
 using Skeeter.Platform;
+using Skeeter.Tools.BundleBuilder;
 using Tessera;
 
 namespace Skeeter.App.Tests.Services;
@@ -33,6 +35,40 @@ public sealed class UpdateServerParametersTests
         Assert.Equal(second, third);
         Assert.Equal(100f / 80f, fourth / first, 3);
         Assert.Equal(2, server.Requests.Count(r => r == $"/{platform}/{RemoteConfig.FileName}"));
+    }
+
+    [MainSceneFact]
+    [Trait("Tier", "Slow")]
+    public void The_built_game_with_update_server_plays_with_the_served_threshold_and_keeps_it_for_a_start_without_it()
+    {
+        using var process = new FreshProcess();
+        string served = Path.Combine(process.DataDir, "server");
+        string resources = Path.Combine(process.DataDir, "build", "Resources");
+        Directory.CreateDirectory(Path.Combine(resources, "Level"));
+        File.WriteAllText(Path.Combine(resources, "Level", "Lv_1.txt"), "level one");
+        string platform = PathUtil.GetPlatformForAssetBundle();
+        BundleBuild.Build(resources, new BundleRules { version = 1, rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] }, platform, served);
+        File.WriteAllText(Path.Combine(served, platform, RemoteConfig.FileName), "{\"cross_reach_level_threshold\":70}");
+        using var server = new FileServer(served);
+        string data = Path.Combine(process.DataDir, "player");
+
+        Assert.Contains("Kinvara: online parameter cross_reach_level_threshold = 70 (fresh)", RunBuilt(data, "--update-server", server.BaseUrl));
+        Assert.Contains("Kinvara: online parameter cross_reach_level_threshold = 70 (cached)", RunBuilt(data));
+    }
+
+    /// <summary>A short headless run of the built game on <paramref name="data"/>; answers its log file.</summary>
+    private static string RunBuilt(string data, params string[] extra)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(GameProcess.AppPath) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in (string[])["--headless", "--frames", "30", "--data-dir", data, .. extra])
+            info.ArgumentList.Add(a);
+        using var child = System.Diagnostics.Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        string errors = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(120_000), "the game did not finish");
+        Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {errors}");
+        _ = output.Result;
+        return File.ReadAllText(Path.Combine(data, "Logs", "skeeter.log"));
     }
 
     /// <summary>
