@@ -90,6 +90,9 @@ internal sealed class DesktopShell : IDisposable
             case PauseButton.Quit:
                 Pause.Quit();
                 break;
+            case var other:
+                PauseSettings.Toggle(other, _engine);
+                break;
         }
 
         Pause.Hold();
@@ -100,7 +103,11 @@ internal sealed class DesktopShell : IDisposable
     }
 
     /// <summary>Draws the pause and frame-rate overlays over the frame; call just before the window's EndFrame.</summary>
-    public void DrawOverlay() => _overlay.Draw(View);
+    public void DrawOverlay()
+    {
+        PauseSettings.Show(_overlay, _engine);
+        _overlay.Draw(View);
+    }
 
     /// <summary>
     /// Remembers the placement, lets the game quit and disposes the engine, whose settings saver
