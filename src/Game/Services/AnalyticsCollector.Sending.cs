@@ -13,6 +13,25 @@ public sealed partial class AnalyticsCollector
 
     private void Run()
     {
+        while (true)
+        {
+            try
+            {
+                SendUntilStopped();
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The queue's file failed under the sender (a full or vanished disk): the events on it stay put.
+                Log.Warning($"Analytics: the queue in {_queue.FilePath} failed ({e.Message.ReplaceLineEndings(" ")}); sending pauses");
+                if (_stopping || _stop.WaitOne(_options.RetryCap))
+                    return;
+            }
+        }
+    }
+
+    private void SendUntilStopped()
+    {
         var batch = new List<QueuedEvent>(_options.BatchSize);
         int attempt = 0;
         Stopwatch? exitClock = null;

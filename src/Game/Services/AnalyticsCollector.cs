@@ -26,6 +26,7 @@ public sealed partial class AnalyticsCollector : IEngineSystem, IDisposable
     private long _batches;
     private long _failures;
     private bool _disposed;
+    private bool _appendFailing;
 
     private AnalyticsCollector(CollectorOptions options, string folder, bool consent)
     {
@@ -58,14 +59,29 @@ public sealed partial class AnalyticsCollector : IEngineSystem, IDisposable
     /// <summary>Sends that failed and will be tried again.</summary>
     public long Failures => Interlocked.Read(ref _failures);
 
-    /// <summary>Starts sending for <paramref name="engine"/>; its events go to the collector from now on (with consent).</summary>
-    public static AnalyticsCollector Start(Engine engine, CollectorOptions options, bool consent)
+    /// <summary>
+    /// Starts sending for <paramref name="engine"/>; its events go to the collector from now on (with
+    /// consent). None, with one warning line, when the queue cannot be had (another start on the same
+    /// data folder holds it, or the folder is not writable): the events then stay in the local file.
+    /// </summary>
+    public static AnalyticsCollector? Start(Engine engine, CollectorOptions options, bool consent)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         if (engine.GetSystem<AnalyticsCollector>() is not null)
             throw new InvalidOperationException("the analytics collector is started already");
-        var collector = new AnalyticsCollector(options, engine.DataRoots.PersistentDataPath, consent);
+        string folder = engine.DataRoots.PersistentDataPath;
+        AnalyticsCollector collector;
+        try
+        {
+            collector = new AnalyticsCollector(options, folder, consent);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{Path.Combine(folder, AnalyticsQueue.FileName)} cannot be opened ({e.Message.ReplaceLineEndings(" ")}); analytics stay on this machine for this run");
+            return null;
+        }
+
         engine.AddSystem(collector);
         Log.Info($"Analytics: sending to {options.Address.GetLeftPart(UriPartial.Authority)} {(consent ? "with consent" : "held back: no consent")}");
         return collector;
@@ -76,7 +92,16 @@ public sealed partial class AnalyticsCollector : IEngineSystem, IDisposable
     {
         if (!_consent)
             return;
-        _queue.Append(jsonLine, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        if (!_queue.Append(jsonLine, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()))
+        {
+            // One line per run of failures, not per event.
+            if (!_appendFailing)
+                Log.Warning($"Analytics: an event could not be queued in {_queue.FilePath} ({_queue.LastWriteError}); such events are dropped and counted ({_queue.Dropped} dropped in all)");
+            _appendFailing = true;
+            return;
+        }
+
+        _appendFailing = false;
         if (_queue.Pending >= _options.BatchSize)
             _wake.Set();
     }

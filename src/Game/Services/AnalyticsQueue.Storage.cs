@@ -182,7 +182,7 @@ public sealed partial class AnalyticsQueue
 
         _handle.Dispose();
         File.Move(temp, _path, overwrite: true);
-        _handle = File.OpenHandle(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+        _handle = File.OpenHandle(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, Sharing);
         _length = bytes.Length;
         _readOffset = 0;
     }

@@ -24,6 +24,9 @@ public sealed partial class AnalyticsQueue : IDisposable
     /// <summary>The most one look at the queue reads; events are a few hundred bytes each.</summary>
     private const int MaxPeekBytes = 1 << 20;
 
+    // One start at a time owns the queue: two would number and place their events over each other's.
+    private const FileShare Sharing = FileShare.None;
+
     private readonly object _gate = new();
     private readonly string _path;
     private readonly string _cursorPath;
@@ -37,6 +40,7 @@ public sealed partial class AnalyticsQueue : IDisposable
     private long _ackedSeq;
     private long _dropped;
 
+    /// <exception cref="IOException">Another start holds the queue, or the folder cannot be written.</exception>
     public AnalyticsQueue(string folder, int maxEvents)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -46,7 +50,7 @@ public sealed partial class AnalyticsQueue : IDisposable
         _path = Path.Combine(folder, FileName);
         _cursorPath = Path.Combine(folder, CursorFileName);
         ReadCursor();
-        _handle = File.OpenHandle(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+        _handle = File.OpenHandle(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, Sharing);
         Recover();
     }
 
@@ -93,8 +97,12 @@ public sealed partial class AnalyticsQueue : IDisposable
         }
     }
 
-    /// <summary>Appends one event (its JSON object, optionally ending in a line feed) stamped with <paramref name="unixMilliseconds"/>.</summary>
-    public void Append(ReadOnlySpan<byte> eventJson, long unixMilliseconds)
+    /// <summary>
+    /// Appends one event (its JSON object, optionally ending in a line feed) stamped with
+    /// <paramref name="unixMilliseconds"/>. False when the file refused the write (a full disk): the
+    /// event is counted as dropped, and the caller says so.
+    /// </summary>
+    public bool Append(ReadOnlySpan<byte> eventJson, long unixMilliseconds)
     {
         if (eventJson.Length > 0 && eventJson[^1] == (byte)'\n')
             eventJson = eventJson[..^1];
@@ -113,11 +121,39 @@ public sealed partial class AnalyticsQueue : IDisposable
             n = Put(span, n, eventJson);
             span[n++] = (byte)'}';
             span[n++] = (byte)'\n';
-            RandomAccess.Write(_handle, span[..n], _length);
+            try
+            {
+                RandomAccess.Write(_handle, span[..n], _length);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _dropped++;
+                LastWriteError = e.Message;
+                TryCut();
+                return false;
+            }
+
             _length += n;
             _lastSeq = seq;
+            return true;
         }
     }
+
+    /// <summary>Cuts what part of a refused line did land, so the next start does not count it again.</summary>
+    private void TryCut()
+    {
+        try
+        {
+            RandomAccess.SetLength(_handle, _length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The next event overwrites it, or the next start drops it as a torn line.
+        }
+    }
+
+    /// <summary>Why the last refused append failed, for the log line that reports it.</summary>
+    public string? LastWriteError { get; private set; }
 
     /// <summary>Up to <paramref name="max"/> of the oldest events waiting, oldest first, into <paramref name="into"/> (cleared first).</summary>
     public void Peek(int max, List<QueuedEvent> into)

@@ -182,4 +182,26 @@ public sealed class AnalyticsCollectorTests
         Assert.Equal(0, allocated);
         Assert.Equal(202, kit.Collector.Queue.LastSeq);
     }
+
+    [Fact]
+    public void A_second_start_on_the_same_folder_keeps_its_events_local_and_the_first_start_loses_none()
+    {
+        using var receiver = new CollectorReceiver();
+        using var kit = new CollectorKit(receiver);
+        kit.Send(3);
+        var engine = Engine.Current;
+        using var second = TestWorld.Create(kit.DataDir);
+        using var log = Log.Capture();
+
+        var other = AnalyticsCollector.Start(second.Engine, kit.Options, consent: true);
+        AnalyticsService.NewDesignEvent("second");
+        engine.MakeCurrent();
+        kit.Send(2, from: 4);
+
+        Assert.Null(other);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(AnalyticsQueue.FileName, StringComparison.Ordinal));
+        Assert.True(receiver.WaitFor(r => r.Events.Count >= 5, Patience));
+        Assert.Equal(Enumerable.Range(1, 5).Select(i => "e" + i), CollectorKit.Ids(receiver.Events));
+        Assert.Contains("\"second\"", File.ReadAllText(Path.Combine(kit.DataDir, ServiceEventLog.FileName)));
+    }
 }

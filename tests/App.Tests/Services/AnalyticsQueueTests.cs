@@ -59,13 +59,18 @@ public sealed class AnalyticsQueueTests : IDisposable
             Append(queue, 3);
         File.AppendAllText(QueueFile, tail);
 
-        using var reopened = new AnalyticsQueue(_dir, 100);
+        using (var reopened = new AnalyticsQueue(_dir, 100))
+        {
+            Assert.Equal([1L, 2, 3], Peek(reopened, 10).Select(e => e.Seq));
+            Assert.Equal(dropped, reopened.Dropped);
+            Append(reopened, 1, from: 4);
+            Assert.Equal([1L, 2, 3, 4], Peek(reopened, 10).Select(e => e.Seq));
+        }
 
-        Assert.Equal([1L, 2, 3], Peek(reopened, 10).Select(e => e.Seq));
-        Assert.Equal(dropped, reopened.Dropped);
-        Assert.EndsWith("}\n", File.ReadAllText(QueueFile));
-        Append(reopened, 1, from: 4);
-        Assert.Equal([1L, 2, 3, 4], Peek(reopened, 10).Select(e => e.Seq));
+        string[] lines = File.ReadAllText(QueueFile).Split('\n');
+        Assert.Equal(5, lines.Length);
+        Assert.Equal(string.Empty, lines[^1]);
+        Assert.All(lines[..^1], l => Assert.StartsWith("{\"seq\":", l));
     }
 
     [Fact]
@@ -108,6 +113,20 @@ public sealed class AnalyticsQueueTests : IDisposable
         Assert.Equal(0, queue.Pending);
         Assert.Equal(0, queue.Dropped);
         Assert.Empty(Peek(queue, 10));
+    }
+
+    [Fact]
+    public void A_full_disk_drops_the_event_counted_and_does_not_throw_at_the_game()
+    {
+        Directory.CreateDirectory(_dir);
+        // Every write to this device fails with "no space left on device".
+        File.CreateSymbolicLink(QueueFile, "/dev/full");
+        using var queue = new AnalyticsQueue(_dir, 100);
+
+        Assert.False(queue.Append("{\"id\":\"e1\"}\n"u8, 1));
+
+        Assert.Equal(0, queue.Pending);
+        Assert.Equal(1, queue.Dropped);
     }
 
     private static void Append(AnalyticsQueue queue, int count, int from = 1)

@@ -28,7 +28,7 @@ internal sealed class CollectorKit : IDisposable
         };
         _world = _process.CreateWorld();
         _world.Engine.MakeCurrent();
-        Collector = AnalyticsCollector.Start(_world.Engine, Options, consent);
+        Collector = AnalyticsCollector.Start(_world.Engine, Options, consent)!;
     }
 
     public CollectorReceiver Receiver { get; }
@@ -54,7 +54,7 @@ internal sealed class CollectorKit : IDisposable
         _world.Dispose();
         _world = _process.CreateWorld();
         _world.Engine.MakeCurrent();
-        Collector = AnalyticsCollector.Start(_world.Engine, Options, consent);
+        Collector = AnalyticsCollector.Start(_world.Engine, Options, consent)!;
     }
 
     /// <summary>The design event ids the receiver accepted, in arrival order.</summary>
