@@ -7,7 +7,12 @@ public sealed partial class AnalyticsCollector
     private enum SendOutcome
     {
         Accepted,
+
+        /// <summary>No answer, or one cut short: the batch may have arrived.</summary>
         Retry,
+
+        /// <summary>Nothing went out, or the collector said it did not take the batch.</summary>
+        RetryUndelivered,
         Refused,
     }
 
@@ -51,7 +56,9 @@ public sealed partial class AnalyticsCollector
                 continue;
             }
 
-            _queue.Peek(_options.BatchSize, batch);
+            // A batch tried before goes again as it was, so its uncertain sends count for the same events.
+            long inFlight = _queue.InFlightLast;
+            _queue.Peek(_options.BatchSize, batch, inFlight == 0 ? long.MaxValue : inFlight);
             if (batch.Count == 0)
             {
                 if (_stopping)
@@ -69,8 +76,16 @@ public sealed partial class AnalyticsCollector
                 timeout = left < timeout ? left : timeout;
             }
 
-            var (outcome, why) = Post(batch, timeout);
             long last = batch[^1].Seq;
+            if (!_queue.BeginSend(last, out int gone))
+            {
+                Log.Warning($"Analytics: dropped {gone} event(s) that two sends without an answer may have delivered already ({_queue.Dropped} dropped in all)");
+                continue;
+            }
+
+            var (outcome, why) = Post(batch, timeout);
+            if (outcome is SendOutcome.Refused or SendOutcome.RetryUndelivered)
+                _queue.EndSendUndelivered();
             switch (outcome)
             {
                 case SendOutcome.Accepted:
@@ -146,16 +161,20 @@ public sealed partial class AnalyticsCollector
             if (status is >= 200 and < 300)
                 return (SendOutcome.Accepted, string.Empty);
             if (status >= 500 || response.StatusCode is HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests)
-                return (SendOutcome.Retry, $"the collector {host} answered {status}");
+                return (SendOutcome.RetryUndelivered, $"the collector {host} answered {status}");
             return (SendOutcome.Refused, $"{host} answered {status}");
         }
         catch (OperationCanceledException)
         {
             return (SendOutcome.Retry, $"the collector {host} did not answer within {timeout.TotalSeconds:0.###} s");
         }
+        catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError or HttpRequestError.SecureConnectionError)
+        {
+            return (SendOutcome.RetryUndelivered, $"the collector {host} is unreachable ({e.Message.ReplaceLineEndings(" ")})");
+        }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
-            return (SendOutcome.Retry, $"the collector {host} is unreachable ({e.Message.ReplaceLineEndings(" ")})");
+            return (SendOutcome.Retry, $"the collector {host} failed mid-send ({e.Message.ReplaceLineEndings(" ")})");
         }
     }
 }

@@ -12,7 +12,6 @@ public sealed partial class AnalyticsQueue
     {
         lock (_settleGate)
         {
-            long acked, drops;
             lock (_gate)
             {
                 through = Math.Min(through, _lastSeq);
@@ -20,42 +19,49 @@ public sealed partial class AnalyticsQueue
                     return;
                 _ackedSeq = Math.Max(_ackedSeq, through);
                 _dropped += dropped;
-                acked = _ackedSeq;
-                drops = _dropped;
+                if (_ackedSeq >= _inFlightLast)
+                    (_inFlightLast, _uncertain) = (0, 0);
             }
 
             // The cursor first: a kill before the file sheds its sent lines only leaves lines the next start skips.
-            WriteCursor(acked, drops);
-            SkipSent(acked);
+            WriteCursor();
+            SkipSent(AckedSeq);
             Compact();
         }
     }
 
     private void ReadCursor()
     {
-        var outcome = AtomicFile.TryReadText(_cursorPath, ParseCursor, out (long Acked, long Dropped) cursor);
-        if (outcome is AtomicReadOutcome.Read or AtomicReadOutcome.RecoveredFromBackup)
-            (_ackedSeq, _dropped) = cursor;
+        var outcome = AtomicFile.TryReadText(_cursorPath, ParseCursor, out long[]? cursor);
+        if (outcome is AtomicReadOutcome.Read or AtomicReadOutcome.RecoveredFromBackup && cursor is not null)
+            (_ackedSeq, _dropped, _inFlightLast, _uncertain) = (cursor[0], cursor[1], cursor[2], (int)Math.Min(cursor[3], 2));
     }
 
-    private static (long, long) ParseCursor(string text)
+    /// <summary>"acked dropped in-flight-last uncertain-sends", four counts.</summary>
+    private static long[] ParseCursor(string text)
     {
         var parts = text.Trim().Split(' ');
-        if (parts.Length != 2
-            || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long acked)
-            || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long dropped))
+        var counts = new long[4];
+        if (parts.Length != counts.Length)
+            throw new FormatException("not four counts");
+        for (int i = 0; i < counts.Length; i++)
         {
-            throw new FormatException("not two counts");
+            if (!long.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out counts[i]))
+                throw new FormatException("not four counts");
         }
 
-        return (acked, dropped);
+        return counts;
     }
 
-    private void WriteCursor(long acked, long dropped)
+    /// <summary>Replaces the cursor with the current counts; the caller holds <see cref="_settleGate"/>.</summary>
+    private void WriteCursor()
     {
+        string text;
+        lock (_gate)
+            text = Text(_ackedSeq) + " " + Text(_dropped) + " " + Text(_inFlightLast) + " " + Text(_uncertain) + "\n";
         try
         {
-            AtomicFile.WriteAllText(_cursorPath, Text(acked) + " " + Text(dropped) + "\n");
+            AtomicFile.WriteAllText(_cursorPath, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,7 +109,7 @@ public sealed partial class AnalyticsQueue
             _dropped += bad;
             Log.Warning($"{_path}: {bad} unreadable analytics event line(s) dropped ({_dropped} dropped in all)");
             Rewrite(keep.ToArray());
-            WriteCursor(_ackedSeq, _dropped);
+            WriteCursor();
         }
     }
 

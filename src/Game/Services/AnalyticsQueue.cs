@@ -155,8 +155,8 @@ public sealed partial class AnalyticsQueue : IDisposable
     /// <summary>Why the last refused append failed, for the log line that reports it.</summary>
     public string? LastWriteError { get; private set; }
 
-    /// <summary>Up to <paramref name="max"/> of the oldest events waiting, oldest first, into <paramref name="into"/> (cleared first).</summary>
-    public void Peek(int max, List<QueuedEvent> into)
+    /// <summary>Up to <paramref name="max"/> of the oldest events waiting, oldest first and none past <paramref name="through"/>, into <paramref name="into"/> (cleared first).</summary>
+    public void Peek(int max, List<QueuedEvent> into, long through = long.MaxValue)
     {
         into.Clear();
         long offset, end;
@@ -182,7 +182,12 @@ public sealed partial class AnalyticsQueue : IDisposable
                 break;
             var line = new ReadOnlyMemory<byte>(bytes, start, lf - start);
             if (TryReadSeq(line.Span, out long seq))
+            {
+                if (seq > through)
+                    break;
                 into.Add(new QueuedEvent(seq, line));
+            }
+
             start = lf + 1;
         }
     }

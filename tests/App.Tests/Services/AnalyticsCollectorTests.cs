@@ -74,6 +74,26 @@ public sealed class AnalyticsCollectorTests
     }
 
     [Fact]
+    public void A_collector_that_never_answers_in_time_gets_a_batch_at_most_twice_then_it_is_counted_as_dropped()
+    {
+        using var receiver = new CollectorReceiver { Then = Reply.Slow, SlowFor = TimeSpan.FromMilliseconds(900) };
+        using var kit = new CollectorKit(receiver, batchSize: 3);
+        using var log = Log.Capture(allThreads: true);
+
+        kit.Send(3);
+        Assert.True(receiver.WaitFor(_ => kit.Collector.Queue.Dropped == 3, Patience), $"dropped {kit.Collector.Queue.Dropped}");
+        receiver.Then = Reply.Accept;
+        // The late answers of the two slow sends land meanwhile.
+        Assert.True(receiver.WaitFor(r => r.Requests >= 2 && r.Events.Count >= 6, Patience));
+        kit.Send(2, from: 4);
+
+        Assert.True(receiver.WaitFor(r => r.Events.Count >= 8, Patience), $"{receiver.Events.Count} arrived");
+        var counts = CollectorKit.Ids(receiver.Events).GroupBy(i => i).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(new Dictionary<string, int> { ["e1"] = 2, ["e2"] = 2, ["e3"] = 2, ["e4"] = 1, ["e5"] = 1 }, counts);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Analytics: dropped 3 event(s) that two sends", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_batch_the_collector_refuses_is_dropped_counted_and_logged()
     {
         using var receiver = new CollectorReceiver();

@@ -129,16 +129,61 @@ public sealed class AnalyticsQueueTests : IDisposable
         Assert.Equal(1, queue.Dropped);
     }
 
+    [Fact]
+    public void A_batch_two_unanswered_sends_may_have_delivered_is_dropped_counted_even_across_kills()
+    {
+        using (var queue = new AnalyticsQueue(_dir, 100))
+        {
+            Append(queue, 5);
+            Assert.True(queue.BeginSend(3, out _));
+        }
+
+        // The start after a kill mid-send sends the same three events again, no more.
+        using (var queue = new AnalyticsQueue(_dir, 100))
+        {
+            Assert.Equal(3, queue.InFlightLast);
+            Assert.Equal([1L, 2, 3], Peek(queue, 10, queue.InFlightLast).Select(e => e.Seq));
+            Assert.True(queue.BeginSend(3, out _));
+        }
+
+        using (var queue = new AnalyticsQueue(_dir, 100))
+        {
+            Assert.False(queue.BeginSend(3, out int dropped));
+            Assert.Equal(3, dropped);
+            Assert.Equal(3, queue.Dropped);
+            Assert.Equal(0, queue.InFlightLast);
+            Assert.Equal([4L, 5], Peek(queue, 10).Select(e => e.Seq));
+            Assert.True(queue.BeginSend(5, out _));
+            queue.Ack(5);
+            Assert.Equal(0, queue.InFlightLast);
+        }
+    }
+
+    [Fact]
+    public void A_send_the_collector_answered_with_a_refusal_does_not_count_towards_the_drop()
+    {
+        using var queue = new AnalyticsQueue(_dir, 100);
+        Append(queue, 2);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(queue.BeginSend(2, out _));
+            queue.EndSendUndelivered();
+        }
+
+        Assert.Equal(0, queue.Dropped);
+        Assert.Equal(2, queue.Pending);
+    }
+
     private static void Append(AnalyticsQueue queue, int count, int from = 1)
     {
         for (int i = from; i < from + count; i++)
             queue.Append(Encoding.UTF8.GetBytes("{\"id\":\"e" + i + "\"}\n"), 1000 + i);
     }
 
-    private static List<QueuedEvent> Peek(AnalyticsQueue queue, int max)
+    private static List<QueuedEvent> Peek(AnalyticsQueue queue, int max, long through = long.MaxValue)
     {
         var list = new List<QueuedEvent>();
-        queue.Peek(max, list);
+        queue.Peek(max, list, through);
         return list;
     }
 }
