@@ -11,7 +11,7 @@ public static class KinvaraUtils
     public static int OnlineParametersIntByKinvaraSDK(KinvaraOnlineParam param)
     {
         ArgumentNullException.ThrowIfNull(param);
-        string text = RemoteConfig.For(Engine.Current).Get(param.Key) ?? param.DefaultValue;
+        string text = RemoteConfig.For(Engine.Current).Resolve(param.Key, param.DefaultValue);
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
             return value;
         Log.Warning($"Kinvara: OnlineParametersInt TryParse error use default:{param.DefaultValue} key:{param.Key}");

@@ -44,18 +44,20 @@ public sealed class RemoteConfig : IEngineSystem
     /// <summary>True when the run's parameters are fixed already (something asked for one).</summary>
     public static bool IsFixed(Engine engine) => engine.GetSystem<RemoteConfig>() is not null;
 
-    /// <summary>The text of <paramref name="key"/>, or null when the run has no value for it. The first answer per key names its source in the log.</summary>
+    /// <summary>The text of <paramref name="key"/>, or null when the run has no value for it.</summary>
     public string? Get(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        string? value = _values.TryGetValue(key, out var v) ? v : null;
-        if (_reported.Add(key))
-        {
-            var source = value is null ? RemoteConfigSource.Default : Source;
-            Log.Info($"Kinvara: online parameter {key} = {value ?? "(default)"} ({SourceName(source)})");
-        }
+        return _values.TryGetValue(key, out var v) ? v : null;
+    }
 
-        return value;
+    /// <summary>The run's text for <paramref name="key"/>, else <paramref name="defaultValue"/>; the first answer per key names its source in the log.</summary>
+    public string Resolve(string key, string defaultValue)
+    {
+        string? value = Get(key);
+        if (_reported.Add(key))
+            Log.Info($"Kinvara: online parameter {key} = {value ?? defaultValue} ({SourceName(value is null ? RemoteConfigSource.Default : Source)})");
+        return value ?? defaultValue;
     }
 
     public static string SourceName(RemoteConfigSource source) => source switch
