@@ -24,6 +24,8 @@ public sealed class ConsentPromptTests : IDisposable
             Assert.True(prompt.IsAsking);
             var start = world.Ui.startView.startAreaETL!;
             Assert.False(world.Engine.UI.EventSystem.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(start), start), "the start panel takes taps through the question");
+            var shop = world.Ui.startView.ShopETL!;
+            Assert.False(world.Engine.UI.EventSystem.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(shop), shop), "the shop button takes taps beside the question");
 
             world.Tap(yes ? prompt.yesButton! : prompt.noButton!);
 
