@@ -64,6 +64,9 @@ public sealed partial class AnalyticsCollector
                 if (_stopping)
                     return;
                 attempt = 0;
+                // Nothing readable although events wait (a line still being written): look again later, not at once.
+                if (_queue.Pending >= _options.BatchSize)
+                    WaitHandle.WaitAny(_wakeOrStop, _options.BatchAge);
                 continue;
             }
 
