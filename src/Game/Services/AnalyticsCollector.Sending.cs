@@ -64,7 +64,7 @@ public sealed partial class AnalyticsCollector
                 if (_stopping)
                     return;
                 attempt = 0;
-                // Nothing readable although events wait (a line still being written): look again later, not at once.
+                // Events wait but none reads back (a line longer than one look at the file): never spin on it.
                 if (_queue.Pending >= _options.BatchSize)
                     WaitHandle.WaitAny(_wakeOrStop, _options.BatchAge);
                 continue;
