@@ -11,7 +11,7 @@ public readonly struct PauseOverlayLayout
 {
     public const int PanelWidth = 240;
     public const int NoteHeight = 72;
-    public const int MenuHeight = 330;
+    public const int MenuHeight = 310;
     public const int SwitchHeight = 36;
     public const int SwitchTextSize = 20;
     public const int ButtonWidth = 180;
