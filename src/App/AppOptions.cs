@@ -19,8 +19,10 @@ public sealed class AppOptions
           --seed S              seed every random draw, so a run can be repeated
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
           --check-content       load and validate every template, scene and table; report and exit
-          --update-server URL   run the asset-bundle update flow against URL at start
+          --update-server URL   run the asset-bundle update flow and fetch the remote parameters from URL at start
           --update-wait MS      wait at most MS ms for that update (default 3000), then play the last good content
+          --analytics-url URL   send analytics events to the collector at URL (with the player's consent)
+          --analytics-consent yes|no   answer the analytics consent question (unattended runs)
           --bot-input KIND      the bot plays through mouse (default), keys, gamepad or stick (the on-screen stick)
           --tour DIR            (window) the bot plays one level of each kind and saves a PNG of every screen (a scratch data folder unless --data-dir)
           --window WxH          (window) open at W x H pixels instead of the remembered size
@@ -85,6 +87,12 @@ public sealed class AppOptions
     /// <summary>The device the bot's decisions go through.</summary>
     public BotInputKind BotInput { get; private set; }
 
+    /// <summary>The analytics collector asked for on the command line; the settings file may name one too.</summary>
+    public Uri? AnalyticsUrl { get; private set; }
+
+    /// <summary>The consent answer given on the command line, or none to keep the stored one.</summary>
+    public bool? AnalyticsConsent { get; private set; }
+
     /// <summary>Parses the arguments; a bad one throws <see cref="OptionException"/> with a one-line reason.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -142,6 +150,12 @@ public sealed class AppOptions
                     break;
                 case "--bot-input":
                     o.BotInput = BotInputKinds.Parse(Value(args, ref i, a), a);
+                    break;
+                case "--analytics-url":
+                    o.AnalyticsUrl = CollectorUrl(args, ref i, a);
+                    break;
+                case "--analytics-consent":
+                    o.AnalyticsConsent = YesNo(args, ref i, a);
                     break;
                 default:
                     throw new OptionException($"unknown option '{a}'");
@@ -249,6 +263,26 @@ public sealed class AppOptions
             throw new OptionException($"{name} takes no user name or password in the address", name);
         return uri;
     }
+
+    private static Uri CollectorUrl(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Value(args, ref i, name);
+        try
+        {
+            return AnalyticsAddress.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new OptionException($"{name}: {e.Message}", name);
+        }
+    }
+
+    private static bool YesNo(IReadOnlyList<string> args, ref int i, string name) => Value(args, ref i, name) switch
+    {
+        "yes" => true,
+        "no" => false,
+        var text => throw new OptionException($"{name} needs yes or no, not '{text}'", name),
+    };
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i, string name)
     {

@@ -16,6 +16,7 @@ internal static class HeadlessLoop
         var engine = world.Engine;
         var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
         engine.UI.ScreenSize = screen;
+        ServicesSetup.Start(options, engine);
         UpdateFlow.RunIfAsked(options, engine);
         GameBoot.Start(engine, options);
         if (options.Autoplay is int levels)

@@ -21,6 +21,9 @@ internal static class WindowLoop
         engine.Audio = audio;
         engine.InputSource = window.Input;
         desktop.Attach(frame, audio);
+        // Haptic pulses rumble a connected gamepad; the stored switch turns them off.
+        Brindle.SoundVibrator.VibratorManager.Device = new Brindle.SoundVibrator.GamepadHaptics(new RaylibGamepadRumble());
+        ServicesSetup.Start(options, engine);
         UpdateFlow.RunIfAsked(options, engine);
         GameBoot.Start(engine, options);
         window.SetTargetFrameRate(KinvaraStartup.TargetFrameRate);

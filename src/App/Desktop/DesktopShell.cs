@@ -93,6 +93,9 @@ internal sealed class DesktopShell : IDisposable
             case PauseButton.Quit:
                 Pause.Quit();
                 break;
+            case var other:
+                PauseSettings.Toggle(other, _engine);
+                break;
         }
 
         ControlsMenu.Apply(DesktopOverlay.ClickedControl(View));
@@ -112,6 +115,7 @@ internal sealed class DesktopShell : IDisposable
     public void DrawOverlay()
     {
         _overlay.Controls = View == PauseView.Menu ? ControlsMenu.View() with { FocusedRow = _cursor.Row } : null;
+        PauseSettings.Show(_overlay, _engine);
         _overlay.Draw(View);
     }
 

@@ -35,7 +35,12 @@ public static class ServiceEventLog
     {
         Log.Info(e.LogLine);
         var engine = Engine.Current;
-        ServiceEventFile.For(engine).Append(engine, e.JsonLine);
+        // With a collector and the player's consent the event leaves the machine; otherwise it stays in the local file.
+        var collector = engine.GetSystem<AnalyticsCollector>();
+        if (collector is { HasConsent: true })
+            collector.Enqueue(e.JsonLine);
+        else
+            ServiceEventFile.For(engine).Append(engine, e.JsonLine);
     }
 
     /// <summary>The event kept under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>

@@ -6,7 +6,8 @@ namespace Skeeter.Platform.Raylib;
 
 /// <summary>
 /// What the desktop shell draws over everything else: the pause overlay (dimmed window, a small
-/// panel saying "Paused", and in the menu the Resume and Quit buttons) and the frame-rate corner.
+/// panel saying "Paused", and in the menu the Resume and Quit buttons and the settings switches)
+/// and the frame-rate corner.
 /// Drawn with raylib's built-in font from fixed buffers, so a frame allocates nothing.
 /// </summary>
 public sealed unsafe partial class DesktopOverlay
@@ -23,6 +24,11 @@ public sealed unsafe partial class DesktopOverlay
 
     public bool ShowFrameRate { get; set; }
 
+    /// <summary>What the menu's switches show; the host sets them from the stored settings before drawing.</summary>
+    public bool StatisticsOn { get; set; }
+
+    public bool RumbleOn { get; set; }
+
     /// <summary>Counts a frame for the frame-rate corner; call once per frame with the real frame time.</summary>
     public void CountFrame(float frameSeconds) => FrameRate.Add(frameSeconds);
 
@@ -33,7 +39,7 @@ public sealed unsafe partial class DesktopOverlay
         // Whatever the renderer left in the batch belongs under the overlay.
         Rlgl.DrawRenderBatchActive();
         if (view != PauseView.None)
-            DrawPause(new PauseOverlayLayout(width, height, view), Raylib_cs.Raylib.GetMousePosition(), width, height);
+            DrawPause(new PauseOverlayLayout(width, height, view), Raylib_cs.Raylib.GetMousePosition(), width, height, StatisticsOn, RumbleOn);
         if (view == PauseView.Menu && Controls is ControlsView controls)
             DrawControls(controls, width, height, Raylib_cs.Raylib.GetMousePosition());
         if (ShowFrameRate)
@@ -49,7 +55,7 @@ public sealed unsafe partial class DesktopOverlay
         return layout.HitTest(Raylib_cs.Raylib.GetMousePosition());
     }
 
-    private static void DrawPause(in PauseOverlayLayout layout, Vector2 mouse, int width, int height)
+    private static void DrawPause(in PauseOverlayLayout layout, Vector2 mouse, int width, int height, bool statistics, bool rumble)
     {
         Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Dim);
         Raylib_cs.Raylib.DrawRectangleRounded(layout.Panel, 0.15f, 8, PanelColor);
@@ -59,6 +65,16 @@ public sealed unsafe partial class DesktopOverlay
         var hover = layout.HitTest(mouse);
         DrawButton(layout.Resume, "Resume\0"u8, hover == PauseButton.Resume);
         DrawButton(layout.Quit, "Quit\0"u8, hover == PauseButton.Quit);
+        DrawSwitch(layout.Statistics, statistics ? "Statistics: on\0"u8 : "Statistics: off\0"u8, hover == PauseButton.Statistics);
+        DrawSwitch(layout.Rumble, rumble ? "Rumble: on\0"u8 : "Rumble: off\0"u8, hover == PauseButton.Rumble);
+    }
+
+    private static void DrawSwitch(Rectangle r, ReadOnlySpan<byte> label, bool hover)
+    {
+        Raylib_cs.Raylib.DrawRectangleRounded(r, 0.3f, 8, hover ? ButtonHover : PanelColor);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, 2f, ButtonColor);
+        int size = PauseOverlayLayout.SwitchTextSize;
+        DrawCentred(label, (int)(r.X + r.Width * 0.5f), (int)(r.Y + (r.Height - size) * 0.5f), size);
     }
 
     private static void DrawButton(Rectangle r, ReadOnlySpan<byte> label, bool hover, int size = PauseOverlayLayout.ButtonTextSize)

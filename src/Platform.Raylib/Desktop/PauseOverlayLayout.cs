@@ -11,7 +11,9 @@ public readonly struct PauseOverlayLayout
 {
     public const int PanelWidth = 240;
     public const int NoteHeight = 72;
-    public const int MenuHeight = 200;
+    public const int MenuHeight = 310;
+    public const int SwitchHeight = 36;
+    public const int SwitchTextSize = 20;
     public const int ButtonWidth = 180;
     public const int ButtonHeight = 44;
     public const int TitleSize = 32;
@@ -26,6 +28,10 @@ public readonly struct PauseOverlayLayout
         float bx = (width - ButtonWidth) * 0.5f;
         Resume = new Rectangle(bx, py + 76, ButtonWidth, ButtonHeight);
         Quit = new Rectangle(bx, py + 76 + ButtonHeight + 16, ButtonWidth, ButtonHeight);
+        // The settings switches sit under the buttons, smaller, so Resume and Quit stay where they were.
+        float sy = Quit.Y + ButtonHeight + 28;
+        Statistics = new Rectangle(bx, sy, ButtonWidth, SwitchHeight);
+        Rumble = new Rectangle(bx, sy + SwitchHeight + 10, ButtonWidth, SwitchHeight);
         TitleY = (int)py + (view == PauseView.Menu ? 22 : (NoteHeight - TitleSize) / 2);
     }
 
@@ -37,6 +43,10 @@ public readonly struct PauseOverlayLayout
 
     public Rectangle Quit { get; }
 
+    public Rectangle Statistics { get; }
+
+    public Rectangle Rumble { get; }
+
     public int TitleY { get; }
 
     /// <summary>The menu button under a point (top-left pixels); none when the menu is not open.</summary>
@@ -46,7 +56,11 @@ public readonly struct PauseOverlayLayout
             return PauseButton.None;
         if (Contains(Resume, point))
             return PauseButton.Resume;
-        return Contains(Quit, point) ? PauseButton.Quit : PauseButton.None;
+        if (Contains(Quit, point))
+            return PauseButton.Quit;
+        if (Contains(Statistics, point))
+            return PauseButton.Statistics;
+        return Contains(Rumble, point) ? PauseButton.Rumble : PauseButton.None;
     }
 
     private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;

@@ -1,6 +1,6 @@
 namespace Skeeter.Platform.Raylib;
 
-/// <summary>What the pause overlay shows: nothing, the "Paused" note, or the menu with Resume and Quit.</summary>
+/// <summary>What the pause overlay shows: nothing, the "Paused" note, or the menu with Resume, Quit and the settings switches.</summary>
 public enum PauseView
 {
     None = 0,
@@ -14,4 +14,10 @@ public enum PauseButton
     None = 0,
     Resume = 1,
     Quit = 2,
+
+    /// <summary>The settings switch for sending anonymous play statistics.</summary>
+    Statistics = 3,
+
+    /// <summary>The settings switch for gamepad rumble.</summary>
+    Rumble = 4,
 }

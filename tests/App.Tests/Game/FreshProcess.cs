@@ -45,12 +45,13 @@ public sealed class FreshProcess : IDisposable
         }
     }
 
-    private static void Reset()
+    public static void Reset()
     {
         TesseraState.Reset();
         AnalyticsService.ResetForTests();
         KinvaraAnalyticsManager.ResetForTests();
         KinvaraStartup.ResetForTests();
         VibratorManager.ResetForTests();
+        AnalyticsConsent.ResetForTests();
     }
 }

@@ -42,7 +42,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void EveryOptionHasExactlyOneUsageLine()
     {
-        string[] options = ["--data-dir", "--level", "--special", "--headless", "--autoplay", "--frames", "--seed", "--screenshot", "--check-content", "--update-server", "--update-wait", "--tour", "--bot-input", "--window", "--fullscreen", "--help"];
+        string[] options = ["--data-dir", "--level", "--special", "--headless", "--autoplay", "--frames", "--seed", "--screenshot", "--check-content", "--update-server", "--update-wait", "--tour", "--bot-input", "--window", "--fullscreen", "--analytics-url", "--analytics-consent", "--help"];
         var lines = AppOptions.Usage.Split('\n');
         foreach (var name in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));

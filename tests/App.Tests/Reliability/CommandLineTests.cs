@@ -27,6 +27,8 @@ public sealed class CommandLineTests
         { ["--update-server", "javascript:alert(1)"], "--update-server" },
         { ["--update-server", "https://player:s3cret@127.0.0.1:8080/res"], "--update-server" },
         { ["--tour", ""], "--tour" },
+        { ["--analytics-url", "https://player:s3cret@127.0.0.1:8080/c"], "--analytics-url" },
+        { ["--analytics-consent", "sure"], "--analytics-consent" },
         { ["--window", "0x0"], "--window" },
         { ["--window", "540x"], "--window" },
         { ["--window", "540x960x2"], "--window" },

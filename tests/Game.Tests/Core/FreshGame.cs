@@ -34,6 +34,7 @@ public sealed class FreshGame : IDisposable
         KinvaraAnalyticsManager.ResetForTests();
         KinvaraStartup.ResetForTests();
         VibratorManager.ResetForTests();
+        AnalyticsConsent.ResetForTests();
         GameRandom.Seed(1);
         // Templates and the class registry see the game's components, as the game's start-up arranges.
         TypeRegistry.Shared.AddAssembly(typeof(GameManager).Assembly);

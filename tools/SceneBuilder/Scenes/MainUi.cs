@@ -7,7 +7,7 @@ namespace Skeeter.SceneBuilder.Scenes;
 /// The game's screen: a camera-mode canvas drawn by the UI camera, the UI root and every panel it
 /// drives, laid out with the shipped pictures under the child names and fields the panels use.
 /// Panels are created in drawing order (later ones over earlier ones): start, level bar, HUD, top
-/// bar, win, fail, shop, skin reward, level reward, chest, then the coin layer over everything.
+/// bar, win, fail, shop, skin reward, level reward, chest, the coin layer, then the consent question over everything.
 /// </summary>
 public sealed partial class MainUi(UiKit kit, MosquitoBuilder mosquitoes)
 {
@@ -62,6 +62,7 @@ public sealed partial class MainUi(UiKit kit, MosquitoBuilder mosquitoes)
         _root.lvRewardView = LvReward();
         _root.treasureChestView = Chest();
         _root.coinTweenPanel = CoinLayer();
+        ConsentPanel();
         return _root;
     }
 

@@ -26,7 +26,7 @@ public sealed class BehaviourManager : ManagerBase
     {
         if (!_isInit)
             FrameworkEntry.GetManager<BehaviourManager>();
-        if (mlist.Contains(ex))
+        if (IndexOfSame(ex) >= 0)
             return;
         mlist.Add(ex);
         mlist.Sort(s_compare);
@@ -45,9 +45,25 @@ public sealed class BehaviourManager : ManagerBase
 
     public static void Remove(BehaviourExtend ex)
     {
-        int index = mlist.IndexOf(ex);
+        int index = IndexOfSame(ex);
         if (index >= 0)
             mlist.ExRemoveAt(index);
+    }
+
+    /// <summary>
+    /// Where this very component is registered, or -1. By reference: the list's own search goes
+    /// through the default comparer, which the runtime may make on the game thread at its first use
+    /// in play (a countdown's first disable), and through the scene objects' overloaded equality.
+    /// </summary>
+    private static int IndexOfSame(BehaviourExtend ex)
+    {
+        for (int i = 0; i < mlist.Count; i++)
+        {
+            if (ReferenceEquals(mlist[i], ex))
+                return i;
+        }
+
+        return -1;
     }
 
     public static int Compare(BehaviourExtend m1, BehaviourExtend m2) =>
