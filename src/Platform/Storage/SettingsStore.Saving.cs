@@ -30,6 +30,34 @@ public sealed partial class SettingsStore
         _changed.Clear();
         if (!sameAsBase)
             RestartJournal(hash);
+        if (_journaled)
+            RefreshBackup(bytes);
+    }
+
+    /// <summary>
+    /// Makes the backup a copy of the file just written. The replace left the file before it there,
+    /// which the journal (restarted on the new file) does not extend: a damaged file would then take
+    /// the journal's saves with it. A failure leaves that older backup, which is still whole.
+    /// </summary>
+    private void RefreshBackup(byte[] bytes)
+    {
+        string backup = FilePath + AtomicFile.BackupSuffix;
+        string temp = backup + AtomicFile.TempSuffix;
+        try
+        {
+            AtomicFile.WriteTemporary(temp, bytes);
+            File.Move(temp, backup, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     /// <summary>
