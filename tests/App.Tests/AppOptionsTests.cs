@@ -23,7 +23,9 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless")]
     [InlineData(new[] { "--window", "800" }, "--window needs a size like 540x960, not '800'")]
     [InlineData(new[] { "--window", "800x-6" }, "--window needs a size like 540x960, not '800x-6'")]
-    [InlineData(new[] { "--window", "20x600" }, "--window needs each side at least 64 pixels, not '20x600'")]
+    [InlineData(new[] { "--window", "20x600" }, "--window needs a size of at least 240x426 pixels, not '20x600'")]
+    [InlineData(new[] { "--window", "64x64" }, "--window needs a size of at least 240x426 pixels, not '64x64'")]
+    [InlineData(new[] { "--window", "600x425" }, "--window needs a size of at least 240x426 pixels, not '600x425'")]
     [InlineData(new[] { "--headless", "--window", "800x600" }, "--window needs a window; drop --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window; drop --headless")]
     public void BadArgumentsAreRefusedWithOneLine(string[] args, string message)

@@ -33,7 +33,7 @@ internal sealed class DesktopShell : IDisposable
 
         Window = new RaylibWindow(wanted.Width, wanted.Height, "Skeeter");
         var monitor = Window.Monitor;
-        var placed = wanted.ClampTo(new DesktopRect(monitor.X, monitor.Y, monitor.Width, monitor.Height), RaylibWindow.MinimumSize);
+        var placed = wanted.ClampTo(new DesktopRect(monitor.X, monitor.Y, monitor.Width, monitor.Height), RaylibWindow.MinimumWidth, RaylibWindow.MinimumHeight);
         if (placed.Position is not null || placed.Width != wanted.Width || placed.Height != wanted.Height)
         {
             var (x, y) = placed.PositionOn(new DesktopRect(monitor.X, monitor.Y, monitor.Width, monitor.Height));
@@ -100,7 +100,11 @@ internal sealed class DesktopShell : IDisposable
     }
 
     /// <summary>Draws the pause and frame-rate overlays over the frame; call just before the window's EndFrame.</summary>
-    public void DrawOverlay() => _overlay.Draw(View);
+    public void DrawOverlay()
+    {
+        _overlay.Notice = _engine.SaveFaults.Notice;
+        _overlay.Draw(View);
+    }
 
     /// <summary>
     /// Remembers the placement, lets the game quit and disposes the engine, whose settings saver
