@@ -109,6 +109,24 @@ internal sealed class SettingsJournal : IDisposable
         return applied;
     }
 
+    /// <summary>The checksum of the settings file the journal at <paramref name="path"/> extends; null without a whole header.</summary>
+    public static uint? BaseOf(string path)
+    {
+        try
+        {
+            if (DataFile.IsNotAFile(path) || !File.Exists(path) || new FileInfo(path).Length == 0)
+                return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> header = stackalloc byte[HeaderPrefix.Length + HashDigits + 1];
+            stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            return header[^1] == (byte)'\n' && IsHeaderOf(header[..^1], null) && TryParseHash(header[HeaderPrefix.Length..^1], out uint hash) ? hash : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>FNV-1a over <paramref name="bytes"/>: enough to tell a torn or stale line from a whole one.</summary>
     public static uint Hash(ReadOnlySpan<byte> bytes)
     {

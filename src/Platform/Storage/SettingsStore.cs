@@ -31,6 +31,12 @@ public sealed partial class SettingsStore
         FilePath = Path.GetFullPath(filePath);
         JournalPath = FilePath + SettingsJournal.Suffix;
         LoadOutcome = AtomicFile.TryReadText(FilePath, SettingsFormat.Parse, out Dictionary<string, int>? values);
+        if (LoadOutcome == AtomicReadOutcome.Read && BackupTheJournalExtends(values!) is { } backup)
+        {
+            values = backup;
+            LoadOutcome = AtomicReadOutcome.RecoveredFromBackup;
+        }
+
         _values = values ?? new Dictionary<string, int>(StringComparer.Ordinal);
         // A recovered store writes itself back at the next save, so the main file is good again.
         HasUnsavedChanges = LoadOutcome is AtomicReadOutcome.RecoveredFromBackup or AtomicReadOutcome.Reset;
@@ -117,6 +123,38 @@ public sealed partial class SettingsStore
         ChangeCount++;
         _deleted = true;
         HasUnsavedChanges = true;
+    }
+
+    /// <summary>
+    /// The backup's values when a journal left by a killed run extends the backup and not the file:
+    /// the file changed after it was written (a damaged byte that still reads), so the backup with
+    /// the journal is the newest state; the changed file is kept aside.
+    /// </summary>
+    private Dictionary<string, int>? BackupTheJournalExtends(Dictionary<string, int> read)
+    {
+        if (SettingsJournal.BaseOf(JournalPath) is not uint named
+            || named == SettingsJournal.Hash(AtomicFile.Utf8.GetBytes(SettingsFormat.Write(read))))
+        {
+            return null;
+        }
+
+        string backup = FilePath + AtomicFile.BackupSuffix;
+        try
+        {
+            if (DataFile.IsNotAFile(backup) || !File.Exists(backup))
+                return null;
+            byte[] bytes = File.ReadAllBytes(backup);
+            if (SettingsJournal.Hash(bytes) != named)
+                return null;
+            var values = SettingsFormat.Parse(AtomicFile.Utf8.GetString(bytes));
+            File.Move(FilePath, FilePath + AtomicFile.CorruptSuffix, overwrite: true);
+            Log.Warning($"{FilePath} changed after it was written (the journal extends its backup); recovered the backup and the journal, the changed file is kept as {Path.GetFileName(FilePath)}{AtomicFile.CorruptSuffix}");
+            return values;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
     }
 
     private void Escaped(string key)

@@ -1,0 +1,43 @@
+using Skeeter.App.Tests.Game;
+
+namespace Skeeter.App.Tests.Reliability;
+
+/// <summary>What a fault test needs beyond the shipped main scene.</summary>
+[Flags]
+public enum FaultNeeds
+{
+    None = 0,
+
+    /// <summary>A size-capped folder it mounts itself (root).</summary>
+    Disk = 1,
+
+    /// <summary>An X display (xvfb-run in .ci/run).</summary>
+    Display = 2,
+}
+
+/// <summary>A fault test, skipped with the reason when the main scene, a mountable disk or a display is missing.</summary>
+public sealed class FaultFactAttribute : FactAttribute
+{
+    public FaultFactAttribute(FaultNeeds needs = FaultNeeds.None) => Skip = FaultNeedsCheck.Missing(needs);
+}
+
+/// <summary>As <see cref="FaultFactAttribute"/>, for a table of cases.</summary>
+public sealed class FaultTheoryAttribute : TheoryAttribute
+{
+    public FaultTheoryAttribute(FaultNeeds needs = FaultNeeds.None) => Skip = FaultNeedsCheck.Missing(needs);
+}
+
+internal static class FaultNeedsCheck
+{
+    public static string? Missing(FaultNeeds needs)
+    {
+        var scene = new MainSceneFactAttribute();
+        if (scene.Skip is not null)
+            return scene.Skip;
+        if ((needs & FaultNeeds.Disk) != 0 && SmallDisk.Unavailable is string disk)
+            return disk;
+        if ((needs & FaultNeeds.Display) != 0 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "no display (.ci/run runs this under xvfb-run)";
+        return null;
+    }
+}
