@@ -37,10 +37,11 @@ internal sealed class MachineFaultRun
 
     /// <summary>
     /// Starts the game (headless unless <paramref name="window"/>) on <paramref name="dir"/> with the
-    /// bot playing <paramref name="levels"/> levels; <paramref name="onLevel"/> hears each level line.
+    /// bot playing <paramref name="levels"/> levels; <paramref name="onLevel"/> hears each level line
+    /// with the game's process id.
     /// </summary>
     public static MachineFaultRun Play(string dir, int levels, bool window = false, string[]? extra = null,
-        Action<ProcessStartInfo>? environment = null, Action<int>? onLevel = null)
+        Action<ProcessStartInfo>? environment = null, Action<int, int>? onLevel = null)
     {
         var info = new ProcessStartInfo(GameProcess.AppPath)
         {
@@ -58,7 +59,8 @@ internal sealed class MachineFaultRun
 
         var run = new MachineFaultRun();
         using var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, e) => run.Read(e.Data, onLevel);
+        int id = process.Id;
+        process.OutputDataReceived += (_, e) => run.Read(e.Data, onLevel is null ? null : level => onLevel(level, id));
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null)

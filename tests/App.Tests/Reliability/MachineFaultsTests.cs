@@ -164,14 +164,21 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
     {
         using var disk = SmallDisk.Mount(NewFolder("full"), 2048);
         int filledAt = 0, freedAt = 0;
-        var run = MachineFaultRun.Play(disk.Path, 12, onLevel: level =>
+        var run = MachineFaultRun.Play(disk.Path, 12, onLevel: (level, game) =>
         {
             if (filledAt == 0 && level >= 3)
             {
-                // Saves in play rewrite blocks the files already hold; without its backup the player
-                // file's next save needs new ones, as a save that grows a file does.
-                File.Delete(Path.Combine(disk.Path, Player + ".bak"));
+                // Saves in play rewrite blocks the files already hold. A backup replaced by another
+                // file is not reused, so the player file's next save needs new blocks, as a save that
+                // grows a file does; the old backup stays linked so closing it frees nothing, and the
+                // game waits while the disk fills.
+                Signal(game, "STOP");
+                string backup = Path.Combine(disk.Path, Player + ".bak");
+                Tool("ln", backup, Path.Combine(disk.Path, "kept-backup"));
+                File.WriteAllBytes(backup + ".new", File.ReadAllBytes(backup));
+                File.Move(backup + ".new", backup, overwrite: true);
                 disk.Fill();
+                Signal(game, "CONT");
                 filledAt = level;
             }
             else if (filledAt > 0 && freedAt == 0 && level >= filledAt + 4)
@@ -283,6 +290,15 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
         {
             System.IO.Directory.Delete(dir, recursive: true);
         }
+    }
+
+    private static void Signal(int process, string signal) => Tool("kill", "-" + signal, process.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static void Tool(string name, params string[] args)
+    {
+        using var tool = System.Diagnostics.Process.Start(name, args);
+        tool.WaitForExit();
+        Assert.Equal(0, tool.ExitCode);
     }
 
     /// <summary>Null when the run ended well with <paramref name="levels"/> levels played; otherwise what went wrong.</summary>
