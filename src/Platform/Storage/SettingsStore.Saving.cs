@@ -22,6 +22,8 @@ public sealed partial class SettingsStore
         bool sameAsBase = hash == _baseHash && File.Exists(FilePath);
         if (sameAsBase)
             RestartJournal(hash);
+        else
+            JournalPending();
         AtomicFile.WriteAllBytes(FilePath, bytes);
         _baseHash = hash;
         HasUnsavedChanges = false;
@@ -32,6 +34,28 @@ public sealed partial class SettingsStore
             RestartJournal(hash);
         if (_journaled)
             RefreshBackup(bytes);
+    }
+
+    /// <summary>
+    /// Journals the changes the whole file is about to take, so a kill after the file is written and
+    /// before the journal restarts leaves a file that holds nothing the journal does not: the next
+    /// start can tell it from a file damaged since (see <see cref="BackupTheJournalExtends"/>).
+    /// </summary>
+    private void JournalPending()
+    {
+        if (_journal is null || _changed.Count == 0)
+            return;
+        var kept = _changed.FindAll(_values.ContainsKey);
+        if (kept.Count == 0)
+            return;
+        try
+        {
+            _journal.Append(kept, _values, _escapedKeys);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseJournal();
+        }
     }
 
     /// <summary>

@@ -126,9 +126,11 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>
-    /// The backup's values when a journal left by a killed run extends the backup and not the file:
-    /// the file changed after it was written (a damaged byte that still reads), so the backup with
-    /// the journal is the newest state; the changed file is kept aside.
+    /// The backup's values when a journal left by a killed run extends the backup and not the file,
+    /// and the file does not hold what the journal says: the file changed after it was written (a
+    /// damaged byte that still reads), so the backup is the newest whole state; the changed file is
+    /// kept aside. A file that holds the journal's values (a run killed after writing it and before
+    /// restarting the journal: its saves are journaled first) is the newest state itself.
     /// </summary>
     private Dictionary<string, int>? BackupTheJournalExtends(Dictionary<string, int> read)
     {
@@ -147,6 +149,10 @@ public sealed partial class SettingsStore
             if (SettingsJournal.Hash(bytes) != named)
                 return null;
             var values = SettingsFormat.Parse(AtomicFile.Utf8.GetString(bytes));
+            var extended = new Dictionary<string, int>(values, StringComparer.Ordinal);
+            SettingsJournal.Replay(JournalPath, named, extended);
+            if (IsPartOf(read, extended))
+                return null;
             File.Move(FilePath, FilePath + AtomicFile.CorruptSuffix, overwrite: true);
             Log.Warning($"{FilePath} changed after it was written (the journal extends its backup); recovered the backup and the journal, the changed file is kept as {Path.GetFileName(FilePath)}{AtomicFile.CorruptSuffix}");
             return values;
@@ -155,6 +161,18 @@ public sealed partial class SettingsStore
         {
             return null;
         }
+    }
+
+    // Every entry of the file is in the newer state with the same value (a delete may have removed some).
+    private static bool IsPartOf(Dictionary<string, int> file, Dictionary<string, int> state)
+    {
+        foreach (var (key, value) in file)
+        {
+            if (!state.TryGetValue(key, out int held) || held != value)
+                return false;
+        }
+
+        return true;
     }
 
     private void Escaped(string key)

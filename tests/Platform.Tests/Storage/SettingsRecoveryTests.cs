@@ -74,6 +74,26 @@ public sealed class SettingsRecoveryTests : IDisposable
         Assert.Equal(300, store.GetInt("SumLvKey"));
     }
 
+    [Theory]
+    [InlineData("# Skeeter settings 1\nBoxKey=2\nSumLvKey=300\n# end 2\n", 2)]
+    [InlineData("# Skeeter settings 1\nSumLvKey=300\n# end 1\n", 0)]
+    public void A_kill_after_the_file_is_rewritten_and_before_the_journal_restarts_keeps_the_file(string rewritten, int boxKey)
+    {
+        // The rewrite holds what the journal holds (and may have dropped a deleted key); the backup
+        // and the journal are still those of the run's first frame.
+        KilledRun();
+        File.WriteAllText(FilePath, rewritten);
+        using var log = Log.Capture();
+
+        var store = new SettingsStore(FilePath);
+
+        Assert.Equal(AtomicReadOutcome.Read, store.LoadOutcome);
+        Assert.Equal(300, store.GetInt("SumLvKey"));
+        Assert.Equal(boxKey, store.GetInt("BoxKey"));
+        Assert.False(File.Exists(FilePath + AtomicFile.CorruptSuffix));
+        Assert.Empty(LogLines.About(log, _dir.Path));
+    }
+
     [Fact]
     public void A_damaged_line_in_the_middle_of_the_journal_loses_only_that_save()
     {
