@@ -38,7 +38,7 @@ public sealed partial class RaylibWindow : IDisposable
 
     public const int MinimumHeight = 426;
 
-    /// <summary>Larger than any monitor; a stored or asked size past it is not a size.</summary>
+    /// <summary>Larger than any monitor; a stored or asked size is cut to it before the window system sees it.</summary>
     public const int MaximumSize = 8192;
 
     /// <summary>True on the frame after the user resized the window (read once per frame, after polling).</summary>

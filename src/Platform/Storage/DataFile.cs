@@ -19,11 +19,20 @@ public static class DataFile
     /// Moves a link or directory at <paramref name="path"/> aside as <c>path.corrupt</c> and says so
     /// once; true when the path now holds a plain file or nothing.
     /// </summary>
-    public static bool SetAsideIfNotAFile(string path)
+    public static bool SetAsideIfNotAFile(string path) => SetAside(path, directoriesToo: true);
+
+    /// <summary>
+    /// Moves a link at <paramref name="path"/> aside as <c>path.corrupt</c> and says so once, for a
+    /// folder the game makes inside the data folder (a link there would take its files outside);
+    /// true when the path now holds a real folder, a file or nothing.
+    /// </summary>
+    public static bool SetAsideIfLink(string path) => SetAside(path, directoriesToo: false);
+
+    private static bool SetAside(string path, bool directoriesToo)
     {
         var info = new FileInfo(path);
         string? target = info.LinkTarget;
-        bool directory = target is null && Directory.Exists(path);
+        bool directory = target is null && directoriesToo && Directory.Exists(path);
         if (target is null && !directory)
             return true;
 

@@ -130,7 +130,18 @@ internal static class SavedProgress
         }
     }
 
-    public static string Hash(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
+    /// <summary>The names and bytes of every file in <paramref name="folder"/>, hashed: any write there changes it.</summary>
+    public static string HashFolder(string folder)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (string file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(folder, file) + "\n"));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+
+        return Convert.ToHexString(hash.GetHashAndReset());
+    }
 
     /// <summary>The plain files of <paramref name="dir"/> and its folders copied to a new temporary folder.</summary>
     public static string Copy(string dir, string? into = null)

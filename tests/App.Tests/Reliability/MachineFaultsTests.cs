@@ -24,7 +24,7 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
     private static readonly string[] WrittenFiles =
     [
         Settings, Settings + ".bak", Settings + ".tmp", Settings + ".bak.tmp", Settings + ".journal",
-        Player, Player + ".bak", Player + ".tmp", "analytics.log", "Logs/skeeter.log",
+        Player, Player + ".bak", Player + ".tmp", "analytics.log", "Logs/skeeter.log", "Logs/skeeter.prev.log",
     ];
 
     private enum Expect
@@ -60,6 +60,8 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
             if (file is not (Settings or Settings + ".bak" or Player or Player + ".bak"))
                 yield return new($"{file} is a directory", expect, d => Directory(Path.Combine(d, file)), left);
         }
+
+        yield return new("Logs is a link to a folder outside", Expect.AllLevels, d => LinkFolder(d, "Logs"), Player);
     }
 
     [FaultFact]
@@ -84,8 +86,8 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
                 int expected = attack.Expect == Expect.AllLevels ? allLevels : FileLevel(dir);
                 int expectedGold = attack.PlayerFileLeft is string left ? SavedProgress.Gold(Path.Combine(dir, left)) : 0;
                 attack.Damage(dir);
-                var outsideFile = Path.Combine(root, "outside-" + index);
-                string? hash = File.Exists(outsideFile) ? SavedProgress.Hash(outsideFile) : null;
+                string linkedTo = Outside(dir);
+                string? hash = System.IO.Directory.Exists(linkedTo) ? SavedProgress.HashFolder(linkedTo) : null;
 
                 var run = MachineFaultRun.Play(dir, 2);
 
@@ -100,10 +102,10 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
 
                 if (problem is null && expectedGold > 0 && SavedProgress.Gold(Path.Combine(dir, Player)) < expectedGold)
                     problem = $"gold went below the {expectedGold} a file still held";
-                if (hash is not null && (!File.Exists(outsideFile) || SavedProgress.Hash(outsideFile) != hash))
+                if (hash is not null && SavedProgress.HashFolder(linkedTo) != hash)
                 {
                     Interlocked.Increment(ref outside);
-                    problem = (problem is null ? "" : problem + "; ") + "the file outside the folder changed";
+                    problem = (problem is null ? "" : problem + "; ") + "what the links point to outside the folder changed";
                 }
 
                 if (problem is not null)
@@ -353,17 +355,30 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
         File.WriteAllText(Path.Combine(path, "keep"), "a file inside keeps the directory from being removed");
     }
 
+    /// <summary>The folder outside the data folder <paramref name="dir"/> that an attack's links point into.</summary>
+    private static string Outside(string dir) => Path.Combine(Path.GetDirectoryName(dir)!, "outside-" + Path.GetFileName(dir));
+
     /// <summary>Puts a link at <paramref name="file"/> to a file outside the folder holding known bytes.</summary>
     private static void Link(string dir, string file)
     {
         string path = Path.Combine(dir, file);
-        string index = Path.GetFileName(dir)[1..];
-        string outside = Path.Combine(Path.GetDirectoryName(dir)!, "outside-" + index);
-        File.WriteAllText(outside, "not the game's: " + file);
+        string target = Path.Combine(Outside(dir), "target");
+        System.IO.Directory.CreateDirectory(Outside(dir));
+        File.WriteAllText(target, "not the game's: " + file);
         if (File.Exists(path))
             File.Delete(path);
         System.IO.Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.CreateSymbolicLink(path, outside);
+        File.CreateSymbolicLink(path, target);
+    }
+
+    /// <summary>Puts a link at <paramref name="folder"/> to a folder outside holding a file of known bytes under the name the game writes.</summary>
+    private static void LinkFolder(string dir, string folder)
+    {
+        string outside = Outside(dir);
+        System.IO.Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "skeeter.log"), "not the game's: " + folder);
+        System.IO.Directory.Delete(Path.Combine(dir, folder), recursive: true);
+        System.IO.Directory.CreateSymbolicLink(Path.Combine(dir, folder), outside);
     }
 
     private static void WriteSettings(string dir, string values)
