@@ -154,6 +154,10 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
             Assert.Equal(expected, run.Levels[0]);
             Assert.Equal(2, run.Won);
             Assert.Equal(expected + 2, SavedProgress.Level(dir));
+            var record = PlayerRecordRules.Parse(File.ReadAllText(Path.Combine(dir, Player)));
+            Assert.InRange(record.giftSkinProgress, 0, PlayerRecordRules.MaxGiftMeter);
+            // Gold stops at the top of its range instead of wrapping round.
+            Assert.Equal(values.Contains("allGold", StringComparison.Ordinal) ? int.MaxValue : run.LastGold, record.allGold);
         }
         finally
         {
