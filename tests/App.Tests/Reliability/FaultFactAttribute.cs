@@ -11,7 +11,7 @@ public enum FaultNeeds
     /// <summary>A size-capped folder it mounts itself (root).</summary>
     Disk = 1,
 
-    /// <summary>An X display (xvfb-run in .ci/run).</summary>
+    /// <summary>An X display of its own for each run (xvfb-run, which .ci/run installs).</summary>
     Display = 2,
 }
 
@@ -36,8 +36,8 @@ internal static class FaultNeedsCheck
             return scene.Skip;
         if ((needs & FaultNeeds.Disk) != 0 && SmallDisk.Unavailable is string disk)
             return disk;
-        if ((needs & FaultNeeds.Display) != 0 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "no display (.ci/run runs this under xvfb-run)";
+        if ((needs & FaultNeeds.Display) != 0 && MachineFaultRun.NoOwnDisplay is string display)
+            return display;
         return null;
     }
 }

@@ -12,6 +12,15 @@ internal sealed class MachineFaultRun
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    /// <summary>The monitor of a run with a display of its own.</summary>
+    public const string OwnScreen = "1280x1024x24";
+
+    /// <summary>Why a run cannot have a display of its own here, or null when it can.</summary>
+    public static string? NoOwnDisplay =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, "xvfb-run")))
+            ? null
+            : "xvfb-run is not installed (.ci/run installs it)";
+
     private readonly ConcurrentQueue<int> _levels = new();
     private readonly ConcurrentQueue<string> _errors = new();
 
@@ -41,14 +50,21 @@ internal sealed class MachineFaultRun
     /// with the game's process id.
     /// </summary>
     public static MachineFaultRun Play(string dir, int levels, bool window = false, string[]? extra = null,
-        Action<ProcessStartInfo>? environment = null, Action<int, int>? onLevel = null)
+        Action<ProcessStartInfo>? environment = null, Action<int, int>? onLevel = null, bool ownDisplay = false)
     {
-        var info = new ProcessStartInfo(GameProcess.AppPath)
+        var info = new ProcessStartInfo(ownDisplay ? "xvfb-run" : GameProcess.AppPath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (ownDisplay)
+        {
+            // A display of its own: another test's window taking the focus would pause this game.
+            foreach (string a in new[] { "-a", "-s", "-screen 0 " + OwnScreen, GameProcess.AppPath })
+                info.ArgumentList.Add(a);
+        }
+
         if (!window)
             info.ArgumentList.Add("--headless");
         foreach (string a in new[] { "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--data-dir", dir })

@@ -284,7 +284,7 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
                 WriteSettings(dir, stored);
             }
 
-            var run = MachineFaultRun.Play(dir, 1, window: true, extra: asked is null ? null : ["--window", asked]);
+            var run = MachineFaultRun.Play(dir, 1, window: true, extra: asked is null ? null : ["--window", asked], ownDisplay: true);
 
             Assert.Null(Judge(run, 1));
             Assert.Equal(1, run.Won);
