@@ -54,17 +54,17 @@ public sealed class TemplateErrorTests
     }
 
     [Theory]
-    [InlineData("{\n  \"objects\": [\n    {\n      \"name\": \"Root\"", "line 4, column 21")]
-    [InlineData("{\n  \"objects\": [\n    {\n      \"name\": \"Ro", "line 4, column 18")]
-    [InlineData("{\n  \"objects\": [\n    {\n", "line 4, column 1")]
-    [InlineData("", "byte 0")]
-    [InlineData(" \n ", "byte 3")]
-    public void A_file_cut_short_is_reported_where_it_ends_not_at_its_start(string json, string place)
+    [InlineData("{\n  \"objects\": [\n    {\n      \"name\": \"Root\"", "line 4, column 21", "(the file ends there: it is cut short)")]
+    [InlineData("{\n  \"objects\": [\n    {\n      \"name\": \"Ro", "line 4, column 18", "(the file ends there: it is cut short)")]
+    [InlineData("{\n  \"objects\": [\n    {\n", "line 4, column 1", "(the file ends there: it is cut short)")]
+    [InlineData("", "byte 0", "the file is empty")]
+    [InlineData(" \n ", "byte 3", "the file holds only blank space")]
+    public void A_file_cut_short_is_reported_where_it_ends_not_at_its_start(string json, string place, string reason)
     {
         var error = Assert.Throws<TemplateException>(() => TemplateReader.Read(json, "Scenes/Main.scene"));
 
         Assert.StartsWith($"Scenes/Main.scene: {place}: ", error.Message);
-        Assert.True(error.Message.Contains("cut short") || error.Message.Contains("empty") || error.Message.Contains("blank"), error.Message);
+        Assert.EndsWith(reason, error.Message);
     }
 
     [Theory]
