@@ -225,18 +225,18 @@ public sealed class AppOptions
         return v;
     }
 
-    /// <summary>"WxH" in pixels, each side at least <see cref="Platform.Raylib.RaylibWindow.MinimumSize"/>.</summary>
+    /// <summary>"WxH" in pixels, each side at least the window's minimum; a size past the monitor is fitted to it when the window opens.</summary>
     private static (int, int) Size(IReadOnlyList<string> args, ref int i, string name)
     {
         var text = Value(args, ref i, name);
         int x = text.IndexOfAny(['x', 'X']);
-        int min = Platform.Raylib.RaylibWindow.MinimumSize;
+        int minW = Platform.Raylib.RaylibWindow.MinimumWidth, minH = Platform.Raylib.RaylibWindow.MinimumHeight;
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
         {
-            if (w < min || h < min)
-                throw new OptionException($"{name} needs each side at least {min} pixels, not '{text}'", name);
+            if (w < minW || h < minH)
+                throw new OptionException($"{name} needs a size of at least {minW}x{minH} pixels, not '{text}'", name);
             return (w, h);
         }
 

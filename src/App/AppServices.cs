@@ -20,7 +20,11 @@ internal sealed class AppServices : IDisposable
         engine.DataRoots = DataRoots.CreateDefault(options.DataDir);
         try
         {
-            _fileLog = new FileLogSink(Path.Combine(engine.DataRoots.PersistentDataPath, "Logs", "skeeter.log"));
+            string logs = Path.Combine(engine.DataRoots.PersistentDataPath, "Logs");
+            // A link planted for the log folder would take the log outside the data folder.
+            if (!DataFile.SetAsideIfLink(logs))
+                throw new IOException($"{logs} is a link and cannot be moved aside");
+            _fileLog = new FileLogSink(Path.Combine(logs, "skeeter.log"));
             Log.AddSink(_fileLog);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

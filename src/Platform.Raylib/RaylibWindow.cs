@@ -14,11 +14,15 @@ public sealed partial class RaylibWindow : IDisposable
     private bool _open;
     private string? _requestedShot;
 
+    /// <exception cref="InvalidOperationException">No display can be reached: nothing native has been called.</exception>
     public RaylibWindow(int width, int height, string title)
     {
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is string problem)
+            throw new InvalidOperationException(problem);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
+        // The window system refuses sizes past its range; the monitor's own limit is applied once it is known.
+        Raylib_cs.Raylib.InitWindow(Math.Clamp(width, MinimumWidth, MaximumSize), Math.Clamp(height, MinimumHeight, MaximumSize), title);
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available? try --headless)");
         _open = true;
@@ -26,10 +30,16 @@ public sealed partial class RaylibWindow : IDisposable
         // Esc belongs to the game (pause), not to raylib's built-in close.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(60);
-        Raylib_cs.Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
+        Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
     }
 
-    public const int MinimumSize = 64;
+    /// <summary>The smallest window the portrait HUD lays out in: a 9:16 band 240 pixels wide.</summary>
+    public const int MinimumWidth = 240;
+
+    public const int MinimumHeight = 426;
+
+    /// <summary>Larger than any monitor; a stored or asked size is cut to it before the window system sees it.</summary>
+    public const int MaximumSize = 8192;
 
     /// <summary>Frames per second the window paces itself to (60 until set).</summary>
     public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(framesPerSecond);

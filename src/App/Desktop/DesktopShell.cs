@@ -34,7 +34,7 @@ internal sealed class DesktopShell : IDisposable
 
         Window = new RaylibWindow(wanted.Width, wanted.Height, "Skeeter");
         var monitor = Window.Monitor;
-        var placed = wanted.ClampTo(new DesktopRect(monitor.X, monitor.Y, monitor.Width, monitor.Height), RaylibWindow.MinimumSize);
+        var placed = wanted.ClampTo(new DesktopRect(monitor.X, monitor.Y, monitor.Width, monitor.Height), RaylibWindow.MinimumWidth, RaylibWindow.MinimumHeight);
         if (placed.Position is not null || placed.Width != wanted.Width || placed.Height != wanted.Height)
         {
             var (x, y) = placed.PositionOn(new DesktopRect(monitor.X, monitor.Y, monitor.Width, monitor.Height));
@@ -116,6 +116,7 @@ internal sealed class DesktopShell : IDisposable
     {
         _overlay.Controls = View == PauseView.Menu ? ControlsMenu.View() with { FocusedRow = _cursor.Row } : null;
         PauseSettings.Show(_overlay, _engine);
+        _overlay.Notice = _engine.SaveFaults.Notice;
         _overlay.Draw(View);
     }
 

@@ -15,12 +15,15 @@ public readonly record struct WindowPlacement(int Width, int Height, (int X, int
     /// remembered position moved so the whole window is on it (a monitor may have gone since). A
     /// monitor of no size (none reported) leaves the placement as it is.
     /// </summary>
-    public WindowPlacement ClampTo(DesktopRect monitor, int minimumSize)
+    public WindowPlacement ClampTo(DesktopRect monitor, int minimumSize) => ClampTo(monitor, minimumSize, minimumSize);
+
+    /// <summary>As <see cref="ClampTo(DesktopRect, int)"/> with a minimum width and height of their own.</summary>
+    public WindowPlacement ClampTo(DesktopRect monitor, int minimumWidth, int minimumHeight)
     {
         if (monitor.Width <= 0 || monitor.Height <= 0)
             return this;
-        int w = Math.Clamp(Width, Math.Min(minimumSize, monitor.Width), monitor.Width);
-        int h = Math.Clamp(Height, Math.Min(minimumSize, monitor.Height), monitor.Height);
+        int w = Math.Clamp(Width, Math.Min(minimumWidth, monitor.Width), monitor.Width);
+        int h = Math.Clamp(Height, Math.Min(minimumHeight, monitor.Height), monitor.Height);
         (int X, int Y)? position = Position is (int x, int y)
             ? (Math.Clamp(x, monitor.X, monitor.X + monitor.Width - w), Math.Clamp(y, monitor.Y, monitor.Y + monitor.Height - h))
             : null;

@@ -35,15 +35,20 @@ public static class NumberTexts
         return texts[Math.Clamp(value, 0, 100)];
     }
 
+    /// <summary>Blocks one <see cref="Prepare"/> makes at most (a million numbers); a wider range is cut at its start's end.</summary>
+    public const int MaxPreparedBlocks = 4096;
+
     /// <summary>
     /// Makes the texts of <paramref name="from"/> to <paramref name="to"/> now (and the percents), so
     /// counting through them later makes none; the cache grows to keep the whole range and
-    /// <see cref="KeptBlocks"/> more.
+    /// <see cref="KeptBlocks"/> more. A range past <see cref="MaxPreparedBlocks"/> (the gold of a
+    /// level count in the hundreds of millions) is prepared from its start only: the rest is made
+    /// as it is shown, rather than billions of texts at once.
     /// </summary>
     public static void Prepare(int from, int to)
     {
         _ = Percent(0);
-        int first = Math.Max(0, from) >> BlockBits, last = to >> BlockBits;
+        int first = Math.Max(0, from) >> BlockBits, last = Math.Min(to >> BlockBits, first + MaxPreparedBlocks - 1);
         if (last < first)
             return;
         (t_cache ??= new Cache()).EnsureSlots(last - first + 1 + KeptBlocks);

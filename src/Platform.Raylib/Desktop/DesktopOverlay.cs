@@ -6,8 +6,8 @@ namespace Skeeter.Platform.Raylib;
 
 /// <summary>
 /// What the desktop shell draws over everything else: the pause overlay (dimmed window, a small
-/// panel saying "Paused", and in the menu the Resume and Quit buttons and the settings switches)
-/// and the frame-rate corner.
+/// panel saying "Paused", and in the menu the Resume and Quit buttons and the settings switches),
+/// the frame-rate corner and, while a save fails, its notice in a strip along the bottom that takes no input.
 /// Drawn with raylib's built-in font from fixed buffers, so a frame allocates nothing.
 /// </summary>
 public sealed unsafe partial class DesktopOverlay
@@ -29,6 +29,13 @@ public sealed unsafe partial class DesktopOverlay
 
     public bool RumbleOn { get; set; }
 
+    /// <summary>The save notice to show (<see cref="SaveFaults.Notice"/>); none while saves work.</summary>
+    public string? Notice { get; set; }
+
+    // The notice's zero-ended bytes, made when it changes (a handful of fixed texts), not per frame.
+    private string? _noticeText;
+    private byte[] _noticeBytes = [0];
+
     /// <summary>Counts a frame for the frame-rate corner; call once per frame with the real frame time.</summary>
     public void CountFrame(float frameSeconds) => FrameRate.Add(frameSeconds);
 
@@ -44,6 +51,21 @@ public sealed unsafe partial class DesktopOverlay
             DrawControls(controls, width, height, Raylib_cs.Raylib.GetMousePosition());
         if (ShowFrameRate)
             DrawFrameRate();
+        if (Notice is not null)
+            DrawNotice(Notice, width, height);
+    }
+
+    private void DrawNotice(string notice, int width, int height)
+    {
+        if (!ReferenceEquals(notice, _noticeText))
+        {
+            _noticeText = notice;
+            _noticeBytes = System.Text.Encoding.UTF8.GetBytes(notice + "\0");
+        }
+
+        const int size = 16, pad = 8;
+        Raylib_cs.Raylib.DrawRectangle(0, height - size - 2 * pad, width, size + 2 * pad, Dim);
+        DrawCentred(_noticeBytes, width / 2, height - size - pad, size);
     }
 
     /// <summary>The menu button released over this frame, if any.</summary>

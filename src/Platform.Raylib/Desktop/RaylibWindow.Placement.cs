@@ -45,7 +45,7 @@ public sealed partial class RaylibWindow
     {
         if (IsFullscreen)
             return;
-        Raylib_cs.Raylib.SetWindowSize(Math.Max(MinimumSize, width), Math.Max(MinimumSize, height));
+        Raylib_cs.Raylib.SetWindowSize(Math.Clamp(width, MinimumWidth, MaximumSize), Math.Clamp(height, MinimumHeight, MaximumSize));
         Raylib_cs.Raylib.SetWindowPosition(x, y);
     }
 

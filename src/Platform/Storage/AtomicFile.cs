@@ -7,7 +7,9 @@ namespace Skeeter.Platform;
 /// and reads them back with recovery. A write goes to <c>path.tmp</c> in the same folder, is flushed
 /// to disk, and is then moved over the old file, which becomes <c>path.bak</c>. A read that finds the
 /// file missing, empty or rejected by the caller's parser falls back to the backup; a bad file is kept
-/// beside it as <c>path.corrupt</c> and one log line says what happened.
+/// beside it as <c>path.corrupt</c> and one log line says what happened. A link or directory in the
+/// place of the file or its backup is moved aside the same way (<see cref="DataFile"/>), never
+/// followed, and the temporary is created exclusively, so no write lands outside the folder.
 /// </summary>
 public static class AtomicFile
 {
@@ -34,11 +36,7 @@ public static class AtomicFile
         string temp = full + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteTemporary(temp, bytes);
 
             if (File.Exists(full))
                 File.Replace(temp, full, full + BackupSuffix, ignoreMetadataErrors: true);
@@ -52,6 +50,14 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Creates <paramref name="temp"/> afresh (never through a link) holding <paramref name="bytes"/>, flushed to disk.</summary>
+    internal static void WriteTemporary(string temp, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(DataFile.CreateNew(temp, FileAccess.Write, FileShare.None), FileAccess.Write);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
     /// <summary>
     /// Reads and parses <paramref name="path"/>, falling back to its backup. <paramref name="parse"/>
     /// rejects content by throwing; whatever it throws counts as a bad file, never as a crash.
@@ -63,19 +69,23 @@ public static class AtomicFile
         string backup = full + BackupSuffix;
 
         string? problem = null;
-        if (File.Exists(full))
+        // A link or directory that cannot be moved leaves the backup to read from; saves then fail and say so.
+        bool fileUsable = DataFile.SetAsideIfNotAFile(full);
+        DataFile.SetAsideIfNotAFile(backup);
+        if (fileUsable && File.Exists(full))
         {
             if (TryParseFile(full, parse, out value, out problem))
                 return AtomicReadOutcome.Read;
             KeepAsCorrupt(full);
         }
-        else if (!File.Exists(backup))
+        else if (!File.Exists(backup) && fileUsable)
         {
             value = default;
             return AtomicReadOutcome.Missing;
         }
 
-        string what = problem is null ? $"{full} is missing" : $"{full} is unreadable ({problem})";
+        string what = !fileUsable ? $"{full} cannot be used and saves to it will fail"
+            : problem is null ? $"{full} is missing" : $"{full} is unreadable ({problem})";
         string kept = problem is null ? string.Empty : $"; the bad file is kept as {Path.GetFileName(full)}{CorruptSuffix}";
         if (File.Exists(backup) && TryParseFile(backup, parse, out value, out string? backupProblem))
         {
@@ -101,12 +111,14 @@ public static class AtomicFile
         value = default;
         try
         {
-            byte[] bytes = File.ReadAllBytes(file);
-            if (bytes.Length == 0)
+            // A device or pipe reports no length either, and reading one could wait for ever.
+            if (new FileInfo(file).Length == 0)
             {
                 problem = "empty";
                 return false;
             }
+
+            byte[] bytes = File.ReadAllBytes(file);
 
             value = parse(bytes);
             if (value is null)

@@ -6,6 +6,9 @@ public sealed partial class Engine
     private SettingsStore? _settings;
     private ResourceStore? _resources;
 
+    /// <summary>Saves the machine refused, with the notice the player sees while one fails.</summary>
+    public SaveFaults SaveFaults { get; } = new();
+
     /// <summary>
     /// Where this engine reads content and keeps player data; the defaults unless the host sets them
     /// (as <c>--data-dir</c> does) before settings or resources are first used.
@@ -35,7 +38,7 @@ public sealed partial class Engine
             {
                 _settings = new SettingsStore(Path.Combine(DataRoots.PersistentDataPath, SettingsStore.DefaultFileName));
                 _settings.UseJournal();
-                AddSystem(new SettingsSaver(_settings));
+                AddSystem(new SettingsSaver(_settings, SaveFaults));
             }
 
             return _settings;
@@ -60,16 +63,18 @@ public sealed partial class Engine
     /// <summary>Lets other parts register their asset loaders when the store is made.</summary>
     partial void ConfigureResources(ResourceStore store);
 
-    private sealed class SettingsSaver(SettingsStore store) : IEngineSystem, IDisposable
+    private sealed class SettingsSaver(SettingsStore store, SaveFaults faults) : IEngineSystem, IDisposable
     {
         int IEngineSystem.Order => SystemOrder.Settings;
 
         private readonly Action _saveChanges = store.SaveChanges;
-        private bool _failing;
+
+        // The change count of the last failed save: the next try waits for a newer change.
+        private int? _failedAt;
 
         public void LateUpdate(Clock clock)
         {
-            if (store.HasUnsavedChanges || store.CompactDue)
+            if ((store.HasUnsavedChanges || store.CompactDue) && _failedAt != store.ChangeCount)
                 Try(_saveChanges);
         }
 
@@ -80,14 +85,14 @@ public sealed partial class Engine
             try
             {
                 save();
-                _failing = false;
+                _failedAt = null;
+                faults.Succeeded(store.FilePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Retried every frame; said once so a full disk does not flood the log.
-                if (!_failing)
-                    Log.Error($"{store.FilePath}: cannot save settings ({e.Message.ReplaceLineEndings(" ")})");
-                _failing = true;
+                // The values stay in memory; said once per run of failures so a full disk does not flood the log.
+                _failedAt = store.ChangeCount;
+                faults.Failed(store.FilePath, e);
             }
         }
     }

@@ -9,8 +9,9 @@ namespace Skeeter.Platform;
 /// costs one appended line flushed to disk: no temporary file, no rename, nothing allocated. The
 /// journal starts with a header naming the checksum of the settings file it extends; each save adds
 /// one line holding every value that save changed and the line's own checksum. A line cut short by a
-/// crash fails its checksum and ends the replay, so a save is either all there or not at all, and a
-/// journal whose header names another settings file (one rewritten since) is ignored.
+/// crash (or damaged later) fails its checksum and is skipped, so a save is either all there or not
+/// at all, and a journal whose header names another settings file (one rewritten since) is ignored,
+/// unless no settings file could be read at all: then its saves are all that is left.
 /// </summary>
 internal sealed class SettingsJournal : IDisposable
 {
@@ -33,7 +34,7 @@ internal sealed class SettingsJournal : IDisposable
 
     /// <summary>Opens (or creates) the journal; <see cref="Restart"/> must follow before anything is appended.</summary>
     public static SettingsJournal Open(string path) =>
-        new(File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete));
+        new(DataFile.OpenToAppend(path, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete));
 
     /// <summary>Empties the journal and starts it on the settings file whose bytes hash to <paramref name="baseHash"/>.</summary>
     public void Restart(uint baseHash)
@@ -73,14 +74,16 @@ internal sealed class SettingsJournal : IDisposable
 
     /// <summary>
     /// Applies the journal at <paramref name="path"/> to <paramref name="values"/> read from the
-    /// settings file whose bytes hash to <paramref name="baseHash"/>; answers the saves applied.
+    /// settings file whose bytes hash to <paramref name="baseHash"/> (or, with no such file,
+    /// <paramref name="baseHash"/> null: whatever file it names); answers the saves applied.
     /// </summary>
-    public static int Replay(string path, uint baseHash, Dictionary<string, int> values)
+    public static int Replay(string path, uint? baseHash, Dictionary<string, int> values)
     {
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            // Never read through a link, nor open a device or pipe (they have no length).
+            if (DataFile.IsNotAFile(path) || !File.Exists(path) || new FileInfo(path).Length == 0)
                 return 0;
             bytes = File.ReadAllBytes(path);
         }
@@ -94,14 +97,34 @@ internal sealed class SettingsJournal : IDisposable
             return 0;
         int applied = 0;
         var batch = new List<KeyValuePair<string, int>>();
-        while (TakeLine(ref rest, out var line) && TryParseSave(line, batch))
+        while (TakeLine(ref rest, out var line))
         {
+            if (!TryParseSave(line, batch))
+                continue;
             foreach (var (key, value) in batch)
                 values[key] = value;
             applied++;
         }
 
         return applied;
+    }
+
+    /// <summary>The checksum of the settings file the journal at <paramref name="path"/> extends; null without a whole header.</summary>
+    public static uint? BaseOf(string path)
+    {
+        try
+        {
+            if (DataFile.IsNotAFile(path) || !File.Exists(path) || new FileInfo(path).Length == 0)
+                return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> header = stackalloc byte[HeaderPrefix.Length + HashDigits + 1];
+            stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            return header[^1] == (byte)'\n' && IsHeaderOf(header[..^1], null) && TryParseHash(header[HeaderPrefix.Length..^1], out uint hash) ? hash : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>FNV-1a over <paramref name="bytes"/>: enough to tell a torn or stale line from a whole one.</summary>
@@ -148,13 +171,13 @@ internal sealed class SettingsJournal : IDisposable
         return true;
     }
 
-    private static bool IsHeaderOf(ReadOnlySpan<byte> header, uint baseHash)
+    private static bool IsHeaderOf(ReadOnlySpan<byte> header, uint? baseHash)
     {
         int prefix = HeaderPrefix.Length;
         return header.Length == prefix + HashDigits
             && Encoding.ASCII.GetString(header[..prefix]) == HeaderPrefix
             && TryParseHash(header[prefix..], out uint named)
-            && named == baseHash;
+            && (baseHash is null || named == baseHash);
     }
 
     private static bool TryParseSave(ReadOnlySpan<byte> line, List<KeyValuePair<string, int>> batch)

@@ -22,6 +22,8 @@ public sealed partial class SettingsStore
         bool sameAsBase = hash == _baseHash && File.Exists(FilePath);
         if (sameAsBase)
             RestartJournal(hash);
+        else
+            JournalPending();
         AtomicFile.WriteAllBytes(FilePath, bytes);
         _baseHash = hash;
         HasUnsavedChanges = false;
@@ -30,6 +32,56 @@ public sealed partial class SettingsStore
         _changed.Clear();
         if (!sameAsBase)
             RestartJournal(hash);
+        if (_journaled)
+            RefreshBackup(bytes);
+    }
+
+    /// <summary>
+    /// Journals the changes the whole file is about to take, so a kill after the file is written and
+    /// before the journal restarts leaves a file that holds nothing the journal does not: the next
+    /// start can tell it from a file damaged since (see <see cref="BackupTheJournalExtends"/>).
+    /// </summary>
+    private void JournalPending()
+    {
+        if (_journal is null || _changed.Count == 0)
+            return;
+        var kept = _changed.FindAll(_values.ContainsKey);
+        if (kept.Count == 0)
+            return;
+        try
+        {
+            _journal.Append(kept, _values, _escapedKeys);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseJournal();
+        }
+    }
+
+    /// <summary>
+    /// Makes the backup a copy of the file just written. The replace left the file before it there,
+    /// which the journal (restarted on the new file) does not extend: a damaged file would then take
+    /// the journal's saves with it. A failure leaves that older backup, which is still whole.
+    /// </summary>
+    private void RefreshBackup(byte[] bytes)
+    {
+        string backup = FilePath + AtomicFile.BackupSuffix;
+        string temp = backup + AtomicFile.TempSuffix;
+        try
+        {
+            AtomicFile.WriteTemporary(temp, bytes);
+            File.Move(temp, backup, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     /// <summary>

@@ -108,13 +108,15 @@ public static class TemplateReader
         int invalid = FirstInvalidUtf8(json.Span);
         if (invalid >= 0)
             throw new TemplateException(source, $"byte {invalid}", "the file is not valid UTF-8");
+        if (json.Span.Trim(" \t\r\n"u8).IsEmpty)
+            throw new TemplateException(source, $"byte {json.Length}", json.Length == 0 ? "the file is empty" : "the file holds only blank space");
         try
         {
             return JsonDocument.Parse(json, DocumentOptions);
         }
         catch (JsonException e)
         {
-            throw BrokenJson(source, e);
+            throw BrokenJson(source, e, json.Span);
         }
     }
 
@@ -128,8 +130,11 @@ public static class TemplateReader
         return at;
     }
 
-    /// <summary>One line for broken JSON: its line and column (1-based) and the parser's reason without its position suffix.</summary>
-    internal static TemplateException BrokenJson(string source, JsonException e)
+    /// <summary>
+    /// One line for broken JSON: its line and column (1-based) and the parser's reason without its
+    /// position suffix; an error at the very end of <paramref name="json"/> says the file is cut short.
+    /// </summary>
+    internal static TemplateException BrokenJson(string source, JsonException e, ReadOnlySpan<byte> json = default)
     {
         string reason = e.Message;
         int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
@@ -137,7 +142,19 @@ public static class TemplateReader
             reason = reason[..cut];
         long line = (e.LineNumber ?? 0) + 1;
         long column = (e.BytePositionInLine ?? 0) + 1;
-        return new TemplateException(source, $"line {line}, column {column}", $"broken JSON: {reason.TrimEnd('.', ' ')}");
+        reason = reason.TrimEnd('.', ' ');
+        if (!json.IsEmpty && IsEndOf(json.TrimEnd(" \t\r\n"u8), line, column))
+            reason += " (the file ends there: it is cut short)";
+        return new TemplateException(source, $"line {line}, column {column}", $"broken JSON: {reason}");
+    }
+
+    // True when (line, column) is just past the last byte of the text, or before its last byte.
+    private static bool IsEndOf(ReadOnlySpan<byte> json, long line, long column)
+    {
+        int lastBreak = json.LastIndexOf((byte)'\n');
+        long lines = json.Count((byte)'\n') + 1;
+        long lastColumn = json.Length - lastBreak; // the column just after the last byte
+        return line > lines || (line == lines && column >= lastColumn - 1);
     }
 
     private static List<FieldModel> ReadFieldsAt(ValueReader reader, JsonElement fields, ComponentModel component)

@@ -42,6 +42,28 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(Defaults with { Fullscreen = true }, WindowSettings.Load(store, Defaults));
     }
 
+    [Theory]
+    [InlineData(99999, 99999, 8192, 8192)]
+    [InlineData(64, 64, 240, 426)]
+    [InlineData(100, 5000, 240, 5000)]
+    [InlineData(int.MaxValue, 1, 8192, 426)]
+    public void AStoredSizeOutOfRangeIsBroughtInRangeStoredAndNamedOnce(int width, int height, int fixedWidth, int fixedHeight)
+    {
+        var store = new SettingsStore(File);
+        store.SetInt(WindowSettings.WidthKey, width);
+        store.SetInt(WindowSettings.HeightKey, height);
+        using var log = Log.Capture();
+
+        var loaded = WindowSettings.Load(store, Defaults);
+
+        Assert.Equal((fixedWidth, fixedHeight), (loaded.Width, loaded.Height));
+        Assert.Equal((fixedWidth, fixedHeight), (store.GetInt(WindowSettings.WidthKey), store.GetInt(WindowSettings.HeightKey)));
+        var line = Assert.Single(log.Entries);
+        Assert.Contains($"{width}x{height}", line.Message);
+        WindowSettings.Load(store, Defaults);
+        Assert.Single(log.Entries);
+    }
+
     public static TheoryData<WindowPlacement, DesktopRect, WindowPlacement> Clamps => new()
     {
         // Fits: unchanged.

@@ -20,7 +20,33 @@ public sealed class LvMgrTests
     }
 
     [Fact]
-    public void Counters_from_a_build_with_more_levels_are_pulled_back_to_29()
+    public void The_level_count_stops_at_its_ceiling_and_a_win_there_pays_the_capped_gold()
+    {
+        using var game = FreshGame.Create();
+        game.Engine.Settings.SetInt(LvMgr.SumLvKey, StoredCounterRules.MaxSumLv);
+        var lv = LvMgr.Instance;
+
+        lv.LvAddOne();
+
+        Assert.Equal(StoredCounterRules.MaxSumLv, lv.SumLv);
+        Assert.Equal(DataManager.MaxWinGold, DataManager.ComputeGetGoldNum(lv.SumLv));
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(200, 1005)]
+    [InlineData(85_899_344, 429_496_725)]
+    [InlineData(85_899_345, DataManager.MaxWinGold)]
+    [InlineData(500_000_000, DataManager.MaxWinGold)]
+    [InlineData(StoredCounterRules.MaxSumLv, DataManager.MaxWinGold)]
+    public void Win_gold_is_five_per_level_plus_five_capped_so_the_multiplied_offer_stays_a_balance(int sumLv, int gold)
+    {
+        Assert.Equal(gold, DataManager.ComputeGetGoldNum(sumLv));
+        Assert.True((long)DataManager.ComputeGetGoldNum(sumLv) * GameWinView.CountdownStart <= int.MaxValue);
+    }
+
+    [Fact]
+    public void Counters_from_a_build_with_more_levels_are_pulled_back_to_29_keeping_the_levels_reached()
     {
         using var game = FreshGame.Create();
         game.Engine.Settings.SetInt(LvMgr.CurrRealLvKey, 31);
@@ -28,8 +54,9 @@ public sealed class LvMgrTests
 
         var lv = LvMgr.Instance;
 
-        Assert.Equal((29, 29), (lv.CurrRealLv, lv.SumLv));
-        Assert.Equal(29, game.Engine.Settings.GetInt(LvMgr.SumLvKey));
+        Assert.Equal((29, 80), (lv.CurrRealLv, lv.SumLv));
+        Assert.Equal(80, game.Engine.Settings.GetInt(LvMgr.SumLvKey));
+        Assert.Equal(29, game.Engine.Settings.GetInt(LvMgr.CurrRealLvKey));
     }
 
     [Theory]
@@ -37,7 +64,10 @@ public sealed class LvMgrTests
     [InlineData(-4, -9, -1, 1, 1, 0)]
     [InlineData(7, 0, 1, 7, 7, 1)]
     [InlineData(2, -10, -4, 2, 2, 0)]
-    public void Counters_below_their_range_are_repaired_once_with_one_warning(int template, int reached, int keys, int fixedTemplate, int fixedReached, int fixedKeys)
+    [InlineData(30, 733, 0, 29, 733, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, 3, 29, StoredCounterRules.MaxSumLv, 3)]
+    [InlineData(12, 5, 0, 12, 12, 0)]
+    public void Counters_outside_their_range_are_repaired_once_with_one_warning(int template, int reached, int keys, int fixedTemplate, int fixedReached, int fixedKeys)
     {
         using var game = FreshGame.Create();
         var settings = game.Engine.Settings;

@@ -54,4 +54,18 @@ public sealed class NumberTextsTests
         Assert.Equal(top.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberTexts.Get((int)top));
         Assert.True(NumberTexts.KeptBlockCount >= NumberTexts.KeptBlocks);
     }
+
+    [Theory]
+    [InlineData(0, 500_000_000)]
+    [InlineData(int.MaxValue - 5, StoredCounterRules.MaxSumLv)]
+    public void A_huge_level_count_prepares_a_bounded_range_and_still_reads_its_gold_right(int gold, int level)
+    {
+        // Preparing every balance up to five times the capped win gold would be billions of texts.
+        LevelWarmUp.PrepareGoldTexts(gold, level);
+
+        Assert.InRange(NumberTexts.KeptBlockCount, NumberTexts.KeptBlocks, NumberTexts.MaxPreparedBlocks + NumberTexts.KeptBlocks);
+        int claim = GameWinView.CountdownStart * DataManager.ComputeGetGoldNum(level);
+        Assert.Equal(claim.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberTexts.Get(claim));
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberTexts.Get(gold));
+    }
 }

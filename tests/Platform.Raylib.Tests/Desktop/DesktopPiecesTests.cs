@@ -83,6 +83,9 @@ public sealed class DesktopPiecesTests
             Directory.CreateDirectory(Path.GetDirectoryName(first)!);
             File.WriteAllText(first, "taken");
             Assert.Equal(Path.Combine(root, "Screenshots", "skeeter-20250304-050607-2.png"), ScreenshotFiles.NextPath(root, now));
+            // A link to nowhere under the next name: writing the picture would create its target.
+            File.CreateSymbolicLink(Path.Combine(root, "Screenshots", "skeeter-20250304-050607-2.png"), Path.Combine(root, "outside.png"));
+            Assert.Equal(Path.Combine(root, "Screenshots", "skeeter-20250304-050607-3.png"), ScreenshotFiles.NextPath(root, now));
         }
         finally
         {

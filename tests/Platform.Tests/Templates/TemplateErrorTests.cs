@@ -53,6 +53,36 @@ public sealed class TemplateErrorTests
             Assert.Equal(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("{\n  \"objects\": [\n    {\n      \"name\": \"Root\"", "line 4, column 21", "(the file ends there: it is cut short)")]
+    [InlineData("{\n  \"objects\": [\n    {\n      \"name\": \"Ro", "line 4, column 18", "(the file ends there: it is cut short)")]
+    [InlineData("{\n  \"objects\": [\n    {\n", "line 4, column 1", "(the file ends there: it is cut short)")]
+    [InlineData("", "byte 0", "the file is empty")]
+    [InlineData(" \n ", "byte 3", "the file holds only blank space")]
+    public void A_file_cut_short_is_reported_where_it_ends_not_at_its_start(string json, string place, string reason)
+    {
+        var error = Assert.Throws<TemplateException>(() => TemplateReader.Read(json, "Scenes/Main.scene"));
+
+        Assert.StartsWith($"Scenes/Main.scene: {place}: ", error.Message);
+        Assert.EndsWith(reason, error.Message);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(200_001)]
+    [InlineData(395_000)]
+    public void The_main_scene_cut_short_is_reported_where_it_ends(int length)
+    {
+        string path = Path.Combine(DataRoots.FindContentRoot(AppContext.BaseDirectory)!, "Resources", "Scenes", "Main.scene");
+        byte[] cut = System.IO.File.ReadAllBytes(path)[..length];
+        int lines = cut.Count(b => b == (byte)'\n') + 1;
+
+        var error = Assert.Throws<TemplateException>(() => TemplateReader.Read(cut, "Scenes/Main.scene"));
+
+        Assert.StartsWith($"Scenes/Main.scene: line {lines}, column ", error.Message);
+        Assert.Contains("cut short", error.Message);
+    }
+
     [Fact]
     public void Broken_file_in_the_store_loads_as_nothing_with_one_error_line()
     {

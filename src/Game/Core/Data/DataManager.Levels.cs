@@ -19,6 +19,14 @@ public sealed partial class DataManager
             Log.Error($"missing config row {id} in Config/{table}: the level does not start");
             return null;
         }
+
+        // The target time divides the progress: zero or less would win at once or never.
+        if (!(row.reachLvToSuckTimes > 0f))
+        {
+            Log.Error($"config row {id} in Config/{table} has reachLvToSuckTimes {row.reachLvToSuckTimes.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not above 0: the level does not start");
+            return null;
+        }
+
         _singleLvData = new SingleLvData(row);
         return _singleLvData;
     }

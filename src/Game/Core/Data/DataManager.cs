@@ -16,11 +16,13 @@ public sealed partial class DataManager : Singleton<DataManager>
 
     private readonly PlayerDataWriter _json = new();
     private readonly PlayerFileWriter _file;
+    private readonly SaveFaults _faults;
 
     private DataManager()
     {
         PlayerInfoPath = Engine.Current.DataRoots.PersistentDataPath + "/" + PlayerFileName;
         _file = new PlayerFileWriter(PlayerInfoPath);
+        _faults = Engine.Current.SaveFaults;
     }
 
     public void Init() => GetPlayerData();
@@ -47,9 +49,22 @@ public sealed partial class DataManager : Singleton<DataManager>
         SavePlayerData();
     }
 
+    /// <summary>
+    /// Writes the record. A machine that refuses (a full disk, a read-only folder) leaves the game
+    /// running on the record in memory with one notice; the next change tries again.
+    /// </summary>
     public PlayerData SavePlayerData()
     {
-        _file.Write(_json.Write(playerData));
+        try
+        {
+            _file.Write(_json.Write(playerData));
+            _faults.Succeeded(PlayerInfoPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _faults.Failed(PlayerInfoPath, e);
+        }
+
         return playerData;
     }
 
@@ -88,6 +103,12 @@ public sealed partial class DataManager : Singleton<DataManager>
         FrameworkEntry.GetManager<EventManager>().Throw<UpdateSkinEventArgs>(this, e);
     }
 
-    /// <summary>Gold offered for winning level count <paramref name="lv"/>.</summary>
-    public static int ComputeGetGoldNum(int lv) => lv * 5 + 5;
+    /// <summary>
+    /// The most a win pays before its multiplier: the win panel offers up to five times it, which
+    /// must still be a balance (the top of the range).
+    /// </summary>
+    public const int MaxWinGold = int.MaxValue / GameWinView.CountdownStart;
+
+    /// <summary>Gold offered for winning level count <paramref name="lv"/>, at most <see cref="MaxWinGold"/>.</summary>
+    public static int ComputeGetGoldNum(int lv) => (int)Math.Clamp(lv * 5L + 5, 0, MaxWinGold);
 }

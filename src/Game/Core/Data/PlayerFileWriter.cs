@@ -45,7 +45,7 @@ public sealed class PlayerFileWriter
             else
             {
                 Close(ref _spare);
-                written = File.OpenHandle(_temp, FileMode.Create, FileAccess.Write, Share);
+                written = DataFile.CreateNew(_temp, FileAccess.Write, Share);
             }
 
             RandomAccess.SetLength(written, bytes.Length);

@@ -3,10 +3,13 @@
 /// or mix up ids are repaired on reading (<see cref="PlayerSkinLists"/>); a file that breaks any
 /// other rule (a hand edit, a damaged byte inside a number) would fail later in the shop or a
 /// level, so the loader treats it like an unreadable file. Any other key missing from the file
-/// leaves its field blank, as the format has always read it.
+/// leaves its field blank, as the format has always read it. A gift meter above full is taken as full.
 /// </summary>
 public static class PlayerRecordRules
 {
+    /// <summary>The gift meter runs from 0 to this (a full meter gives the gift).</summary>
+    public const int MaxGiftMeter = 100;
+
     /// <summary>The first rule <paramref name="data"/> breaks, or none.</summary>
     public static string? Problem(PlayerData data)
     {
@@ -35,6 +38,14 @@ public static class PlayerRecordRules
     {
         var data = PlayerDataJson.Deserialize(json);
         repaired = PlayerSkinLists.Normalise(data);
+        if (data.giftSkinProgress > MaxGiftMeter)
+        {
+            // A full meter: the gift it was counting towards stays earned.
+            string meter = $"the gift meter {data.giftSkinProgress} is above {MaxGiftMeter}; it is {MaxGiftMeter} now";
+            repaired = repaired is null ? meter : repaired + "; " + meter;
+            data.giftSkinProgress = MaxGiftMeter;
+        }
+
         return Problem(data) is { } problem ? throw new System.Text.Json.JsonException(problem) : data;
     }
 }

@@ -11,14 +11,12 @@ public sealed class LvMgr : Singleton<LvMgr>
 
     private LvMgr()
     {
-        lvmax = 29;
+        lvmax = StoredCounterRules.Templates;
         var settings = Engine.Current.Settings;
-        StoredCounterRules.Repair(settings);
+        // Counters from a build with more levels are pulled back to the last template there is, keeping the count.
+        StoredCounterRules.Repair(settings, lvmax);
         CurrRealLv = settings.GetInt(CurrRealLvKey, 1);
         SumLv = settings.GetInt(SumLvKey, 1);
-        // Counters from a build with more levels are pulled back to the last template there is.
-        if (CurrRealLv > lvmax)
-            SetLv(lvmax);
     }
 
     public int CurrRealLv { get; private set; }
@@ -35,7 +33,7 @@ public sealed class LvMgr : Singleton<LvMgr>
     public void LvAddOne()
     {
         CurrRealLv = CurrRealLv + 1 > lvmax ? 1 : CurrRealLv + 1;
-        SumLv += 1;
+        SumLv = Math.Min(SumLv + 1, StoredCounterRules.MaxSumLv);
         IsNormalLvPinned = false;
         var settings = Engine.Current.Settings;
         settings.SetInt(CurrRealLvKey, CurrRealLv);

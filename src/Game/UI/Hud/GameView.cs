@@ -108,8 +108,11 @@ public sealed class GameView : PanelView<GameViewModel>
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTrans!, new Vector2(newValue.X, newValue.Y), UIRoot.Instance.uiCamera, out var local))
             return;
 
-        float x = Math.Clamp(local.X, half_ArrowSize_W - kuangLimitRate * halfScreen_Width, kuangLimitRate * halfScreen_Width - half_ArrowSize_W);
-        float y = Math.Clamp(local.Y, half_ArrowSize_H - kuangLimitRate * halfScreen_Height, kuangLimitRate * halfScreen_Height - half_ArrowSize_H);
+        // A screen narrower than the arrow leaves it no room to move: it stays at the centre.
+        float limitX = Math.Max(0f, kuangLimitRate * halfScreen_Width - half_ArrowSize_W);
+        float limitY = Math.Max(0f, kuangLimitRate * halfScreen_Height - half_ArrowSize_H);
+        float x = Math.Clamp(local.X, -limitX, limitX);
+        float y = Math.Clamp(local.Y, -limitY, limitY);
         arrowBgrRect.AnchoredPosition = new Vector2(x, y);
 
         if (whiteArr == null)
