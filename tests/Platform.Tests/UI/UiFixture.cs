@@ -48,9 +48,30 @@ internal static class UiFixture
 /// <summary>A pinhole camera for camera-mode canvases: vertical field of view, screen of the given size.</summary>
 internal sealed class TestCamera : Component, IScreenProjector
 {
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f;
+    private Vector2 _screen = new(750, 1334);
 
-    public Vector2 Screen { get; set; } = new(750, 1334);
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set
+        {
+            _fieldOfView = value;
+            LensVersion = LayoutStamp.NoteInputChanged();
+        }
+    }
+
+    public Vector2 Screen
+    {
+        get => _screen;
+        set
+        {
+            _screen = value;
+            LensVersion = LayoutStamp.NoteInputChanged();
+        }
+    }
+
+    public uint LensVersion { get; private set; }
 
     private float TanHalf => MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
 
