@@ -73,6 +73,9 @@ internal sealed class TestCamera : Component, IScreenProjector
 
     public uint LensVersion { get; private set; }
 
+    /// <summary>Screen points cast so far: each placement of a camera canvas casts three.</summary>
+    public int Rays { get; set; }
+
     private float TanHalf => MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
 
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
@@ -86,6 +89,7 @@ internal sealed class TestCamera : Component, IScreenProjector
 
     public void ScreenPointToRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
     {
+        Rays++;
         float aspect = Screen.X / Screen.Y;
         float nx = screenPoint.X / Screen.X * 2f - 1f;
         float ny = screenPoint.Y / Screen.Y * 2f - 1f;
