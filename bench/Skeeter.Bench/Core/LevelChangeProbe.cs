@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Skeeter.App;
-using Skeeter.App.Bot;
-using Skeeter.Platform;
 
 namespace Skeeter.Bench.Core;
 
@@ -21,23 +18,16 @@ public static class LevelChangeProbe
     {
         var options = AppOptions.Parse(["--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--seed", "1",
             "--data-dir", dataDir ?? Path.Combine(Path.GetTempPath(), "skeeter-level-change-" + Environment.ProcessId)]);
-        using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
-        using var services = new AppServices(options, world.Engine);
-        var engine = world.Engine;
-        var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
-        engine.UI.ScreenSize = screen;
-        GameBoot.Start(engine, options);
-        var run = new Autoplay(levels, world.Input, screen, TextWriter.Null);
         var changes = new List<(long Bytes, int FullCollections)>();
         long spanBytes = 0;
         int spanCollections = 0;
         bool inChange = false;
-        Action<float> step = seconds =>
+        HeadlessLoop.Run(options, TextWriter.Null, engineStep => seconds =>
         {
             var before = GameManager.Instance.CurrentLevel;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             int gen2 = GC.CollectionCount(2);
-            engine.Step(seconds);
+            engineStep(seconds);
             var after = GameManager.Instance.CurrentLevel;
             if (!ReferenceEquals(before, after) && before is not null)
                 inChange = true;
@@ -51,10 +41,7 @@ public static class LevelChangeProbe
             spanBytes = 0;
             spanCollections = 0;
             inChange = false;
-        };
-        while (!run.Done)
-            run.Frame(TestWorld.FrameSeconds, step);
-        engine.Quit();
+        });
 
         var bytesSorted = changes.Select(c => c.Bytes).Order().ToArray();
         var inv = CultureInfo.InvariantCulture;
