@@ -69,25 +69,14 @@ public static class RectTransformUtility
 /// The ray through a screen point: from the camera's near plane, or straight along +z from the
 /// point itself with no camera (overlay). One ray serves every widget a pointer is tested against.
 /// </summary>
-internal readonly struct ScreenRay
+internal readonly record struct ScreenRay(Vector3 Origin, Vector3 Direction, bool FromCamera)
 {
-    private readonly Vector3 _origin;
-    private readonly Vector3 _direction;
-    private readonly bool _fromCamera;
-
-    private ScreenRay(Vector3 origin, Vector3 direction, bool fromCamera)
-    {
-        _origin = origin;
-        _direction = direction;
-        _fromCamera = fromCamera;
-    }
-
     public static ScreenRay Through(IScreenProjector? camera, Vector2 screenPoint)
     {
         if (camera is null)
-            return new ScreenRay(new Vector3(screenPoint.X, screenPoint.Y, 0f), Vector3.UnitZ, fromCamera: false);
+            return new ScreenRay(new Vector3(screenPoint.X, screenPoint.Y, 0f), Vector3.UnitZ, FromCamera: false);
         camera.ScreenPointToRay(screenPoint, out var origin, out var direction);
-        return new ScreenRay(origin, direction, fromCamera: true);
+        return new ScreenRay(origin, direction, FromCamera: true);
     }
 
     /// <summary>
@@ -100,14 +89,14 @@ internal readonly struct ScreenRay
         worldPoint = default;
         distance = 0f;
         var normal = plane.Forward;
-        float denom = Vector3.Dot(_direction, normal);
+        float denom = Vector3.Dot(Direction, normal);
         if (MathF.Abs(denom) < 1e-6f)
             return false;
-        float t = Vector3.Dot(plane.Position - _origin, normal) / denom;
-        if (_fromCamera && t < 0f)
+        float t = Vector3.Dot(plane.Position - Origin, normal) / denom;
+        if (FromCamera && t < 0f)
             return false;
-        worldPoint = _origin + _direction * t;
-        distance = _fromCamera ? t : 0f;
+        worldPoint = Origin + Direction * t;
+        distance = FromCamera ? t : 0f;
         return true;
     }
 }
