@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using System.Globalization;
+using Skeeter.Bench.Core;
 using Skeeter.Bench.Rendering;
 using Skeeter.Bench.Resources;
 
@@ -18,6 +19,12 @@ public static class Program
         if (args.Length > 0 && args[0] == LevelFrameProbe.Command)
         {
             LevelFrameProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, args.Length > 2 ? args[2] : null);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == LevelChangeProbe.Command)
+        {
+            LevelChangeProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20, args.Length > 2 ? args[2] : null);
             return;
         }
 

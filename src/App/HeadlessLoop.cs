@@ -9,7 +9,8 @@ internal static class HeadlessLoop
 {
     public static int Run(AppOptions options) => Run(options, Console.Out);
 
-    public static int Run(AppOptions options, TextWriter output)
+    /// <param name="aroundStep">Wraps the engine's step of each autoplay frame, for a probe that measures frames.</param>
+    public static int Run(AppOptions options, TextWriter output, Func<Action<float>, Action<float>>? aroundStep = null)
     {
         using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
         using var services = new AppServices(options, world.Engine);
@@ -26,6 +27,8 @@ internal static class HeadlessLoop
             engine.InputSource = source;
             var run = new Autoplay(levels, world.Input, screen, output);
             Action<float> step = engine.Step;
+            if (aroundStep is not null)
+                step = aroundStep(step);
             while (!run.Done)
                 run.Frame(TestWorld.FrameSeconds, step);
             output.WriteLine(run.Summary());

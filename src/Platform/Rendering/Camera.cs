@@ -12,31 +12,67 @@ public sealed partial class Camera : Behaviour
     private float _orthographicSize = 5f;
     private float _near = 0.3f;
     private float _far = 1000f;
+    private bool _orthographic;
 
     /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     [Authored]
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 0.01f, 179f);
+        set
+        {
+            float clamped = Math.Clamp(value, 0.01f, 179f);
+            if (clamped != _fieldOfView)
+            {
+                _fieldOfView = clamped;
+                LensChanged();
+            }
+        }
     }
 
     [Authored]
-    public bool Orthographic { get; set; }
+    public bool Orthographic
+    {
+        get => _orthographic;
+        set
+        {
+            if (value != _orthographic)
+            {
+                _orthographic = value;
+                LensChanged();
+            }
+        }
+    }
 
     /// <summary>Half the view's height in world units (orthographic cameras).</summary>
     [Authored]
     public float OrthographicSize
     {
         get => _orthographicSize;
-        set => _orthographicSize = MathF.Max(value, 1e-4f);
+        set
+        {
+            float size = MathF.Max(value, 1e-4f);
+            if (size != _orthographicSize)
+            {
+                _orthographicSize = size;
+                LensChanged();
+            }
+        }
     }
 
     [Authored]
     public float NearClipPlane
     {
         get => _near;
-        set => _near = MathF.Max(value, 1e-4f);
+        set
+        {
+            float near = MathF.Max(value, 1e-4f);
+            if (near != _near)
+            {
+                _near = near;
+                LensChanged();
+            }
+        }
     }
 
     [Authored]
@@ -118,7 +154,15 @@ public sealed partial class Camera : Behaviour
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    protected override void OnEnable() => Registry.Cameras.Add(this);
+    protected override void OnEnable()
+    {
+        LensChanged();
+        Registry.Cameras.Add(this);
+    }
 
-    protected override void OnDisable() => Registry.Cameras.Remove(this);
+    protected override void OnDisable()
+    {
+        LensChanged();
+        Registry.Cameras.Remove(this);
+    }
 }

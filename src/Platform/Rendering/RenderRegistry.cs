@@ -25,8 +25,11 @@ public sealed class RenderRegistry
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (width == ScreenWidth && height == ScreenHeight)
+            return;
         ScreenWidth = width;
         ScreenHeight = height;
+        LayoutStamp.NoteInputChanged();
     }
 }
 

@@ -57,6 +57,7 @@ public sealed partial class GameObject : EngineObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        Transform.NoteSceneChange();
         Engine.Lifecycle.RefreshHierarchy(this);
     }
 

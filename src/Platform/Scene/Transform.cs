@@ -30,6 +30,14 @@ public sealed partial class Transform : Component
     private uint _localVersion;
 
     /// <summary>
+    /// Grows with every pose or parent change of any transform and every activation change, so a
+    /// cache of data derived from a whole tree (the widgets' layout) can tell when to look again.
+    /// </summary>
+    internal static uint SceneVersion => s_worldVersionCounter;
+
+    internal static void NoteSceneChange() => s_worldVersionCounter++;
+
+    /// <summary>
     /// Grows whenever this transform's world pose may have changed (its own or an ancestor's local
     /// pose, or its parent); caches of world data compare it instead of the pose.
     /// </summary>

@@ -24,12 +24,15 @@ public sealed class Canvas : Behaviour
 {
     private RenderMode _renderMode;
     private IScreenProjector? _worldCamera;
+    private float _planeDistance = 100f;
+    private float _scaleFactor = 1f;
+    private Placement _placed;
 
     [Authored]
     public RenderMode RenderMode
     {
         get => IsRootCanvas ? _renderMode : RootCanvas.RenderMode;
-        set => _renderMode = value;
+        set => LayoutStamp.Set(ref _renderMode, value);
     }
 
     /// <summary>The camera of a camera-mode canvas, and the event camera of a world canvas.</summary>
@@ -37,11 +40,19 @@ public sealed class Canvas : Behaviour
     public IScreenProjector? WorldCamera
     {
         get => Widgets.IsAlive(_worldCamera) ? _worldCamera : null;
-        set => _worldCamera = value;
+        set
+        {
+            _worldCamera = value;
+            LayoutStamp.NoteInputChanged();
+        }
     }
 
     [Authored]
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance
+    {
+        get => _planeDistance;
+        set => LayoutStamp.Set(ref _planeDistance, value);
+    }
 
     /// <summary>Higher orders draw later (on top) and are hit first.</summary>
     [Authored]
@@ -52,7 +63,11 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting { get; set; }
 
     /// <summary>Used when no enabled <see cref="CanvasScaler"/> sits on the canvas.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => LayoutStamp.Set(ref _scaleFactor, value);
+    }
 
     public RectTransform RectTransform => Widgets.RectTransformOf(GameObject);
 
@@ -118,26 +133,37 @@ public sealed class Canvas : Behaviour
 
     internal bool IsOverlayPlaced => _renderMode == RenderMode.ScreenSpaceOverlay || WorldCamera is null;
 
-    internal Vector2 RootSize()
+    internal Vector2 RootSize(float scale)
     {
-        float scale = EffectiveScaleFactor;
         var size = Viewport.Size;
         return scale > 0f ? size / scale : size;
     }
 
-    /// <summary>Puts the root over the UI viewport (overlay: world units are pixels) or in front of the camera.</summary>
-    internal void PlaceRoot()
+    /// <summary>
+    /// Puts the root over the UI viewport (overlay: world units are pixels) or in front of the camera,
+    /// unless nothing it depends on changed since it was last placed: casting through the camera is
+    /// the dearest step of a layout, and many reads of widget rectangles a frame end here.
+    /// </summary>
+    internal void PlaceRoot(float scale)
     {
         var view = Viewport;
+        var placement = new Placement(this, view, scale);
+        if (placement.Equals(_placed))
+            return;
         var mid = view.Center;
-        float scale = EffectiveScaleFactor;
         var t = Transform;
         if (IsOverlayPlaced)
-        {
             SetPose(t, new Vector3(mid.X, mid.Y, 0f), Quaternion.Identity, new Vector3(scale, scale, scale));
-            return;
-        }
+        else
+            PlaceBeforeCamera(t, view, scale);
+        // The root's own version after the writes: a later outside move of the root places it again.
+        placement.RootVersion = t.WorldVersion;
+        _placed = placement;
+    }
 
+    private void PlaceBeforeCamera(Transform t, Rect view, float scale)
+    {
+        var mid = view.Center;
         var cam = WorldCamera!;
         var forward = cam.Transform.Forward;
         var center = PointAtDepth(cam, mid, forward);
@@ -171,4 +197,51 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable() => GameObject.Engine.UI.Register(this);
 
     protected override void OnDisable() => GameObject.Engine.UI.Unregister(this);
+
+    /// <summary>Everything a root's placement is computed from; equal placements put the root in the same pose.</summary>
+    private struct Placement : IEquatable<Placement>
+    {
+        private readonly bool _valid;
+        private readonly Rect _view;
+        private readonly float _scale;
+        private readonly bool _overlay;
+        private readonly float _planeDistance;
+        private readonly IScreenProjector? _camera;
+        private readonly uint _cameraVersion;
+        private readonly uint _lensVersion;
+        private readonly int _screenWidth;
+        private readonly int _screenHeight;
+
+        public Placement(Canvas canvas, Rect view, float scale)
+        {
+            _valid = true;
+            _view = view;
+            _scale = scale;
+            _overlay = canvas.IsOverlayPlaced;
+            var rendering = canvas.GameObject.Engine.Rendering;
+            _screenWidth = rendering.ScreenWidth;
+            _screenHeight = rendering.ScreenHeight;
+            if (!_overlay)
+            {
+                _camera = canvas.WorldCamera;
+                _cameraVersion = _camera!.Transform.WorldVersion;
+                _lensVersion = _camera.LensVersion;
+                _planeDistance = canvas.PlaneDistance;
+            }
+
+            RootVersion = canvas.Transform.WorldVersion;
+        }
+
+        public uint RootVersion { get; set; }
+
+        public readonly bool Equals(Placement other) =>
+            _valid && other._valid && _view.Equals(other._view) && _scale.Equals(other._scale) && _overlay == other._overlay
+            && _planeDistance.Equals(other._planeDistance) && ReferenceEquals(_camera, other._camera)
+            && _cameraVersion == other._cameraVersion && _lensVersion == other._lensVersion
+            && _screenWidth == other._screenWidth && _screenHeight == other._screenHeight && RootVersion == other.RootVersion;
+
+        public override readonly bool Equals(object? obj) => obj is Placement other && Equals(other);
+
+        public override readonly int GetHashCode() => HashCode.Combine(_view, _scale, _camera, _cameraVersion, RootVersion);
+    }
 }

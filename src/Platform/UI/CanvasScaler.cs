@@ -27,21 +27,47 @@ public sealed class CanvasScaler : Behaviour
 {
     public static readonly Vector2 DefaultReferenceResolution = new(750f, 1334f);
 
-    [Authored]
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+    private ScaleMode _uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private ScreenMatchMode _screenMatchMode;
+    private float _matchWidthOrHeight;
+    private float _scaleFactor = 1f;
 
     [Authored]
-    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+    public ScaleMode UiScaleMode
+    {
+        get => _uiScaleMode;
+        set => LayoutStamp.Set(ref _uiScaleMode, value);
+    }
 
     [Authored]
-    public ScreenMatchMode ScreenMatchMode { get; set; }
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => LayoutStamp.Set(ref _referenceResolution, value);
+    }
+
+    [Authored]
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set => LayoutStamp.Set(ref _screenMatchMode, value);
+    }
 
     /// <summary>0 = match the width, 1 = match the height; between blends in log space.</summary>
     [Authored]
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => LayoutStamp.Set(ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>The factor of <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => LayoutStamp.Set(ref _scaleFactor, value);
+    }
 
     public float ComputeScaleFactor(Vector2 screenSize)
     {
@@ -60,4 +86,8 @@ public sealed class CanvasScaler : Behaviour
         };
         return MathF.Pow(2f, log);
     }
+
+    protected override void OnEnable() => LayoutStamp.NoteInputChanged();
+
+    protected override void OnDisable() => LayoutStamp.NoteInputChanged();
 }

@@ -21,6 +21,8 @@ public sealed class CanvasSystem : IEngineSystem
     private int _sequence;
     private int _batchSequence;
     private Rect? _viewport;
+    private uint _laidOutStamp;
+    private bool _laidOut;
 
     internal CanvasSystem(Engine engine)
     {
@@ -50,13 +52,21 @@ public sealed class CanvasSystem : IEngineSystem
     public Rect Viewport
     {
         get => _viewport is Rect v ? v : new Rect(0f, 0f, Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
-        set => _viewport = value.Width >= 1f && value.Height >= 1f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "a UI viewport needs a size of at least 1 x 1");
+        set
+        {
+            _viewport = value.Width >= 1f && value.Height >= 1f
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), value, "a UI viewport needs a size of at least 1 x 1");
+            LayoutStamp.NoteInputChanged();
+        }
     }
 
     /// <summary>Lays the screen canvases over the whole screen again.</summary>
-    public void ResetViewport() => _viewport = null;
+    public void ResetViewport()
+    {
+        _viewport = null;
+        LayoutStamp.NoteInputChanged();
+    }
 
     public IFontMetrics FontMetrics { get; set; } = FixedAdvanceFontMetrics.Instance;
 
@@ -66,35 +76,67 @@ public sealed class CanvasSystem : IEngineSystem
     {
         if (!_canvases.Contains(canvas))
             _canvases.Add(canvas);
+        LayoutStamp.NoteInputChanged();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        LayoutStamp.NoteInputChanged();
+    }
 
     void IEngineSystem.Update(Clock clock) => EventSystem.Process();
 
     void IEngineSystem.LateUpdate(Clock clock) => LayoutAll();
 
-    /// <summary>Updates every widget rectangle of the enabled canvases, parents first.</summary>
+    /// <summary>
+    /// Updates every widget rectangle of the enabled canvases, parents first; nothing to do when
+    /// nothing changed since the last time. The drawing, the pointer's casts and the end of each
+    /// frame all ask, so between two changes only the first of them lays out.
+    /// </summary>
     public void LayoutAll()
     {
-        for (int i = 0; i < _canvases.Count; i++)
+        if (_laidOut && _laidOutStamp == LayoutStamp.Current)
+            return;
+        // A pass that moves a widget leaves the widgets before it a stamp behind; a second pass
+        // finds nothing to move and brings every stamp up to date.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var c = _canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRootCanvas)
-                LayoutTree(c.Transform);
+            uint before = LayoutStamp.Current;
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                var c = _canvases[i];
+                if (c.IsActiveAndEnabled && c.IsRootCanvas)
+                    LayoutTree(c.Transform, default, isRoot: true);
+            }
+
+            if (LayoutStamp.Current == before)
+                break;
         }
+
+        _laidOutStamp = LayoutStamp.Current;
+        _laidOut = true;
     }
 
-    private static void LayoutTree(Transform t)
+    private static void LayoutTree(Transform t, Rect parentRect, bool isRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
             return;
         var rt = go.GetComponent<RectTransform>();
+        var rect = default(Rect);
         if (rt != null)
-            rt.Sync();
+        {
+            // A root canvas may still sit under a widget (a world canvas): it reads its parent itself.
+            if (isRoot)
+                rt.Sync();
+            else
+                rt.SyncUnder(parentRect);
+            rect = rt.LaidOutRect;
+        }
+
         for (int i = 0; i < t.ChildCount; i++)
-            LayoutTree(t.GetChild(i));
+            LayoutTree(t.GetChild(i), rect, isRoot: false);
     }
 
     /// <summary>The visible graphics of this frame in drawing order (first = bottom).</summary>

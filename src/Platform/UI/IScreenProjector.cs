@@ -17,4 +17,10 @@ public interface IScreenProjector
 
     /// <summary>The ray through a screen point, starting on the near plane; <paramref name="direction"/> is unit length.</summary>
     void ScreenPointToRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction);
+
+    /// <summary>
+    /// Changes whenever the rays through screen points change other than by the pose or the screen
+    /// size: the lens. Take new values from the widgets' layout stamp, so a lens change is also a layout change.
+    /// </summary>
+    uint LensVersion { get; }
 }

@@ -140,6 +140,7 @@ public sealed partial class RectTransform : Component
         Sync();
         field = value;
         _synced = false;
+        LayoutStamp.NoteInputChanged();
         Sync();
     }
 }

@@ -16,8 +16,13 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenProjector? camera, out Vector2 localPoint)
     {
         localPoint = default;
-        if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world))
-            return false;
+        return ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world) && WorldPointToLocalPoint(rect, world, out localPoint);
+    }
+
+    /// <summary>A world point of the rectangle's plane in its local space; false when the rectangle is scaled to nothing.</summary>
+    internal static bool WorldPointToLocalPoint(RectTransform rect, Vector3 world, out Vector2 localPoint)
+    {
+        localPoint = default;
         var scale = rect.Transform.LossyScale;
         if (MathF.Abs(scale.X) < 1e-9f || MathF.Abs(scale.Y) < 1e-9f)
             return false;
@@ -57,29 +62,41 @@ public static class RectTransformUtility
     /// <paramref name="distance"/> is along the camera ray (0 for overlay).
     /// </summary>
     internal static bool ScreenPointToPlane(Transform plane, Vector2 screenPoint, IScreenProjector? camera, out Vector3 worldPoint, out float distance)
+        => ScreenRay.Through(camera, screenPoint).HitsPlane(plane, out worldPoint, out distance);
+}
+
+/// <summary>
+/// The ray through a screen point: from the camera's near plane, or straight along +z from the
+/// point itself with no camera (overlay). One ray serves every widget a pointer is tested against.
+/// </summary>
+internal readonly record struct ScreenRay(Vector3 Origin, Vector3 Direction, bool FromCamera)
+{
+    public static ScreenRay Through(IScreenProjector? camera, Vector2 screenPoint)
+    {
+        if (camera is null)
+            return new ScreenRay(new Vector3(screenPoint.X, screenPoint.Y, 0f), Vector3.UnitZ, FromCamera: false);
+        camera.ScreenPointToRay(screenPoint, out var origin, out var direction);
+        return new ScreenRay(origin, direction, FromCamera: true);
+    }
+
+    /// <summary>
+    /// Where the ray meets the plane through <paramref name="plane"/> facing its forward axis;
+    /// <paramref name="distance"/> is along the camera ray (0 for overlay). False when the ray runs
+    /// along the plane or, from a camera, the plane is behind it.
+    /// </summary>
+    public bool HitsPlane(Transform plane, out Vector3 worldPoint, out float distance)
     {
         worldPoint = default;
         distance = 0f;
-        Vector3 origin, direction;
-        if (camera is null)
-        {
-            origin = new Vector3(screenPoint.X, screenPoint.Y, 0f);
-            direction = Vector3.UnitZ;
-        }
-        else
-        {
-            camera.ScreenPointToRay(screenPoint, out origin, out direction);
-        }
-
         var normal = plane.Forward;
-        float denom = Vector3.Dot(direction, normal);
+        float denom = Vector3.Dot(Direction, normal);
         if (MathF.Abs(denom) < 1e-6f)
             return false;
-        float t = Vector3.Dot(plane.Position - origin, normal) / denom;
-        if (camera is not null && t < 0f)
+        float t = Vector3.Dot(plane.Position - Origin, normal) / denom;
+        if (FromCamera && t < 0f)
             return false;
-        worldPoint = origin + direction * t;
-        distance = camera is null ? 0f : t;
+        worldPoint = Origin + Direction * t;
+        distance = FromCamera ? t : 0f;
         return true;
     }
 }

@@ -186,15 +186,21 @@ public sealed class RaycastTests
         Assert.Equal(new Vector2(7, 9), events.Pointer.Position);
     }
 
-    [Fact]
-    public void ACameraCanvasWidgetsCentreIsWhereItsCameraShowsIt()
+    private static (Canvas, TestCamera) CameraCanvas(TestWorld world)
     {
-        using var world = TestWorld.Create();
         var cam = world.CreateObject("cam").AddComponent<TestCamera>();
         cam.Screen = Screen;
         var canvas = OverlayCanvas(world, Screen);
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = cam;
+        return (canvas, cam);
+    }
+
+    [Fact]
+    public void ACameraCanvasWidgetsCentreIsWhereItsCameraShowsIt()
+    {
+        using var world = TestWorld.Create();
+        var (canvas, cam) = CameraCanvas(world);
         var widget = Image(world, canvas, "widget", new(120, -80), new(100, 100));
         world.Step();
 
@@ -204,5 +210,23 @@ public sealed class RaycastTests
         var center = RectTransformUtility.ScreenCenterOf(widget);
         AssertNear(new Vector2(expected.X, expected.Y), center);
         Assert.True(world.Engine.UI.EventSystem.IsTopWidgetAt(center, widget));
+    }
+
+    [Fact]
+    public void APointerCastOverACameraCanvasCastsOneRayForAllItsWidgets()
+    {
+        using var world = TestWorld.Create();
+        var (canvas, cam) = CameraCanvas(world);
+        var back = Image(world, canvas, "back", Vector2.Zero, new(600, 400));
+        for (int i = 0; i < 12; i++)
+            Image(world, back, "cell" + i, new(-250 + i * 45, 0), new(40, 40));
+        world.Step();
+        cam.Rays = 0;
+
+        var cell = back.Transform.GetChild(5).GetComponent<Image>()!;
+        var names = HitNames(world, RectTransformUtility.ScreenCenterOf(cell));
+
+        Assert.Equal(new[] { "cell5", "back" }, names);
+        Assert.Equal(1, cam.Rays);
     }
 }

@@ -48,9 +48,33 @@ internal static class UiFixture
 /// <summary>A pinhole camera for camera-mode canvases: vertical field of view, screen of the given size.</summary>
 internal sealed class TestCamera : Component, IScreenProjector
 {
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f;
+    private Vector2 _screen = new(750, 1334);
 
-    public Vector2 Screen { get; set; } = new(750, 1334);
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set
+        {
+            _fieldOfView = value;
+            LensVersion = LayoutStamp.NoteInputChanged();
+        }
+    }
+
+    public Vector2 Screen
+    {
+        get => _screen;
+        set
+        {
+            _screen = value;
+            LensVersion = LayoutStamp.NoteInputChanged();
+        }
+    }
+
+    public uint LensVersion { get; private set; }
+
+    /// <summary>Screen points cast so far: each placement of a camera canvas casts three.</summary>
+    public int Rays { get; set; }
 
     private float TanHalf => MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
 
@@ -65,6 +89,7 @@ internal sealed class TestCamera : Component, IScreenProjector
 
     public void ScreenPointToRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
     {
+        Rays++;
         float aspect = Screen.X / Screen.Y;
         float nx = screenPoint.X / Screen.X * 2f - 1f;
         float ny = screenPoint.Y / Screen.Y * 2f - 1f;

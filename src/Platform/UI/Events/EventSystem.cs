@@ -75,6 +75,10 @@ public sealed partial class EventSystem
     /// <summary>Tests the frame's graphics from the top down; <paramref name="only"/> limits them to one raycaster.</summary>
     internal void RaycastEntries(List<GraphicEntry> entries, Vector2 screenPoint, GraphicRaycaster? only, List<RaycastResult> results)
     {
+        // Canvases share cameras: the ray is cast again only when the camera changes.
+        var ray = default(ScreenRay);
+        IScreenProjector? rayCamera = null;
+        bool haveRay = false;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
@@ -86,9 +90,16 @@ public sealed partial class EventSystem
                 continue;
             var rt = e.Graphic.RectTransform;
             var camera = e.RootCanvas.EventCamera;
-            if (!RectTransformUtility.ScreenPointToPlane(rt.Transform, screenPoint, camera, out var world, out float distance))
+            if (!haveRay || !ReferenceEquals(camera, rayCamera))
+            {
+                ray = ScreenRay.Through(camera, screenPoint);
+                rayCamera = camera;
+                haveRay = true;
+            }
+
+            if (!ray.HitsPlane(rt.Transform, out var world, out float distance))
                 continue;
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screenPoint, camera, out var local))
+            if (!RectTransformUtility.WorldPointToLocalPoint(rt, world, out var local))
                 continue;
             if (!e.Graphic.IsRaycastLocationValid(local))
                 continue;
