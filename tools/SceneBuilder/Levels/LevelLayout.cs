@@ -14,14 +14,16 @@ public sealed class LevelLayout
     public const float FlightHeight = 1.8f;
     public const float TriggerRadius = 2.5f;
 
-    public LevelLayout(Person person, LevelRecipe recipe)
+    public LevelLayout(Person person, LevelRecipe recipe, FlightPaths paths)
     {
-        StartLoop = Loop(person, recipe.StartArea, out var startCenter);
-        StartBodyCenter = startCenter;
+        StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea);
+        StartLoop = StartPath.Points;
+        StartBodyCenter = BodyCenter(person, recipe.StartArea);
         if (recipe.NextArea is { } next)
         {
-            NextLoop = Loop(person, next, out var nextCenter);
-            NextBodyCenter = nextCenter;
+            NextPath = paths.For(recipe.Pose, recipe.Outfit, next);
+            NextLoop = NextPath.Points;
+            NextBodyCenter = BodyCenter(person, next);
         }
 
         Trigger = StartLoop[0];
@@ -34,7 +36,29 @@ public sealed class LevelLayout
         FollowOffset = new Vector3(0f, 2.5f, -7f);
     }
 
+    public FlightPath StartPath { get; }
+
+    public FlightPath? NextPath { get; }
+
     public Vector3[] StartLoop { get; }
+
+    /// <summary>The designed paths of the level, the start area's first.</summary>
+    public IEnumerable<FlightPath> Paths => NextPath is null ? [StartPath] : [StartPath, NextPath];
+
+    /// <summary>
+    /// Where multiplier area <paramref name="index"/> of <paramref name="count"/> goes: spread along
+    /// the start path, a little ahead of the spot under the mosquito, since a drink's multiplier ray
+    /// starts at the mouthpart in front of it.
+    /// </summary>
+    public Vector3 MultiplierSpot(int index, int count)
+    {
+        var loop = StartLoop;
+        int i = (1 + index * loop.Length / count) % loop.Length;
+        var here = loop[i];
+        var ahead = loop[(i + 1) % loop.Length] - here;
+        ahead.Y = 0f;
+        return here + (ahead == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(ahead) * 1.5f);
+    }
 
     public Vector3 StartBodyCenter { get; }
 
@@ -55,27 +79,10 @@ public sealed class LevelLayout
     /// <summary>The area camera's pose over a body centre: above and towards the feet, looking down at it.</summary>
     public static Vector3 AreaCameraPoint(Vector3 bodyCenter) => bodyCenter + new Vector3(0f, 16f, -7f);
 
-    // A closed loop of six points around the span, FlightHeight above its top, widest in the middle.
-    private static Vector3[] Loop(Person person, BodyArea area, out Vector3 bodyCenter)
+    // The middle of the area's span, on its top.
+    private static Vector3 BodyCenter(Person person, BodyArea area)
     {
-        var span = person.SpanOf(area);
-        float height = person.TopOver(area) + FlightHeight;
-        var axis = span.Axis;
-        var flat = Vector3.Normalize(new Vector3(axis.X, 0f, axis.Z) + new Vector3(0f, 0f, 1e-4f));
-        var lateral = Vector3.Cross(Vector3.UnitY, flat);
-        float width = MathF.Max(0.35f, span.Radius * 0.6f);
-        float[] along = [0.15f, 0.5f, 0.85f];
-        var points = new Vector3[6];
-        for (int i = 0; i < 3; i++)
-        {
-            var c = span.At(along[i]);
-            float w = i == 1 ? width : width * 0.6f;
-            points[i] = new Vector3(c.X, height, c.Z) + lateral * w;
-            points[5 - i] = new Vector3(c.X, height, c.Z) - lateral * w;
-        }
-
-        var mid = span.At(0.5f);
-        bodyCenter = new Vector3(mid.X, height - FlightHeight, mid.Z);
-        return points;
+        var mid = person.SpanOf(area).At(0.5f);
+        return new Vector3(mid.X, person.TopOver(area), mid.Z);
     }
 }
