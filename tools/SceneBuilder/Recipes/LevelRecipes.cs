@@ -24,16 +24,17 @@ public static class LevelRecipes
         (RoomKind.GardenHammock, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Neck, BodyArea.Arm),
     ];
 
-    public static IReadOnlyList<LevelRecipe> Normal { get; } = BuildNormal();
+    public static IReadOnlyList<LevelRecipe> Normal { get; } = BuildNormal(NormalCount);
 
     public static IReadOnlyList<LevelRecipe> Special { get; } = BuildSpecial();
 
     public static IEnumerable<LevelRecipe> All => Normal.Concat(Special);
 
-    private static LevelRecipe[] BuildNormal()
+    /// <summary>The first <paramref name="count"/> normal levels; each depends on its own number only.</summary>
+    public static LevelRecipe[] BuildNormal(int count)
     {
-        var levels = new LevelRecipe[NormalCount];
-        for (int n = 1; n <= NormalCount; n++)
+        var levels = new LevelRecipe[count];
+        for (int n = 1; n <= count; n++)
         {
             var look = Looks[(n - 1) % Looks.Length];
             // Lv_1 teaches the basics; Lv_2 adds the key and multipliers, Lv_3 the area change.
