@@ -38,7 +38,8 @@ public static class LevelRecipes
         {
             var look = Looks[(n - 1) % Looks.Length];
             // Lv_1 teaches the basics; Lv_2 adds the key and multipliers, Lv_3 the area change.
-            bool change = n == 3 || (n >= 6 && n % 3 == 0) || n == 22 || n == 26;
+            // Levels with every multiplier stay on one area: the x20 comes round last and needs the time.
+            bool change = (n == 3 || (n >= 6 && n % 3 == 0) || n == 22 || n == 26) && n % 9 != 0;
             bool key = n == 2 || (n >= 4 && n % 2 == 0) || n == 7 || n == 15;
             string[] multipliers = n switch
             {
