@@ -20,7 +20,7 @@ internal static class HeadlessLoop
         GameBoot.Start(engine, options);
         if (options.Autoplay is int levels)
         {
-            var run = new Autoplay(levels, world.Input, screen, output);
+            var run = new Autoplay(levels, world.Input, screen, output, options.Bot, options.Seed ?? 0);
             Action<float> step = engine.Step;
             while (!run.Done)
                 run.Frame(TestWorld.FrameSeconds, step);

@@ -31,9 +31,10 @@ internal sealed partial class GameBot
         var local = fly!.Transform.InverseTransformDirection(target - fly.Transform.Position);
         float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+        // A hand is never quite steady.
         var drag = new Vector2(
-            Math.Clamp(yaw * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
-            Math.Clamp(pitch * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
+            Math.Clamp(yaw * DragPerDegree + _habits.DragNoise(), -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
+            Math.Clamp(pitch * DragPerDegree + _habits.DragNoise(), -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
         var next = _input.PointerPosition + drag;
         // A pointer over a widget keeps the game from noticing the trigger, so the drag never crosses one.
         if (!_steering || OffScreen(next) || EventSystem.Current.TopWidgetAt(next) != null)

@@ -26,9 +26,9 @@ internal static class WindowDriver
     public static IWindowDriver Create(AppOptions options, Engine engine, Vector2 screenSize)
     {
         if (options.Tour is string folder)
-            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out), folder);
+            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out, BotStyle.Decline, options.Seed ?? 0), folder);
         if (options.Autoplay is int levels)
-            return new AutoplayDriver(levels, engine, screenSize, Console.Out);
+            return new AutoplayDriver(levels, engine, screenSize, Console.Out, options.Bot, options.Seed ?? 0);
         return new PlayerDriver(engine);
     }
 }
@@ -56,11 +56,11 @@ internal sealed class AutoplayDriver : IWindowDriver
     private readonly Action<float> _step;
     private readonly TextWriter _output;
 
-    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output)
+    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output, BotStyle style, int seed)
     {
         var input = new ScriptedInput();
         engine.InputSource = input;
-        Run = new Autoplay(levels, input, screenSize, output);
+        Run = new Autoplay(levels, input, screenSize, output, style, seed);
         _step = engine.Step;
         _output = output;
     }

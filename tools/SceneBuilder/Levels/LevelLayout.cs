@@ -14,6 +14,9 @@ public sealed class LevelLayout
     public const float FlightHeight = 1.8f;
     public const float TriggerRadius = 2.5f;
 
+    /// <summary>How far ahead of a spot on the path a multiplier ring goes: where a drink pressed there is paid, early in the level.</summary>
+    public const float MultiplierLead = 3f;
+
     public LevelLayout(Person person, LevelRecipe recipe, FlightPaths paths)
     {
         StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea);
@@ -57,7 +60,7 @@ public sealed class LevelLayout
         var here = loop[i];
         var ahead = loop[(i + 1) % loop.Length] - here;
         ahead.Y = 0f;
-        return here + (ahead == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(ahead) * 1.5f);
+        return here + (ahead == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(ahead) * MultiplierLead);
     }
 
     public Vector3 StartBodyCenter { get; }
