@@ -20,7 +20,6 @@ internal sealed partial class GameBot
     /// <summary>How near the middle of a shown ring that spot must come for the player to press.</summary>
     public const float RingAim = 1.5f;
 
-    private int _dbg;
     private int _heldDry;
     private int _pressFrames;
     private bool _pressLanded;
@@ -59,8 +58,6 @@ internal sealed partial class GameBot
         }
 
         bool threat = AttackThreatens(gm);
-        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && (++_dbg % 30) == 0)
-            Console.Error.WriteLine($"held={_input.IsHeld} bar={ProgressBar():F3} threat={threat} cd={_cooldown} suck={gm.IsSuckBlood} flurr={gm.IsFlurr} ms={gm.MouseState} pos={fly!.Transform.Position} ring={ShownRing(gm) != null} aim={_aimFrames}");
         if (threat && !_threatSeen)
         {
             _reaction = _habits.ReactionFrames();

@@ -19,7 +19,7 @@ public sealed partial class ContentCheck
     public const string PackagePath = "Kasts/SuckPackage";
     public const string MainScenePath = "Scenes/Main";
 
-    private static readonly string[] Sounds = ["bgm", "mosquito", "drink", "slap", "success"];
+    private static readonly string[] Sounds = ["bgm", "mosquito", "drink", "slap", "success", GameManager.BounceSound, GameManager.MissSound];
 
     private readonly Engine _engine;
     private readonly List<string> _problems = new();
