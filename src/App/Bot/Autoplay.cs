@@ -90,8 +90,9 @@ internal sealed class Autoplay
 
         _frames++;
         _simulatedSeconds += seconds;
-        _watch.AfterFrame(gm, Bot.Level);
+        // The finished level is reported first, so this frame's counts go to the level it shows.
         _tracker.AfterFrame(_onFinished);
+        _watch.AfterFrame(gm, Bot.Level);
         Check();
     }
 

@@ -13,6 +13,10 @@ internal sealed class LevelMechanics
     /// <summary>Gold paid by popups, per entry of <see cref="Rates"/>.</summary>
     public readonly int[] GoldByRate = new int[4];
 
+    /// <summary>Multiplier areas the level has, and keys that waited on its route.</summary>
+    public int Areas;
+    public int KeysOnRoute;
+
     public int KeysCollected;
     public int Attacks;
     public int AttacksSurvived;
@@ -44,13 +48,15 @@ internal sealed class LevelMechanics
     public void Clear()
     {
         Array.Clear(GoldByRate);
-        KeysCollected = Attacks = AttacksSurvived = Retried = Skipped = SkinsBought = ChestsOpened = RewardsTaken = StoppedOn = PressedFrames = SkinFrames = 0;
+        Areas = KeysOnRoute = KeysCollected = Attacks = AttacksSurvived = Retried = Skipped = SkinsBought = ChestsOpened = RewardsTaken = StoppedOn = PressedFrames = SkinFrames = 0;
     }
 
     public void AddTo(LevelMechanics total)
     {
         for (int i = 0; i < GoldByRate.Length; i++)
             total.GoldByRate[i] += GoldByRate[i];
+        total.Areas += Areas;
+        total.KeysOnRoute += KeysOnRoute;
         total.KeysCollected += KeysCollected;
         total.Attacks += Attacks;
         total.AttacksSurvived += AttacksSurvived;
@@ -70,6 +76,8 @@ internal sealed class LevelMechanics
         for (int i = 0; i < RateKeys.Length; i++)
             w.WriteNumber(RateKeys[i], GoldByRate[i]);
         w.WriteEndObject();
+        w.WriteNumber("areas", Areas);
+        w.WriteNumber("keysOnRoute", KeysOnRoute);
         w.WriteNumber("keysCollected", KeysCollected);
         w.WriteNumber("attacks", Attacks);
         w.WriteNumber("attacksSurvived", AttacksSurvived);

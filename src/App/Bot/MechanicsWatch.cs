@@ -12,6 +12,8 @@ internal sealed class MechanicsWatch
     private bool _attackUp;
     private bool _chestShown;
     private GameManager? _manager;
+    private LvInfo? _level;
+    private bool _keySeen;
 
     public void AfterFrame(GameManager gm, LevelMechanics level)
     {
@@ -26,8 +28,22 @@ internal sealed class MechanicsWatch
             level.AddGold(gm.DoubleRate, popups - _popups);
         _popups = popups;
 
+        var played = gm.CurrentLevel;
+        if (!ReferenceEquals(played, _level))
+        {
+            _level = played;
+            _keySeen = false;
+        }
+
+        level.Areas = gm.DoubleAreas?.Count ?? 0;
         var key = gm.LevelKey;
         bool waiting = key is not null && key.isInited && key.coll != null && key.coll!.Enabled;
+        if (waiting && !_keySeen)
+        {
+            _keySeen = true;
+            level.KeysOnRoute++;
+        }
+
         if (_keyWaiting && !waiting && key is not null && gm.GameState is GameState.GameReady or GameState.GameReady_After or GameState.Gaming)
             level.KeysCollected++;
         _keyWaiting = waiting;

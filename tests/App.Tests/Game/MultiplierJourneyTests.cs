@@ -63,13 +63,24 @@ public sealed class MultiplierJourneyTests
         Assert.True(fly.Transform.LocalScale.X > 1.3f, $"the mosquito only grew to {fly.Transform.LocalScale.X}");
     }
 
-    // The press lands on skin and the drink that follows has the multiplier ray on the area.
+    // The press lands on skin and the drink that follows has the multiplier ray well inside the
+    // area: for the next sizes it grows to, and with room for the drinking pose's sway.
     private static bool DrinkLandsIn(MosquitoController fly, Vector3 mouth, Collider area)
     {
         var t = fly.Transform;
         float size = t.LocalScale.X;
-        return LevelPlayRules.LandingOf(LevelPlayRules.MouthAt(t.Position, t.Rotation, mouth, size), t.Rotation, out var point) == Landing.Skin
-            && LevelPlayRules.DrinkSees(point, t.Rotation, mouth, size, area);
+        if (LevelPlayRules.LandingOf(LevelPlayRules.MouthAt(t.Position, t.Rotation, mouth, size), t.Rotation, out var point) != Landing.Skin)
+            return false;
+        foreach (float grown in (float[])[size, size + 0.25f, size + 0.5f])
+        {
+            foreach (float sway in (float[])[-0.6f, 0.6f])
+            {
+                if (!LevelPlayRules.DrinkSees(point, t.Rotation, mouth + new Vector3(0f, 0f, sway / grown), grown, area))
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     private static Vector2 FreePoint()

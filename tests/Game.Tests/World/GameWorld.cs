@@ -216,6 +216,7 @@ internal sealed class GameWorld : IDisposable
     /// </summary>
     public bool DrinkToWin(int maxFrames = 60 * 120)
     {
+        PopupGold = 0;
         GamingFrames = 0;
         GamingBytes = 0;
         for (int i = 0; i < maxFrames; i++)
@@ -245,7 +246,9 @@ internal sealed class GameWorld : IDisposable
                 Input.Release();
             }
 
+            int popups = Manager.GoldPopups;
             long bytes = StepInPlay();
+            PopupGold += (Manager.GoldPopups - popups) * Manager.DoubleRate;
             if (state == GameState.Gaming && Manager.GameState == GameState.Gaming)
             {
                 GamingBytes += bytes;
@@ -260,6 +263,9 @@ internal sealed class GameWorld : IDisposable
     public int GamingFrames { get; private set; }
 
     public long GamingBytes { get; private set; }
+
+    /// <summary>Gold the popups of the last <see cref="DrinkToWin"/> paid, each at the multiplier of its frame.</summary>
+    public int PopupGold { get; private set; }
 
     /// <summary>
     /// Frames stepped by <see cref="SteerUntil"/> and <see cref="DrinkToWin"/> since the world was made
