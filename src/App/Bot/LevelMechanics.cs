@@ -20,6 +20,7 @@ internal sealed class LevelMechanics
     public int KeysCollected;
     public int Attacks;
     public int AttacksSurvived;
+    /// <summary>1 on a level played again after its fail, and on a level reached by skipping a failed one.</summary>
     public int Retried;
     public int Skipped;
     public int SkinsBought;

@@ -40,9 +40,20 @@ public sealed class BotStyleTests
 
         int failed = summary.GetProperty("failed").GetInt32();
         Assert.True(failed >= 2, $"{failed} fails in 20 levels");
-        Assert.Equal(failed, summary.GetProperty("retried").GetInt32() + summary.GetProperty("skipped").GetInt32());
-        Assert.All(levels.Where(l => l.GetProperty("result").GetString() == "fail"), l =>
-            Assert.Equal(1, l.GetProperty("retried").GetInt32() + l.GetProperty("skipped").GetInt32()));
+        int recovered = summary.GetProperty("retried").GetInt32() + summary.GetProperty("skipped").GetInt32();
+        // The last level's fail may still wait on its panel's choice when the run ends.
+        Assert.InRange(recovered, failed - 1, failed);
+        Assert.True(summary.GetProperty("retried").GetInt32() >= 1 && summary.GetProperty("skipped").GetInt32() >= 1, "it never both retried and skipped");
+        // The level after a fail says how it was come to: the same one again, or the next one by a skip.
+        for (int i = 0; i + 1 < levels.Count; i++)
+        {
+            if (levels[i].GetProperty("result").GetString() != "fail")
+                continue;
+            var after = levels[i + 1];
+            Assert.Equal(1, after.GetProperty("retried").GetInt32() + after.GetProperty("skipped").GetInt32());
+            if (after.GetProperty("retried").GetInt32() == 1)
+                Assert.Equal(levels[i].GetProperty("template").GetString(), after.GetProperty("template").GetString());
+        }
         // It still gets on: the counter after the last level is past the wins it had.
         Assert.True(levels[^1].GetProperty("sumLv").GetInt32() >= summary.GetProperty("won").GetInt32());
     }
