@@ -64,7 +64,7 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         var trigger = Shapes.Group("StartTrigger", root, layout.Trigger);
         trigger.Layer = Layers.StartTrigger;
         var triggerCollider = trigger.AddComponent<SphereCollider>();
-        triggerCollider.Radius = LevelLayout.TriggerRadius;
+        triggerCollider.Radius = layout.TriggerRadius;
         triggerCollider.IsTrigger = true;
 
         var paths = Shapes.Group("Paths", root);

@@ -12,7 +12,7 @@ public sealed class LevelLayout
 {
     /// <summary>How high above the skin the mosquito flies its loops.</summary>
     public const float FlightHeight = 1.8f;
-    public const float TriggerRadius = 2.5f;
+    public const float MinTriggerRadius = 2.5f;
 
     /// <summary>How far ahead of a spot on the path a multiplier ring goes: where a drink pressed there is paid, early in the level.</summary>
     public const float MultiplierLead = 3f;
@@ -30,6 +30,9 @@ public sealed class LevelLayout
         }
 
         Trigger = StartLoop[0];
+        // Big enough that flying at the first area, as a player does, starts the level.
+        var approach = StartBodyCenter + Vector3.UnitY * LevelPlayRules.ApproachHeight;
+        TriggerRadius = MathF.Max(MinTriggerRadius, Vector3.Distance(Trigger, approach) - LevelPlayRules.StartOverlapRadius + 0.5f);
         // Lower levels come straight from the foot end; later ones from a side so the player steers more.
         float side = recipe.Id % 2 == 0 ? 1f : -1f;
         float sideways = Math.Min(recipe.Id, 12) * 0.8f * side;
@@ -70,6 +73,8 @@ public sealed class LevelLayout
     public Vector3 NextBodyCenter { get; }
 
     public Vector3 Trigger { get; }
+
+    public float TriggerRadius { get; }
 
     public Vector3 MosquitoStart { get; }
 

@@ -29,6 +29,18 @@ public static class LevelPlayRules
     /// </summary>
     public const float MinSkinFraction = 0.94f;
 
+    /// <summary>
+    /// How high above the first area's bare skin a player aims the free flight: flying there must
+    /// reach the start trigger (its radius plus the mosquito's overlap sphere).
+    /// </summary>
+    public const float ApproachHeight = 3f;
+
+    /// <summary>The mosquito's overlap sphere while it looks for the start trigger.</summary>
+    public const float StartOverlapRadius = 1f;
+
+    /// <summary>Where a player flies to start the level: just above the first body area.</summary>
+    public static Vector3 ApproachPoint(Transform startBodyCenter) => startBodyCenter.Position + Vector3.UnitY * ApproachHeight;
+
     public const int BodyMask = (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB);
 
     public const int DoubleAreaMask = 1 << Skeeter.Platform.Layers.DoubleArea;
@@ -180,6 +192,9 @@ public sealed class LevelPlayReport
     /// <summary>The shortest time any area path takes for a full turn of the heading.</summary>
     public float FullTurnSeconds { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>Flying to the approach point over the first area reaches the start trigger.</summary>
+    public bool ApproachStarts { get; private set; }
+
     /// <summary>Names of the multiplier areas no drink on the start path is seen in.</summary>
     public List<string> DeadAreas { get; } = new();
 
@@ -192,6 +207,8 @@ public sealed class LevelPlayReport
             return $"only {SkinFraction:P0} of the sampled presses land on skin (at least {LevelPlayRules.MinSkinFraction:P0} needed)";
         if (FullTurnSeconds < LevelPlayRules.MinFullTurnSeconds)
             return $"the heading turns a full circle in {FullTurnSeconds:F1} s (at least {LevelPlayRules.MinFullTurnSeconds} s)";
+        if (!ApproachStarts)
+            return "flying at the first area does not reach the start trigger";
         if (DeadAreas.Count > 0)
             return "multiplier area " + string.Join(", ", DeadAreas) + " never pays: no drink from the path is seen in it";
         return null;
@@ -217,6 +234,14 @@ public sealed class LevelPlayReport
 
         var colliders = new List<Collider>();
         level.GameObject.GetComponentsInChildren(colliders, true);
+        var startCenter = areas.GetAreaItem(AreaItemType.StartArea)?.BodyCenter;
+        foreach (var c in colliders)
+        {
+            if (startCenter != null && c is SphereCollider trigger && c.GameObject.Layer == Skeeter.Platform.Layers.StartTrigger
+                && Vector3.Distance(trigger.Transform.Position, LevelPlayRules.ApproachPoint(startCenter!)) < trigger.Radius + LevelPlayRules.StartOverlapRadius)
+                report.ApproachStarts = true;
+        }
+
         foreach (var c in colliders)
         {
             if (c.GameObject.Layer != Skeeter.Platform.Layers.DoubleArea || start == null)
