@@ -14,10 +14,10 @@ internal sealed class BotHabits
     public const float DragNoisePixels = 3f;
 
     /// <summary>How often the careless style keeps holding through an attack.</summary>
-    public const double CarelessHoldChance = 0.12;
+    public const double CarelessHoldChance = 0.22;
 
     /// <summary>How often the careless style skips a failed level instead of retrying it.</summary>
-    public const double CarelessSkipChance = 0.35;
+    public const double CarelessSkipChance = 0.5;
 
     /// <summary>Frames the player waits for a shown multiplier area to come under the mosquito before drinking anyway.</summary>
     public const int AreaPatienceFrames = 60 * 4;
