@@ -90,21 +90,11 @@ public sealed class ContentBuild
         return level.Root;
     }
 
-    /// <summary>Refuses a level a person could not play: judged on a live copy, with the game's own rays.</summary>
+    /// <summary>Refuses a level a person could not play, judged with the game's own rays.</summary>
     private static void Judge(LevelRecipe recipe, GameObject root)
     {
-        var copy = EngineObject.Instantiate(root);
-        try
-        {
-            var report = LevelPlayReport.Of(copy.GetComponent<LvInfo>()!);
-            if (report.Problem() is { } problem)
-                throw new InvalidOperationException($"{recipe.Name}: {problem}");
-        }
-        finally
-        {
-            copy.SetActive(false);
-            EngineObject.Destroy(copy);
-        }
+        if (LevelPlayReport.OfCopy(root).Problem() is { } problem)
+            throw new InvalidOperationException($"{recipe.Name}: {problem}");
     }
 
     // The pool places the package at the mosquito's spawn point, so its origin is on the skin.

@@ -52,20 +52,11 @@ public sealed partial class ContentCheck
     /// <summary>Judges a live copy of the level with the play rules: presses land on skin, the heading turns slowly, every multiplier area pays.</summary>
     private void Play(string file, GameObject root)
     {
-        var copy = EngineObject.Instantiate(root);
-        try
-        {
-            var report = LevelPlayReport.Of(copy.GetComponent<LvInfo>()!);
-            _landings?.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{file}: {report.SkinFraction * 100f:F1} % of {report.Samples} sampled presses land on skin"));
-            if (report.Problem() is { } problem)
-                Problem(file, "Paths", problem);
-        }
-        finally
-        {
-            copy.SetActive(false);
-            EngineObject.Destroy(copy);
-        }
+        var report = LevelPlayReport.OfCopy(root);
+        _landings?.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{file}: {report.SkinFraction * 100f:F1} % of {report.Samples} sampled presses land on skin"));
+        if (report.Problem() is { } problem)
+            Problem(file, "Paths", problem);
     }
 
     private void Mosquito(string file, MosquitoController mosquito)

@@ -36,10 +36,10 @@ public sealed class BotStyleTests
     [MainSceneFact]
     public void The_careless_player_fails_and_recovers_by_retrying_or_skipping()
     {
-        var (levels, summary) = Play("careless", 20, 1);
+        var (levels, summary) = Play("careless", 30, 1);
 
         int failed = summary.GetProperty("failed").GetInt32();
-        Assert.True(failed >= 2, $"{failed} fails in 20 levels");
+        Assert.True(failed >= 3, $"{failed} fails in 30 levels");
         int recovered = summary.GetProperty("retried").GetInt32() + summary.GetProperty("skipped").GetInt32();
         // The last level's fail may still wait on its panel's choice when the run ends.
         Assert.InRange(recovered, failed - 1, failed);

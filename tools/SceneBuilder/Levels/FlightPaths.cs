@@ -101,24 +101,7 @@ public sealed class FlightPaths
             throw new InvalidOperationException($"no flight path over the {area} turns slowly enough");
         probe.SetControlPoints(best.Points);
         float samples = LevelPlayRules.PathSamples * LevelPlayRules.Sizes.Length;
-        var path = new FlightPath(best.Points, 1f - best.Failures / samples, LevelPlayRules.FullTurnSeconds(probe, GameManager.AreaSpeed));
-        if (Environment.GetEnvironmentVariable("FP_DEBUG") is { } dbg && dbg == area.ToString())
-        {
-            for (int i = 0; i < LevelPlayRules.PathSamples; i++)
-            {
-                float t = (float)i / LevelPlayRules.PathSamples;
-                var line = $"t={t:F2} pos={probe.EvaluatePosition(t)} ";
-                foreach (float size in LevelPlayRules.Sizes)
-                {
-                    var l = LevelPlayRules.PressAt(probe, t, _mouthLocal, size, out var pt, out _);
-                    line += $" {size}:{l}@({pt.X:F1},{pt.Y:F1},{pt.Z:F1})";
-                }
-                Console.Error.WriteLine(line);
-            }
-            Console.Error.WriteLine(string.Join(" ", best.Points));
-        }
-
-        return path;
+        return new FlightPath(best.Points, 1f - best.Failures / samples, LevelPlayRules.FullTurnSeconds(probe, GameManager.AreaSpeed));
     }
 
     private readonly record struct Frame(Vector3 Center, Vector3 Axis, Vector3 Lateral);

@@ -4,13 +4,15 @@ using Skeeter.SceneBuilder.Recipes;
 namespace Skeeter.SceneBuilder.Levels;
 
 /// <summary>
-/// Where the moving parts of a level go, worked out from the built person: the loop over each
-/// body area, the start trigger on the first area's loop, the mosquito's start in the open space at
-/// the foot end facing the trigger, and the key on that straight route.
+/// Where the moving parts of a level go, worked out from the built person: the flight path over
+/// each body area (designed against the person), the start trigger at the start of the first
+/// area's path and reaching the spot above that area a player flies at, the mosquito's start in
+/// the open space at the foot end facing the trigger, the key on that straight route and the
+/// multiplier rings along the start path.
 /// </summary>
 public sealed class LevelLayout
 {
-    /// <summary>How high above the skin the mosquito flies its loops.</summary>
+    /// <summary>How high above the person's highest part the mosquito flies its paths.</summary>
     public const float FlightHeight = 1.8f;
     public const float MinTriggerRadius = 2.5f;
 
@@ -47,9 +49,6 @@ public sealed class LevelLayout
     public FlightPath? NextPath { get; }
 
     public Vector3[] StartLoop { get; }
-
-    /// <summary>The designed paths of the level, the start area's first.</summary>
-    public IEnumerable<FlightPath> Paths => NextPath is null ? [StartPath] : [StartPath, NextPath];
 
     /// <summary>
     /// Where multiplier area <paramref name="index"/> of <paramref name="count"/> goes: spread along

@@ -214,6 +214,22 @@ public sealed class LevelPlayReport
         return null;
     }
 
+    /// <summary>Judges a live copy of <paramref name="levelRoot"/> (a template's root built inactive), destroyed again at once.</summary>
+    public static LevelPlayReport OfCopy(GameObject levelRoot)
+    {
+        var copy = EngineObject.Instantiate(levelRoot);
+        try
+        {
+            return Of(copy.GetComponent<LvInfo>()!);
+        }
+        finally
+        {
+            // Off at once, so its colliders leave the physics world before anything else is judged.
+            copy.SetActive(false);
+            EngineObject.Destroy(copy);
+        }
+    }
+
     /// <summary>Judges an active level (its colliders in the physics world).</summary>
     public static LevelPlayReport Of(LvInfo level)
     {

@@ -41,9 +41,7 @@ public sealed partial class GameManager
     {
         Bounces++;
         globalEffect?.PlayBouncePuff(at);
-        if (EffAudioSource != null)
-            AudioManager.Instance.PlayAudio(BounceSound, true, false, EffAudioSource!);
-        VibratorManager.Trigger((int)HapticTypes.Warning);
+        Refused(BounceSound, HapticTypes.Warning);
     }
 
     // Nothing under the mouth: a puff of air where it stabbed and a whiff.
@@ -51,9 +49,14 @@ public sealed partial class GameManager
     {
         Misses++;
         globalEffect?.PlayMissPuff(mouth);
+        Refused(MissSound, HapticTypes.Selection);
+    }
+
+    private void Refused(string sound, HapticTypes haptic)
+    {
         if (EffAudioSource != null)
-            AudioManager.Instance.PlayAudio(MissSound, true, false, EffAudioSource!);
-        VibratorManager.Trigger((int)HapticTypes.Selection);
+            AudioManager.Instance.PlayAudio(sound, true, false, EffAudioSource!);
+        VibratorManager.Trigger((int)haptic);
     }
 
     public void MouseUp()
