@@ -13,6 +13,7 @@ public enum BotStyle
     Decline,
 }
 
+/// <summary>The names of the styles on the command line.</summary>
 public static class BotStyles
 {
     /// <summary>The style named <paramref name="name"/> ("player", "careless", "decline"), or null.</summary>
