@@ -61,12 +61,13 @@ public sealed class BotStyleTests
     [MainSceneFact]
     public void The_decliner_takes_nothing()
     {
-        var (_, summary) = Play("decline", 8, 1);
+        var (levels, summary) = Play("decline", 8, 1);
 
         Assert.Equal(8, summary.GetProperty("won").GetInt32());
         Assert.Equal(0, summary.GetProperty("skinsBought").GetInt32());
         Assert.Equal(0, summary.GetProperty("rewardsTaken").GetInt32());
-        Assert.Equal(0, BonusGold(summary));
+        // Every win panel left by its plain exit, the multiplier never stopped.
+        Assert.All(levels, l => Assert.Equal(0, l.GetProperty("multiplierStoppedOn").GetInt32()));
     }
 
     [MainSceneFact]

@@ -81,6 +81,8 @@ public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
             var fore = shapes.Bar("Forearm_" + s, body, Surface(BodyPart.Forearm), elbow, wrist, 0.58f, Solid.Capsule, Layer(BodyPart.Forearm));
             var hand = shapes.Ball("Hand_" + s, body, skin, wrist + new Vector3(0f, 0f, -0.6f), new Vector3(0.9f, 0.55f, 1.3f), Solid.Sphere, ExposedSkinLayer);
             shapes.Ball("Elbow_" + s, body, Surface(BodyPart.Forearm), elbow, new Vector3(1.3f));
+            // The slope from the neck to the shoulder: skin or cloth as the chest is.
+            shapes.Ball("Shoulder_" + s, body, Surface(BodyPart.Chest), new Vector3(1.45f * side, 0f, 5.75f), new Vector3(2.6f, 1.7f, 1.5f), Solid.Sphere, Layer(BodyPart.Chest));
 
             var hip = new Vector3(0.95f * side, 0f, -1.2f);
             var knee = new Vector3(0.95f * side, 0f, -4.7f);

@@ -10,15 +10,16 @@ public static class LevelRecipes
     public const int NormalCount = 29;
     public const int SpecialCount = 5;
 
-    // Every look leaves the torso bare: the grown mosquito's mouth reaches past a limb onto the body
-    // beside it, so only a bare torso keeps every press of a path on skin.
+    // Every look leaves the torso bare and lies on the back or face down: the grown mosquito's mouth
+    // reaches past a limb onto the body beside it, so only a wide bare body keeps every press of a
+    // path on skin (seen from above, a person on the side is too narrow).
     private static readonly (RoomKind Room, Pose Pose, Outfit Outfit, BodyArea Start, BodyArea Next)[] Looks =
     [
         (RoomKind.NightBedroom, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Arm, BodyArea.Neck),
         (RoomKind.SunnyBedroom, Pose.FaceDown, Outfit.Towel, BodyArea.Back, BodyArea.Arm),
         (RoomKind.LivingRoom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm, BodyArea.Neck),
         (RoomKind.GardenHammock, Pose.FaceDown, Outfit.BlanketOverLegs, BodyArea.Back, BodyArea.Neck),
-        (RoomKind.NightBedroom, Pose.OnSide, Outfit.Swimsuit, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.NightBedroom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck, BodyArea.Arm),
         (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.Towel, BodyArea.Neck, BodyArea.Arm),
         (RoomKind.LivingRoom, Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back, BodyArea.Arm),
         (RoomKind.GardenHammock, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Neck, BodyArea.Arm),
@@ -68,7 +69,7 @@ public static class LevelRecipes
             (Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm),
             (Pose.OnBack, Outfit.Towel, BodyArea.Neck),
             (Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back),
-            (Pose.OnSide, Outfit.Swimsuit, BodyArea.Arm),
+            (Pose.FaceDown, Outfit.Towel, BodyArea.Back),
             (Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck),
         ];
         for (int id = 1; id <= SpecialCount; id++)

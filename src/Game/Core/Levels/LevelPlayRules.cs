@@ -24,10 +24,11 @@ public static class LevelPlayRules
     public const float MinFullTurnSeconds = 3f;
 
     /// <summary>
-    /// The share of sampled presses a path must land on skin. The goal is all of them; the bodies'
-    /// rounded edges still catch the fully grown mouthpart on a few spots of the best paths found.
+    /// The share of sampled presses a path must land on skin. The goal is all of them; beside an
+    /// arm the fully grown mouthpart still reaches past the wrist or onto the hips on a spot or two
+    /// of the best paths found.
     /// </summary>
-    public const float MinSkinFraction = 0.94f;
+    public const float MinSkinFraction = 0.99f;
 
     /// <summary>
     /// How high above the first area's bare skin a player aims the free flight: flying there must
