@@ -17,6 +17,7 @@ public sealed class AppOptions
           --autoplay N          the built-in bot plays N levels (with or without --headless)
           --frames N            stop after N frames (headless default: 600; with --screenshot: 120)
           --seed S              seed every random draw, so a run can be repeated
+          --bot STYLE           the bot's style: player (default), careless (fails now and then) or decline (takes nothing)
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
           --check-content       load and validate every template, scene and table; report and exit
           --update-server URL   run the asset-bundle update flow and fetch the remote parameters from URL at start
@@ -57,6 +58,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
 
     public int? Seed { get; private set; }
+
+    /// <summary>How the bot of --autoplay plays.</summary>
+    public Bot.BotStyle Bot { get; private set; } = App.Bot.BotStyle.Player;
 
     public string? Screenshot { get; private set; }
 
@@ -117,6 +121,9 @@ public sealed class AppOptions
                     break;
                 case "--seed":
                     o.Seed = Int(args, ref i, a);
+                    break;
+                case "--bot":
+                    o.Bot = Style(args, ref i, a);
                     break;
                 case "--screenshot":
                     o.Screenshot = Value(args, ref i, a);
@@ -241,6 +248,12 @@ public sealed class AppOptions
         }
 
         throw new OptionException($"{name} needs a size like 540x960, not '{text}'", name);
+    }
+
+    private static Bot.BotStyle Style(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var text = Value(args, ref i, name);
+        return App.Bot.BotStyles.Parse(text) ?? throw new OptionException($"{name} needs player, careless or decline, not '{text}'", name);
     }
 
     private static int Ranged(IReadOnlyList<string> args, ref int i, string name, int max)

@@ -25,7 +25,7 @@ internal static class HeadlessLoop
             var source = BotDevice.For(options.BotInput, world.Input);
             using var device = source as IDisposable;
             engine.InputSource = source;
-            var run = new Autoplay(levels, world.Input, screen, output);
+            var run = new Autoplay(levels, world.Input, screen, output, options.Bot, options.Seed ?? 0);
             Action<float> step = engine.Step;
             if (aroundStep is not null)
                 step = aroundStep(step);

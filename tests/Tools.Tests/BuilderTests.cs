@@ -62,7 +62,7 @@ public sealed class BuilderTests
         {
             var output = new StringWriter();
             Assert.Equal(0, Cli.Run(["sounds", "--out", dir], output, TextWriter.Null));
-            Assert.Contains("9 written", output.ToString());
+            Assert.Contains($"{SoundsBuilder.Recipes.Count} written", output.ToString());
             Assert.True(File.Exists(Path.Combine(dir, "Sounds", "bgm.wav")));
 
             output = new StringWriter();

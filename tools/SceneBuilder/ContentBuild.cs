@@ -88,7 +88,15 @@ public sealed class ContentBuild
     {
         var level = _levels.Build(recipe, holder);
         LevelWiring.Wire(level, Controllers.People);
+        Judge(recipe, level.Root);
         return level.Root;
+    }
+
+    /// <summary>Refuses a level a person could not play, judged with the game's own rays.</summary>
+    private static void Judge(LevelRecipe recipe, GameObject root)
+    {
+        if (LevelPlayReport.OfCopy(root).Problem() is { } problem)
+            throw new InvalidOperationException($"{recipe.Name}: {problem}");
     }
 
     // The pool places the package at the mosquito's spawn point, so its origin is on the skin.

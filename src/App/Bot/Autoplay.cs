@@ -38,14 +38,20 @@ internal sealed class Autoplay
     private readonly ManagedHeapSamples _heap = new();
     private readonly EnduranceCounters _endurance = new();
 
-    public Autoplay(int levels, ScriptedInput input, Vector2 screenSize, TextWriter output)
+    private readonly MechanicsWatch _watch = new();
+    private readonly LevelMechanics _total = new();
+
+    public Autoplay(int levels, ScriptedInput input, Vector2 screenSize, TextWriter output, BotStyle style = BotStyle.Decline, int seed = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levels);
         Levels = levels;
-        Bot = new GameBot(input, screenSize);
+        Bot = new GameBot(input, screenSize, style, seed);
         _output = output;
         _onFinished = OnFinished;
     }
+
+    /// <summary>The run's totals of what happened in its finished levels.</summary>
+    public LevelMechanics Totals => _total;
 
     public int Levels { get; }
 
@@ -91,7 +97,9 @@ internal sealed class Autoplay
 
         _frames++;
         _simulatedSeconds += seconds;
+        // The finished level is reported first, so this frame's counts go to the level it shows.
         _tracker.AfterFrame(_onFinished);
+        _watch.AfterFrame(gm, Bot.Level);
         Check();
     }
 
@@ -112,6 +120,7 @@ internal sealed class Autoplay
         return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame, _startupMs, Median(_levelChangeMs),
             w =>
             {
+                _total.Write(w, withStop: false);
                 _memory.Write(w);
                 _heap.Write(w);
                 _endurance.Write(w);
@@ -179,7 +188,11 @@ internal sealed class Autoplay
             _endurance.Sample();
         }
         var data = DataManager.Instance.playerData;
-        _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum));
+        var mechanics = Bot.Level;
+        mechanics.AttacksSurvived = won ? mechanics.Attacks : Math.Max(0, mechanics.Attacks - 1);
+        _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum, mechanics));
         _output.Flush();
+        mechanics.AddTo(_total);
+        mechanics.Clear();
     }
 }

@@ -6,7 +6,7 @@ namespace Skeeter.App.Bot;
 /// <summary>The JSON lines of an autoplay run: one per finished level, one summary at the end.</summary>
 internal static class AutoplayReport
 {
-    public static string Level(int sumLv, string template, bool won, int frames, int gold, int keys) =>
+    public static string Level(int sumLv, string template, bool won, int frames, int gold, int keys, LevelMechanics? mechanics = null) =>
         Line(w =>
         {
             w.WriteNumber("sumLv", sumLv);
@@ -15,6 +15,8 @@ internal static class AutoplayReport
             w.WriteNumber("frames", frames);
             w.WriteNumber("gold", gold);
             w.WriteNumber("keys", keys);
+            // After the keys above, so readers of those keep working.
+            mechanics?.Write(w, withStop: true);
         });
 
     public static string Summary(int played, int won, int failed, double simFramesPerSecond, double realtimeFactor, double allocBytesPerFrame,

@@ -30,21 +30,87 @@ internal sealed partial class GameBot
     {
         var ui = UIRoot.Instance;
         bool up = false;
-        if (Take(ref up, IsOpen(ui.shopView), ui.shopView, ui.shopView.Img_Close)
-            || Take(ref up, IsOpen(ui.skinRewardView), ui.skinRewardView, ui.skinRewardView.Btn_NoGet)
-            || Take(ref up, IsOpen(ui.lvRewardView), ui.lvRewardView, ui.lvRewardView.Btn_Noget)
+        bool takes = _habits.TakesOffers;
+        if (Take(ref up, IsOpen(ui.shopView), ui.shopView, ShopTarget(ui.shopView))
+            || Take(ref up, IsOpen(ui.skinRewardView), ui.skinRewardView, takes ? ui.skinRewardView.Btn_Video : ui.skinRewardView.Btn_NoGet)
+            || Take(ref up, IsOpen(ui.lvRewardView), ui.lvRewardView, takes ? ui.lvRewardView.Btn_Get : ui.lvRewardView.Btn_Noget)
             || Take(ref up, IsShown(ui.treasureChestView), ui.treasureChestView, ChestTarget(ui.treasureChestView))
-            || Take(ref up, IsOpen(ui.gameWinView), ui.gameWinView, ui.gameWinView.Btn_Next)
-            || Take(ref up, IsOpen(ui.gameFailView), ui.gameFailView, ui.gameFailView.Btn_Again)
+            || TakeWin(ref up, ui.gameWinView)
+            || Take(ref up, IsOpen(ui.gameFailView), ui.gameFailView, _skipNextFail ? ui.gameFailView.Btn_SkipLv : ui.gameFailView.Btn_Again)
             || TakeStart(ref up, ui.startView))
         {
             return true;
         }
 
         if (!up)
+        {
             _settled = null;
+            _winWait = -1;
+            _skipNextFail = _habits.SkipsFailedLevel();
+        }
+
         return up;
     }
+
+    /// <summary>The fail panel's choice, drawn while no panel is up so it holds for the whole panel.</summary>
+    private bool _skipNextFail;
+
+    /// <summary>The level whose start panel last sent the player to the shop.</summary>
+    private LvInfo? _shoppedIn;
+
+    /// <summary>Frames left before the win multiplier is stopped; -1 until the win panel has settled.</summary>
+    private int _winWait = -1;
+
+    /// <summary>A skin was drawn on this visit to the shop: wait for the draw to run, then leave.</summary>
+    private bool _drewInShop;
+
+    /// <summary>The player stops the countdown at once half the time (its best) and a moment later otherwise; the decliner takes the plain exit.</summary>
+    private bool TakeWin(ref bool up, GameWinView win)
+    {
+        if (!IsOpen(win))
+            return false;
+        if (Settling(ref up, win))
+            return true;
+        if (!_habits.TakesOffers)
+            return Press(win.Btn_Next) == Tap.Handled;
+        if (_winWait < 0)
+            _winWait = _habits.WinMultiplierWaitFrames();
+        if (_winWait > 0)
+        {
+            _winWait--;
+            LetGo();
+            return true;
+        }
+
+        var shown = win.Txt_CircularNum == null ? null : win.Txt_CircularNum!.Value;
+        var tap = Press(win.Btn_TripleNext);
+        if (tap == Tap.Handled && LastTapped)
+            Level.StoppedOn = MultiplierOf(shown);
+        return tap == Tap.Handled;
+    }
+
+    private static int MultiplierOf(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text![0] != 'x')
+            return 0;
+        return int.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : 0;
+    }
+
+    /// <summary>In the shop: a draw when the player has the gold (its price is on the button), else the way out.</summary>
+    private Component? ShopTarget(ShopView shop)
+    {
+        if (!_habits.TakesOffers || !IsOpen(shop))
+            return shop.Img_Close;
+        var draw = shop.shopShowFrameView == null ? null : shop.shopShowFrameView!.btn_RandomGet;
+        // Only the draw on show: another tab may lie over it.
+        if (!_drewInShop && draw != null && draw!.IsInteractable() && GoldShown() >= -ShopViewModel.RandomGetNormalSkinCost
+            && EventSystem.Current.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(draw), draw))
+            return draw;
+        return shop.Img_Close;
+    }
+
+    // The gold on the top bar.
+    private static int GoldShown() => UIRoot.Instance.playerData is { } data ? data.allGold : 0;
 
     private bool Take(ref bool up, bool open, Component panel, Component? target)
     {
@@ -77,8 +143,17 @@ internal sealed partial class GameBot
             return false;
         if (Settling(ref up, start))
             return true;
+        // Once a level: with every skin drawn there is nothing to buy, and the shop would open for ever.
+        var level = GameManager.Instance.CurrentLevel;
+        if (_habits.TakesOffers && GoldShown() >= -ShopViewModel.RandomGetNormalSkinCost && !ReferenceEquals(level, _shoppedIn))
+        {
+            _shoppedIn = level;
+            VisitShop = true;
+        }
+
         if (VisitShop)
         {
+            _drewInShop = false;
             var shop = Press(start.ShopETL);
             if (shop == Tap.Handled)
                 return true;
@@ -117,6 +192,7 @@ internal sealed partial class GameBot
     private Tap Press(Component? target)
     {
         LetGo();
+        LastTapped = false;
         if (target == null || !target!.GameObject.ActiveInHierarchy)
             return Tap.Handled;
         if (target is Button button && !button.IsInteractable())
@@ -125,12 +201,37 @@ internal sealed partial class GameBot
         if (!EventSystem.Current.IsTopWidgetAt(point, target))
             return Tap.Covered;
         _input.Tap(point);
-        if (ReferenceEquals(target, UIRoot.Instance.startView.ShopETL))
-            VisitShop = false;
         Taps++;
         _settled = null;
         _wait = SettleFrames;
+        LastTapped = true;
+        Tapped(target);
         return Tap.Handled;
+    }
+
+    /// <summary>The last <see cref="Press"/> tapped its target (rather than waiting for it).</summary>
+    private bool LastTapped { get; set; }
+
+    /// <summary>Counts what a tap takes.</summary>
+    private void Tapped(Component target)
+    {
+        var ui = UIRoot.Instance;
+        if (ReferenceEquals(target, ui.startView.ShopETL))
+            VisitShop = false;
+        if (ui.shopView.shopShowFrameView is { } frame && ReferenceEquals(target, frame.btn_RandomGet))
+        {
+            Level.SkinsBought++;
+            _drewInShop = true;
+            // The draw runs its 3 s before the shop is left.
+            _wait = 4 * 60;
+        }
+
+        if (ReferenceEquals(target, ui.lvRewardView.Btn_Get) || ReferenceEquals(target, ui.skinRewardView.Btn_Video))
+            Level.RewardsTaken++;
+        if (ReferenceEquals(target, ui.gameFailView.Btn_Again))
+            Level.Retried++;
+        if (ReferenceEquals(target, ui.gameFailView.Btn_SkipLv))
+            Level.Skipped++;
     }
 
     private static bool IsShown(Behaviour? panel) => panel != null && panel!.GameObject.ActiveInHierarchy;

@@ -8,10 +8,6 @@ internal sealed partial class GameBot
     /// <summary>Drag pixels per degree off course: about a third of the error is turned away each frame.</summary>
     public const float DragPerDegree = 2.2f;
 
-    // Room for the colliders of the largest level, so the scan on a level's first frame grows nothing.
-    private readonly List<Collider> _levelColliders = new(256);
-    private LvInfo? _scannedLevel;
-    private Transform? _trigger;
     private bool _steering;
 
     /// <summary>
@@ -31,9 +27,10 @@ internal sealed partial class GameBot
         var local = fly!.Transform.InverseTransformDirection(target - fly.Transform.Position);
         float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
+        // A hand is never quite steady.
         var drag = new Vector2(
-            Math.Clamp(yaw * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
-            Math.Clamp(pitch * DragPerDegree, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
+            Math.Clamp(yaw * DragPerDegree + _habits.DragNoise(), -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
+            Math.Clamp(pitch * DragPerDegree + _habits.DragNoise(), -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
         var next = _input.PointerPosition + drag;
         // A pointer over a widget keeps the game from noticing the trigger, so the drag never crosses one.
         if (!_steering || OffScreen(next) || EventSystem.Current.TopWidgetAt(next) != null)
@@ -58,8 +55,8 @@ internal sealed partial class GameBot
         p.X < FindTargetController.MaxDragPixels || p.Y < FindTargetController.MaxDragPixels
         || p.X > _screenSize.X - FindTargetController.MaxDragPixels || p.Y > _screenSize.Y - FindTargetController.MaxDragPixels;
 
-    /// <summary>The key while it waits on the route, else the start trigger.</summary>
-    private bool FindTarget(GameManager gm, out Vector3 target)
+    /// <summary>The key while it waits on the route, else a spot just above the first body area (the start lies there).</summary>
+    private static bool FindTarget(GameManager gm, out Vector3 target)
     {
         var key = gm.LevelKey;
         if (key is not null && key.isInited && key.coll != null && key.coll!.Enabled && key.transform != null)
@@ -68,31 +65,10 @@ internal sealed partial class GameBot
             return true;
         }
 
-        ScanLevel(gm.CurrentLevel);
-        target = _trigger == null ? default : _trigger!.Position;
-        return _trigger != null;
-    }
-
-    /// <summary>Finds the start trigger of a newly loaded level once (a level load, not steady play).</summary>
-    private void ScanLevel(LvInfo? level)
-    {
-        if (ReferenceEquals(level, _scannedLevel))
-            return;
-        _scannedLevel = level;
-        _trigger = null;
-        if (level == null)
-            return;
-        level!.GetComponentsInChildren(_levelColliders, true);
-        for (int i = 0; i < _levelColliders.Count; i++)
-        {
-            var c = _levelColliders[i];
-            if (c.GameObject.Layer == GameManager.StartTriggerLayer)
-            {
-                _trigger = c.Transform;
-                break;
-            }
-        }
-
-        _levelColliders.Clear();
+        var level = gm.CurrentLevel;
+        var area = level == null || level!.areaCollection == null ? null : level.areaCollection!.GetAreaItem(AreaItemType.StartArea);
+        var body = area == null ? null : area!.BodyCenter;
+        target = body == null ? default : LevelPlayRules.ApproachPoint(body!);
+        return body != null;
     }
 }

@@ -1,26 +1,52 @@
+using System.Numerics;
 using Skeeter.Platform;
 
 namespace Skeeter.App.Bot;
 
 internal sealed partial class GameBot
 {
-    private const int BodyMask = (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB);
-
-    /// <summary>
-    /// Holds while the mosquito is over bare skin, lets go as soon as an attack item hangs over it
-    /// and presses again once the swing has come down.
-    /// </summary>
-    /// <summary>The dive takes a quarter second; a hold that has started no drinking by then went nowhere.</summary>
+    /// <summary>The dive takes a quarter second; a hold whose progress bar has not moved by then went nowhere (clothes, or nothing under the mouth).</summary>
     public const int DiveFrames = 30;
 
-    private int _heldDry;
+    /// <summary>The flight back to the path after a lift: a press before it ends is not taken.</summary>
+    public const int FlightBackFrames = 16;
 
+    /// <summary>
+    /// How far ahead of itself a drinking mosquito's gold is counted, per unit of its size: a
+    /// player learns that the drink lands ahead of the mosquito's nose and pays further ahead still.
+    /// </summary>
+    public const float PayLeadPerSize = 2.4f;
+
+    /// <summary>How near the middle of a shown ring that spot must come for the player to press.</summary>
+    public const float RingAim = 1.5f;
+
+    private int _heldDry;
+    private int _pressFrames;
+    private bool _pressLanded;
+    private LvInfo? _playedLevel;
+    private int _lookFrames;
+    private float _barAtPress;
+    private bool _barMoved;
+    private int _cooldown;
+    private int _reaction = -1;
+    private bool _threatSeen;
+    private bool _holdThrough;
+    private int _aimFrames;
+
+    /// <summary>
+    /// Presses with no knowledge of what lies under the mouth: a hold whose progress bar does not
+    /// move is lifted and tried again. An attacker's raised hand is let go of after the style's
+    /// reaction time (or, for the careless, now and then held through), and pressed again once
+    /// the hand is gone. The player waits for a shown multiplier ring to come under the
+    /// mosquito's drinking spot before it presses.
+    /// </summary>
     private void Suck(GameManager gm)
     {
         if (_steering)
         {
             // The steering drag is still down as the level starts; a drink needs a press of its own.
             LetGo();
+            _cooldown = _habits.ReactionFrames();
             return;
         }
 
@@ -31,42 +57,134 @@ internal sealed partial class GameBot
             return;
         }
 
-        if (AttackThreatens(gm))
+        bool threat = AttackThreatens(gm);
+        if (threat && !_threatSeen)
         {
-            if (TakeNextSwat && _input.IsHeld)
-                return;
-            LetGo();
-            return;
+            _reaction = _habits.ReactionFrames();
+            _holdThrough = _habits.HoldsThroughAttack();
         }
 
+        _threatSeen = threat;
         if (_input.IsHeld)
         {
-            // The game refused the press (nothing under the mouth, or clothes): lift and try again over skin.
-            _heldDry = gm.IsSuckBlood ? 0 : _heldDry + 1;
-            if (_heldDry > DiveFrames)
-                _input.Release();
+            Hold(gm, threat);
             return;
         }
 
-        if (gm.IsFlurr || !OverSkin(fly!))
+        if (_cooldown > 0)
+        {
+            _cooldown--;
+            return;
+        }
+
+        if (threat || !LookedAround(gm) || !ReadyToPress(gm, fly!))
             return;
         _heldDry = 0;
+        _aimFrames = 0;
+        _pressFrames = 0;
+        _pressLanded = false;
+        _barAtPress = ProgressBar();
+        _barMoved = false;
         _input.Press(FreePoint());
     }
 
-    private static bool OverSkin(MosquitoController fly)
+    private void Hold(GameManager gm, bool threat)
     {
-        var mouth = fly.Kouqi;
-        if (mouth == null)
-            return false;
-        if (!Physics.Raycast(mouth!.Position, -fly.Transform.Up, out var hit, GameManager.BodyRayDistance, BodyMask))
-            return false;
-        int layer = hit.GameObject.Layer;
-        return layer == GameManager.SkinLayerA || layer == GameManager.SkinLayerB;
+        Level.PressedFrames++;
+        _pressFrames++;
+        // Read only to report: a press that drinks counts on skin from its dive on. The decisions
+        // below see the bar, not the game's flag.
+        if (gm.IsSuckBlood && !_pressLanded)
+        {
+            _pressLanded = true;
+            Level.SkinFrames += _pressFrames - 1;
+        }
+
+        if (_pressLanded)
+            Level.SkinFrames++;
+        if (threat && !(TakeNextSwat || _holdThrough) && --_reaction <= 0)
+        {
+            Lift();
+            return;
+        }
+
+        if (ProgressBar() > _barAtPress)
+            _barMoved = true;
+        if (!_barMoved && ++_heldDry > DiveFrames)
+            Lift();
+    }
+
+    private void Lift()
+    {
+        _input.Release();
+        _cooldown = FlightBackFrames + _habits.ReactionFrames();
+    }
+
+    /// <summary>
+    /// At a level's start the player first watches a moment: multiplier rings show a little
+    /// after the flight begins, and a drink started at once would be over before they do.
+    /// </summary>
+    private bool LookedAround(GameManager gm)
+    {
+        if (!ReferenceEquals(gm.CurrentLevel, _playedLevel))
+        {
+            _playedLevel = gm.CurrentLevel;
+            _lookFrames = 0;
+        }
+
+        return !_habits.AimsForAreas || ShownRing(gm) != null || ++_lookFrames > BotHabits.LookAroundFrames;
+    }
+
+    /// <summary>
+    /// The player holds back while a shown ring may still come under the drinking spot, for a
+    /// while: then it drinks anyway, and once more after every swat.
+    /// </summary>
+    private bool ReadyToPress(GameManager gm, MosquitoController fly)
+    {
+        if (!_habits.AimsForAreas)
+            return true;
+        var ring = ShownRing(gm);
+        if (ring == null)
+            return true;
+        if (++_aimFrames > BotHabits.AreaPatienceFrames)
+            return true;
+        var t = fly.Transform;
+        var forward = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+        if (forward == Vector3.Zero)
+            return true;
+        var spot = t.Position + Vector3.Normalize(forward) * (PayLeadPerSize * t.LocalScale.X);
+        var centre = ring!.Transform.Position;
+        float dx = spot.X - centre.X, dz = spot.Z - centre.Z;
+        return dx * dx + dz * dz < RingAim * RingAim;
+    }
+
+    /// <summary>The multiplier ring on show, if any.</summary>
+    private static DoubleAreaItem? ShownRing(GameManager gm)
+    {
+        var areas = gm.DoubleAreas;
+        if (areas is null || areas.IsClosed)
+            return null;
+        var list = areas.doubleAreaList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item != null && item.GameObject.ActiveSelf)
+                return item;
+        }
+
+        return null;
+    }
+
+    /// <summary>The drinking progress bar's fill, as the HUD shows it.</summary>
+    private static float ProgressBar()
+    {
+        var view = UIRoot.Instance.gameView;
+        var fill = view == null ? null : view.SuckImgFill;
+        return fill == null ? 0f : fill!.FillAmount;
     }
 
     /// <summary>An attack item is up with its hand still raised: the swing is coming.</summary>
-    private static bool AttackThreatens(GameManager gm)
+    internal static bool AttackThreatens(GameManager gm)
     {
         var props = gm.attackProps;
         if (props == null)

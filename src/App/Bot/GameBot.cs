@@ -5,25 +5,39 @@ using Tessera;
 namespace Skeeter.App.Bot;
 
 /// <summary>
-/// Plays the game the way a person does: it sees the screen (panels, widget rectangles, the
-/// person, the start trigger, the key, an attack over the mosquito) and acts only through the
-/// pointer. Call <see cref="BeforeFrame"/> once before every engine step; it sets the pointer for
-/// that frame. Steady play allocates nothing here.
+/// Plays the game the way a person does: it decides only from what is on the screen (panels and
+/// their texts, widget rectangles, the person, the start trigger, the key, the mosquito, the
+/// progress bar, a shown multiplier ring, an attacker's hand over the mosquito) and from its own
+/// inputs and timing, in the habits of its style, and acts only through its hands. Call
+/// <see cref="BeforeFrame"/> once before every engine step; it sets the input for that frame.
+/// Steady play allocates nothing here.
 /// </summary>
 internal sealed partial class GameBot
 {
     /// <summary>Frames a newly shown panel is left to finish its opening before the bot touches it.</summary>
     public const int SettleFrames = 20;
 
-    private readonly ScriptedInput _input;
+    private readonly IBotHands _input;
     private readonly Vector2 _screenSize;
+    private readonly BotHabits _habits;
     private int _wait;
 
-    public GameBot(ScriptedInput input, Vector2 screenSize)
+    public GameBot(ScriptedInput input, Vector2 screenSize, BotStyle style = BotStyle.Decline, int seed = 0)
+        : this(new PointerHands(input), screenSize, style, seed)
     {
-        _input = input;
-        _screenSize = screenSize;
     }
+
+    public GameBot(IBotHands hands, Vector2 screenSize, BotStyle style, int seed)
+    {
+        _input = hands;
+        _screenSize = screenSize;
+        _habits = new BotHabits(style, seed);
+    }
+
+    public BotStyle Style => _habits.Style;
+
+    /// <summary>What the bot did in the level now played (the run swaps it at each level).</summary>
+    public LevelMechanics Level { get; set; } = new();
 
     /// <summary>Panel taps made so far.</summary>
     public int Taps { get; private set; }

@@ -26,9 +26,9 @@ internal static class WindowDriver
     public static IWindowDriver Create(AppOptions options, Engine engine, Vector2 screenSize)
     {
         if (options.Tour is string folder)
-            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out), folder);
+            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out, BotStyle.Decline, options.Seed ?? 0), folder);
         if (options.Autoplay is int levels)
-            return new AutoplayDriver(levels, engine, screenSize, Console.Out, options.BotInput);
+            return new AutoplayDriver(levels, engine, screenSize, Console.Out, options.Bot, options.Seed ?? 0, options.BotInput);
         return new PlayerDriver(engine);
     }
 }
@@ -57,13 +57,13 @@ internal sealed class AutoplayDriver : IWindowDriver
     private readonly TextWriter _output;
     private readonly IDisposable? _device;
 
-    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output, BotInputKind device = BotInputKind.Mouse)
+    public AutoplayDriver(int levels, Engine engine, Vector2 screenSize, TextWriter output, BotStyle style, int seed, BotInputKind device = BotInputKind.Mouse)
     {
         var input = new ScriptedInput();
         var source = BotDevice.For(device, input);
         engine.InputSource = source;
         _device = source as IDisposable;
-        Run = new Autoplay(levels, input, screenSize, output);
+        Run = new Autoplay(levels, input, screenSize, output, style, seed);
         _step = engine.Step;
         _output = output;
     }

@@ -9,7 +9,10 @@ internal static class CheckContentCommand
     public static int Run(AppOptions options, TextWriter output)
     {
         using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
-        var problems = ContentCheck.Run(world.Engine);
+        var landings = new List<string>();
+        var problems = ContentCheck.Run(world.Engine, landings);
+        foreach (string landing in landings)
+            output.WriteLine(landing);
         foreach (string problem in problems)
             output.WriteLine(problem);
         output.WriteLine(problems.Count == 0

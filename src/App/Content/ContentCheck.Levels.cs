@@ -45,6 +45,18 @@ public sealed partial class ContentCheck
         if (info.cameraController != null)
             Rig(file, info.cameraController!, cutto);
         Layers(file, root);
+        if (info.mosquito != null && info.mosquito!.Kouqi != null && info.areaCollection != null)
+            Play(file, root);
+    }
+
+    /// <summary>Judges a live copy of the level with the play rules: presses land on skin, the heading turns slowly, every multiplier area pays.</summary>
+    private void Play(string file, GameObject root)
+    {
+        var report = LevelPlayReport.OfCopy(root);
+        _landings?.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{file}: {report.SkinFraction * 100f:F1} % of {report.Samples} sampled presses land on skin"));
+        if (report.Problem() is { } problem)
+            Problem(file, "Paths", problem);
     }
 
     private void Mosquito(string file, MosquitoController mosquito)

@@ -19,7 +19,7 @@ public sealed partial class ContentCheck
     public const string PackagePath = "Kasts/SuckPackage";
     public const string MainScenePath = "Scenes/Main";
 
-    private static readonly string[] Sounds = ["bgm", "mosquito", "drink", "slap", "success"];
+    private static readonly string[] Sounds = ["bgm", "mosquito", "drink", "slap", "success", GameManager.BounceSound, GameManager.MissSound];
 
     private readonly Engine _engine;
     private readonly List<string> _problems = new();
@@ -30,16 +30,21 @@ public sealed partial class ContentCheck
     /// Checks the content of <paramref name="engine"/>'s resource store. The engine is made current
     /// and the game's and the framework's components are registered for the template reader.
     /// </summary>
-    public static IReadOnlyList<string> Run(Engine engine)
+    public static IReadOnlyList<string> Run(Engine engine) => Run(engine, null);
+
+    /// <summary>As <see cref="Run(Engine)"/>; each level's share of sampled presses that land on skin is added to <paramref name="landings"/>, one line a level.</summary>
+    public static IReadOnlyList<string> Run(Engine engine, List<string>? landings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
         TypeRegistry.Shared.AddAssembly(typeof(GameManager).Assembly);
         TypeRegistry.Shared.AddAssembly(typeof(FrameworkEntry).Assembly);
-        var check = new ContentCheck(engine);
+        var check = new ContentCheck(engine) { _landings = landings };
         check.CheckAll();
         return check._problems;
     }
+
+    private List<string>? _landings;
 
     private void CheckAll()
     {

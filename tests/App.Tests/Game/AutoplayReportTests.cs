@@ -11,6 +11,34 @@ public sealed class AutoplayReportTests
         Assert.Equal(expected, AutoplayReport.Level(sumLv, template, won, frames, gold, keys));
 
     [Fact]
+    public void A_level_line_ends_with_what_happened_in_it()
+    {
+        var m = new LevelMechanics { KeysCollected = 1, Attacks = 3, AttacksSurvived = 2, Retried = 1, StoppedOn = 4, SkinsBought = 1, ChestsOpened = 1, RewardsTaken = 2, SkinFrames = 290, PressedFrames = 300 };
+        m.AddGold(1, 3);
+        m.AddGold(10, 2);
+        m.AddGold(20, 1);
+        m.AddGold(10, 1);
+
+        Assert.Equal(
+            """{"sumLv":5,"template":"Lv_5","result":"win","frames":900,"gold":120,"keys":1,"goldByRate":{"1":3,"2":0,"10":30,"20":20},"areas":0,"keysOnRoute":0,"keysCollected":1,"attacks":3,"attacksSurvived":2,"retried":1,"skipped":0,"multiplierStoppedOn":4,"skinsBought":1,"chestsOpened":1,"rewardsTaken":2,"skinFrames":290,"pressedFrames":300}""",
+            AutoplayReport.Level(5, "Lv_5", true, 900, 120, 1, m));
+    }
+
+    [Fact]
+    public void The_summary_adds_up_the_levels_mechanics()
+    {
+        var total = new LevelMechanics();
+        var level = new LevelMechanics { Skipped = 1, PressedFrames = 10, SkinFrames = 9, StoppedOn = 5 };
+        level.AddGold(2, 4);
+        level.AddTo(total);
+        level.AddTo(total);
+
+        var line = AutoplayReport.Summary(2, 1, 1, 100, 1, 0, more: w => total.Write(w, withStop: false));
+
+        Assert.EndsWith(""","goldByRate":{"1":0,"2":16,"10":0,"20":0},"areas":0,"keysOnRoute":0,"keysCollected":0,"attacks":0,"attacksSurvived":0,"retried":0,"skipped":2,"skinsBought":0,"chestsOpened":0,"rewardsTaken":0,"skinFrames":18,"pressedFrames":20}""", line);
+    }
+
+    [Fact]
     public void TheSummaryLineRoundsItsFigures() =>
         Assert.Equal(
             """{"played":3,"won":2,"failed":1,"simFramesPerSecond":5123.5,"realtimeFactor":85.39,"allocBytesPerFrame":0.5}""",

@@ -1,4 +1,5 @@
 using Skeeter.App;
+using Skeeter.App.Bot;
 
 namespace Skeeter.App.Tests.Game;
 
@@ -14,6 +15,14 @@ public sealed class GameOptionsTests
         Assert.Equal(new Uri("http://127.0.0.1:8123/res"), o.UpdateServer);
         Assert.Equal("shots", AppOptions.Parse(["--tour", "shots"]).Tour);
     }
+
+    [Theory]
+    [InlineData(new string[0], BotStyle.Player)]
+    [InlineData(new[] { "--bot", "player" }, BotStyle.Player)]
+    [InlineData(new[] { "--bot", "careless" }, BotStyle.Careless)]
+    [InlineData(new[] { "--bot", "decline" }, BotStyle.Decline)]
+    public void TheBotStyleIsReadAndPlaysAsAPlayerByDefault(string[] args, BotStyle style) =>
+        Assert.Equal(style, AppOptions.Parse(args).Bot);
 
     [Theory]
     [InlineData(new[] { "--level", "0" }, "--level needs a level from 1 to 29, not '0'")]
@@ -32,6 +41,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--update-server", "http://" }, "--update-server needs an http or https address, not 'http://'")]
     [InlineData(new[] { "--headless", "--tour", "d" }, "--tour needs a window; drop --headless")]
     [InlineData(new[] { "--tour", "d", "--autoplay", "2" }, "--tour plays its own levels; drop --autoplay")]
+    [InlineData(new[] { "--bot", "Player" }, "--bot needs player, careless or decline, not 'Player'")]
+    [InlineData(new[] { "--bot" }, "--bot needs a value")]
     public void BadGameOptionsAreRefusedWithOneLine(string[] args, string message)
     {
         var ex = Assert.Throws<OptionException>(() => AppOptions.Parse(args));
@@ -42,7 +53,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void EveryOptionHasExactlyOneUsageLine()
     {
-        string[] options = ["--data-dir", "--level", "--special", "--headless", "--autoplay", "--frames", "--seed", "--screenshot", "--check-content", "--update-server", "--update-wait", "--tour", "--bot-input", "--window", "--fullscreen", "--analytics-url", "--analytics-consent", "--help"];
+        string[] options = ["--data-dir", "--level", "--special", "--headless", "--autoplay", "--frames", "--seed", "--bot", "--screenshot", "--check-content", "--update-server", "--update-wait", "--tour", "--bot-input", "--window", "--fullscreen", "--analytics-url", "--analytics-consent", "--help"];
         var lines = AppOptions.Usage.Split('\n');
         foreach (var name in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));

@@ -32,7 +32,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         rich.allGold = 2000;
         File.WriteAllText(Path.Combine(process.DataDir, DataManager.PlayerFileName), PlayerDataJson.Serialize(rich));
         process.StartGame(world, "--seed", "11");
-        var monkey = new Monkey(world, screen, new Random(4242));
+        var monkey = new Monkey(world, screen, new Random(7));
         // Stretches of the bot's play carry the game through levels, panels and area changes,
         // with the monkey's clicks thrown in, so the random input meets every screen. The monkey
         // goes first, on the start panel with the chest open and the shop a click away.

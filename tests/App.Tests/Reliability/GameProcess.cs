@@ -65,7 +65,8 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string a in new[] { "--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
+        // The decliner never spends: progress only grows, which is what the kill checks compare.
+        foreach (string a in new[] { "--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--bot", "decline", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
             info.ArgumentList.Add(a);
         foreach (string a in extra)
             info.ArgumentList.Add(a);

@@ -103,7 +103,10 @@ public sealed class MosquitoControllerTests
         Assert.True(fly.IsAwayFromPath);
         Assert.False(fly.SplineController.IsPlaying);
 
-        game.World.Step(11);
+        // It shakes itself on the clothes first, then bounces back.
+        game.World.Step(2);
+        Assert.True(fly.IsShaking);
+        game.World.Step((int)(MosquitoController.ShakeSeconds * 60f) + 9);
         Assert.False(fly.IsAwayFromPath);
         Assert.Same(path, fly.SplineController.Path);
         // Back at the spot it left, then flying on from there (not where it would have been by now).

@@ -10,6 +10,25 @@ namespace Skeeter.Game.Tests.Content;
 /// </summary>
 public sealed class BuilderDeterminismTests
 {
+    [Theory]
+    [InlineData(30)]
+    [InlineData(40)]
+    public void More_levels_leave_the_recipes_of_the_first_ones_as_they_were(int count)
+    {
+        var shipped = LevelRecipes.BuildNormal(LevelRecipes.NormalCount);
+        var more = LevelRecipes.BuildNormal(count);
+
+        Assert.Equal(count, more.Length);
+        for (int i = 0; i < shipped.Length; i++)
+        {
+            var (a, b) = (shipped[i], more[i]);
+            Assert.True(a.SuckTime == b.SuckTime, $"{a.Name}: sucking time {a.SuckTime} becomes {b.SuckTime}");
+            Assert.Equal(a.AttackInterval, b.AttackInterval);
+            Assert.Equal(a.Multipliers, b.Multipliers);
+            Assert.Equal((a.Room, a.Pose, a.Outfit, a.StartArea, a.NextArea, a.HasKey), (b.Room, b.Pose, b.Outfit, b.StartArea, b.NextArea, b.HasKey));
+        }
+    }
+
     [Fact]
     public void Two_builds_write_the_same_bytes_as_the_committed_content()
     {

@@ -110,6 +110,22 @@ public sealed class LevelTemplateTests
             $"{name}: '{(hit.Collider == null ? "" : hit.Collider.GameObject.Name)}' blocks the flight to the trigger");
     }
 
+    [Theory]
+    [MemberData(nameof(ContentFixture.Levels), MemberType = typeof(ContentFixture))]
+    public void Presses_from_the_area_paths_land_on_skin_and_every_multiplier_area_pays(string folder, string name, string table, int id)
+    {
+        _ = (table, id);
+        using var world = TestWorld.Create();
+        var level = Load(world, folder, name);
+
+        var report = LevelPlayReport.Of(level.GetComponent<LvInfo>()!);
+
+        Assert.True(report.Samples > 0, $"{name}: no path sampled");
+        Assert.True(report.SkinFraction >= LevelPlayRules.MinSkinFraction, $"{name}: {report.SkinFraction:P1} of the presses land on skin");
+        Assert.True(report.FullTurnSeconds >= LevelPlayRules.MinFullTurnSeconds, $"{name}: a full turn in {report.FullTurnSeconds:F2} s");
+        Assert.Empty(report.DeadAreas);
+    }
+
     internal static GameObject Load(TestWorld world, string folder, string name)
     {
         using var log = Log.Capture();

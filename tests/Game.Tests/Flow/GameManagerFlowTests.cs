@@ -59,6 +59,48 @@ public sealed class GameManagerFlowTests
     }
 
     [Theory]
+    [InlineData(8f, true)]
+    [InlineData(100f, false)]
+    public void A_press_that_cannot_drink_shows_why(float z, bool onClothes)
+    {
+        using var level = new MiniLevel(suckSeconds: 1f);
+        var gm = level.Manager;
+        var effects = gm.globalEffect!;
+        level.StartAndReachTrigger();
+        level.Mosquito.SplineController.Pause();
+        level.Mosquito.Transform.Position = new Vector3(0, 5, z);
+        var mouth = level.Mosquito.Kouqi!.Position;
+        level.World.Input.Press(Anywhere);
+        level.World.Step(1);
+
+        var puff = onClothes ? effects.bouncePuffPs! : effects.missPuffPs!;
+        var other = onClothes ? effects.missPuffPs! : effects.bouncePuffPs!;
+        if (onClothes)
+        {
+            // The dive reaches the clothes, then the mosquito shakes there before it bounces back.
+            Assert.True(level.World.StepUntil(() => level.Mosquito.IsShaking, 30), "the mosquito never shook on the clothes");
+            var upright = level.Mosquito.Transform.Rotation;
+            level.World.Step(5);
+            Assert.NotEqual(upright, level.Mosquito.Transform.Rotation);
+            // On the clothes' top, straight under the mouthpart.
+            Assert.Equal(new Vector3(mouth.X, 1f, mouth.Z), puff.Transform.Position);
+        }
+        else
+        {
+            Assert.Equal(mouth, puff.Transform.Position);
+        }
+
+        Assert.True(puff.IsPlaying, "no puff where the press went");
+        Assert.False(other.IsPlaying);
+        Assert.Equal((onClothes ? 1 : 0, onClothes ? 0 : 1), (gm.Bounces, gm.Misses));
+        Assert.Equal(onClothes ? GameManager.BounceSound : GameManager.MissSound, gm.EffAudioSource!.Clip?.Name);
+        level.World.Step(60);
+        Assert.False(level.Mosquito.IsShaking);
+        Assert.False(level.Mosquito.IsAwayFromPath);
+        Assert.False(gm.IsSuckBlood);
+    }
+
+    [Theory]
     [InlineData(2.3f, GameState.GameFail)]
     [InlineData(2.1f, GameState.Gaming)]
     public void A_swat_kills_a_mosquito_still_drinking_at_the_spot(float holdAfterAttack, GameState expected)

@@ -34,6 +34,14 @@ internal sealed class MiniLevel : IDisposable
         Manager.globalEffect = new GameObject("Effects").AddComponent<GlobalEffect>();
         Manager.globalEffect.fireworkPs = ActorKit.Child(Manager.globalEffect.GameObject, "Fireworks").AddComponent<ParticleSystem>();
         Manager.globalEffect.fireworkPs.PlayOnAwake = false;
+        Manager.globalEffect.bouncePuffPs = ActorKit.Child(Manager.globalEffect.GameObject, "BouncePuff").AddComponent<ParticleSystem>();
+        Manager.globalEffect.bouncePuffPs.PlayOnAwake = false;
+        Manager.globalEffect.bouncePuffPs.Looping = false;
+        Manager.globalEffect.missPuffPs = ActorKit.Child(Manager.globalEffect.GameObject, "MissPuff").AddComponent<ParticleSystem>();
+        Manager.globalEffect.missPuffPs.PlayOnAwake = false;
+        Manager.globalEffect.missPuffPs.Looping = false;
+        Manager.globalEffect.bouncePuffPs.Stop(clear: true);
+        Manager.globalEffect.missPuffPs.Stop(clear: true);
         Ui = UiScene.Attach(Game);
         Game.World.Step();
 

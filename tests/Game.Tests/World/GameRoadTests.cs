@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skeeter.Platform;
 
 namespace Skeeter.Game.Tests.World;
@@ -56,13 +57,34 @@ public sealed class GameRoadTests
         var gm = game.Manager;
         game.TapStart();
         game.ReachTrigger();
-        Assert.True(game.StepUntil(() => game.SurfaceBelow() == GameManager.ClothesLayer, 60 * 30), "the path passes over clothes");
+        // The shipped paths keep every press on skin, so the mosquito is held over the person's clothes.
+        game.Fly.SplineController.Pause();
+        var clothes = ClothesSpot();
+        var mouthOffset = game.Fly.Kouqi!.Position - game.Fly.Transform.Position;
+        game.Fly.Transform.Position = clothes + new Vector3(0f, 3f, 0f) - mouthOffset with { Y = 0f };
+        Assert.Equal(GameManager.ClothesLayer, game.SurfaceBelow());
         game.Input.Press(game.FreePoint());
         game.World.Step(20);
         Assert.False(gm.IsSuckBlood);
         Assert.Equal(0, gm.SpawnedPackageCount);
         Assert.True(game.StepUntil(() => !game.Fly.IsAwayFromPath, 60), "the bounce flies it back to its path");
         Assert.Equal(0f, gm.LevelData!.currSuckTimes);
+    }
+
+    // A point on the level's clothes, found from above.
+    private static Vector3 ClothesSpot()
+    {
+        for (float x = -4f; x <= 4f; x += 0.5f)
+        {
+            for (float z = -10f; z <= 10f; z += 0.5f)
+            {
+                if (Physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f, (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB))
+                    && hit.GameObject.Layer == GameManager.ClothesLayer)
+                    return hit.Point;
+            }
+        }
+
+        throw new InvalidOperationException("the person wears no clothes");
     }
 
     [Fact]

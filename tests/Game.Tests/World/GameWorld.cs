@@ -227,6 +227,7 @@ internal sealed class GameWorld : IDisposable
     public bool DrinkToWin(int maxFrames = 60 * 120, DiveHands? hands = null)
     {
         hands ??= PointerDive;
+        PopupGold = 0;
         GamingFrames = 0;
         GamingBytes = 0;
         for (int i = 0; i < maxFrames; i++)
@@ -256,7 +257,9 @@ internal sealed class GameWorld : IDisposable
                 hands.Hold(false);
             }
 
+            int popups = Manager.GoldPopups;
             long bytes = StepInPlay();
+            PopupGold += (Manager.GoldPopups - popups) * Manager.DoubleRate;
             if (state == GameState.Gaming && Manager.GameState == GameState.Gaming)
             {
                 GamingBytes += bytes;
@@ -284,6 +287,9 @@ internal sealed class GameWorld : IDisposable
     public int GamingFrames { get; private set; }
 
     public long GamingBytes { get; private set; }
+
+    /// <summary>Gold the popups of the last <see cref="DrinkToWin"/> paid, each at the multiplier of its frame.</summary>
+    public int PopupGold { get; private set; }
 
     /// <summary>
     /// Frames stepped by <see cref="SteerUntil"/> and <see cref="DrinkToWin"/> since the world was made

@@ -35,7 +35,8 @@ public sealed class ShippedLevelAllocationTests
         Assert.True(game.DrinkToWin(), "Lv_8 is won");
         Assert.True(game.GamingFrames >= 600, game.GamingFrames + " frames in play");
         Assert.True(gm.GoldPopups - popups >= 8, (gm.GoldPopups - popups) + " gold popups");
-        Assert.Equal(gold + gm.GoldPopups - popups, game.Player.allGold);
+        Assert.Equal(gold + game.PopupGold, game.Player.allGold);
+        Assert.True(game.PopupGold >= gm.GoldPopups - popups);
         Assert.Equal(0L, game.GamingBytes);
     }
 }

@@ -69,6 +69,26 @@ public static class OneShotRecipes
         return Finish(b, 0.45f);
     }
 
+    public static SoundBuffer Bounce()
+    {
+        var b = new SoundBuffer(SoundsBuilder.SampleRate, 0.4, loops: false);
+        var rng = new Rng(0xB0B0);
+        // A soft thud on cloth, then a springy boing that wobbles up and settles.
+        Voices.NoiseBand(b, rng, 0.002, 0.06, 400, 1.2, 0.5f, 0.002, 0.03);
+        Voices.Chirp(b, 0.02, 220, 520, 0.12, 0.7f, decay: 0.2);
+        Voices.Chirp(b, 0.14, 520, 330, 0.22, 0.5f, decay: 0.12);
+        return Finish(b, 0.5f);
+    }
+
+    public static SoundBuffer Miss()
+    {
+        var b = new SoundBuffer(SoundsBuilder.SampleRate, 0.3, loops: false);
+        var rng = new Rng(0x3155);
+        // A whiff of air: a short rising swish, nothing struck.
+        Voices.NoiseBand(b, rng, 0.002, 0.22, 1800, 2.5, 0.6f, 0.06, 0.08);
+        return Finish(b, 0.35f);
+    }
+
     private static SoundBuffer Finish(SoundBuffer b, float peak)
     {
         b.FadeEnds(0.001, 0.02);

@@ -11,6 +11,8 @@ public sealed class SoundsBuilder : IContentBuilder
         new("mosquito", true, "the mosquito's buzz while it flies", BuzzRecipe.Render),
         new("drink", true, "slurping while the mosquito drinks", DrinkRecipe.Render),
         new("slap", false, "an attack lands", OneShotRecipes.Slap),
+        new("bounce", false, "a press lands on clothes: the mosquito bounces off", OneShotRecipes.Bounce),
+        new("miss", false, "a press finds no body under the mouth", OneShotRecipes.Miss),
         new("success", false, "the win jingle", OneShotRecipes.Success),
         new("fail", false, "the level is lost", OneShotRecipes.Fail),
         new("click", false, "a button press", OneShotRecipes.Click),

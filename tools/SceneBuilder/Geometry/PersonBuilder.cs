@@ -73,17 +73,20 @@ public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
         {
             string s = side > 0 ? "R" : "L";
             bool main = side > 0;
-            var shoulder = new Vector3(2.75f * side, 0f, 5.2f);
-            var elbow = new Vector3(3.0f * side, 0f, 2.5f);
-            var wrist = new Vector3(3.05f * side, 0f, -0.4f);
+            // Arms and legs lie against the torso and each other, so a press never falls between them.
+            var shoulder = new Vector3(2.5f * side, 0f, 5.2f);
+            var elbow = new Vector3(2.7f * side, 0f, 2.5f);
+            var wrist = new Vector3(2.75f * side, 0f, -0.4f);
             var upper = shapes.Bar("UpperArm_" + s, body, Surface(BodyPart.UpperArm), shoulder, elbow, 0.68f, Solid.Capsule, Layer(BodyPart.UpperArm));
             var fore = shapes.Bar("Forearm_" + s, body, Surface(BodyPart.Forearm), elbow, wrist, 0.58f, Solid.Capsule, Layer(BodyPart.Forearm));
             var hand = shapes.Ball("Hand_" + s, body, skin, wrist + new Vector3(0f, 0f, -0.6f), new Vector3(0.9f, 0.55f, 1.3f), Solid.Sphere, ExposedSkinLayer);
             shapes.Ball("Elbow_" + s, body, Surface(BodyPart.Forearm), elbow, new Vector3(1.3f));
+            // The slope from the neck to the shoulder: skin or cloth as the chest is.
+            shapes.Ball("Shoulder_" + s, body, Surface(BodyPart.Chest), new Vector3(1.45f * side, 0f, 5.75f), new Vector3(2.6f, 1.7f, 1.5f), Solid.Sphere, Layer(BodyPart.Chest));
 
-            var hip = new Vector3(1.1f * side, 0f, -1.2f);
-            var knee = new Vector3(1.25f * side, 0f, -4.7f);
-            var ankle = new Vector3(1.25f * side, 0f, -8.0f);
+            var hip = new Vector3(0.95f * side, 0f, -1.2f);
+            var knee = new Vector3(0.95f * side, 0f, -4.7f);
+            var ankle = new Vector3(0.95f * side, 0f, -8.0f);
             var thigh = shapes.Bar("Thigh_" + s, body, Surface(BodyPart.Thigh), hip, knee, 0.95f, Solid.Capsule, Layer(BodyPart.Thigh));
             var shin = shapes.Bar("Shin_" + s, body, Surface(BodyPart.Shin), knee, ankle, 0.72f, Solid.Capsule, Layer(BodyPart.Shin));
             shapes.Ball("Knee_" + s, body, Surface(BodyPart.Shin), knee, new Vector3(1.6f));

@@ -31,6 +31,25 @@ public sealed record LevelParts(
 /// </summary>
 public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilder rooms, MosquitoBuilder mosquitoes)
 {
+    private static readonly Vector3 PersonRest = new(0f, RoomBuilder.RestHeight, 0f);
+
+    private FlightPaths? _paths;
+
+    /// <summary>The flight paths designed so far, shared by every level with the same person.</summary>
+    public FlightPaths Paths => _paths ??= new FlightPaths(
+        (holder, pose, outfit) => people.Build(holder, PersonRest, 0f, pose, outfit, PersonLook.For(0)), MouthLocal());
+
+    // The mouthpart's place in the mosquito's own space, read off a mosquito built for the purpose.
+    private Vector3 MouthLocal()
+    {
+        var holder = new GameObject("MouthProbe");
+        var parts = mosquitoes.Build(holder, "Mosquito", Vector3.Zero, Quaternion.Identity);
+        var local = parts.Root.Transform.InverseTransformPoint(parts.Kouqi.Position);
+        holder.SetActive(false);
+        EngineObject.Destroy(holder);
+        return local;
+    }
+
     public LevelParts Build(LevelRecipe recipe, GameObject holder)
     {
         var problem = recipe.Problem();
@@ -39,14 +58,13 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
 
         var root = Shapes.Group(recipe.Name, holder);
         rooms.Build(root, recipe.Room);
-        var person = people.Build(root, new Vector3(0f, RoomBuilder.RestHeight, 0f), 0f, recipe.Pose, recipe.Outfit, PersonLook.For(recipe.Id + (recipe.Special ? 40 : 0)));
+        var person = people.Build(root, PersonRest, 0f, recipe.Pose, recipe.Outfit, PersonLook.For(recipe.Id + (recipe.Special ? 40 : 0)));
         var aim = Shapes.Group("AimPoint", person.Center);
-        var layout = new LevelLayout(person, recipe);
-
+        var layout = new LevelLayout(person, recipe, Paths);
         var trigger = Shapes.Group("StartTrigger", root, layout.Trigger);
         trigger.Layer = Layers.StartTrigger;
         var triggerCollider = trigger.AddComponent<SphereCollider>();
-        triggerCollider.Radius = LevelLayout.TriggerRadius;
+        triggerCollider.Radius = layout.TriggerRadius;
         triggerCollider.IsTrigger = true;
 
         var paths = Shapes.Group("Paths", root);
@@ -107,9 +125,8 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         if (recipe.Multipliers.Length > 0)
         {
             doubleArea = Shapes.Group("DoubleArea", root);
-            var loop = layout.StartLoop;
             for (int i = 0; i < recipe.Multipliers.Length; i++)
-                items.Add(BuildMultiplierArea(doubleArea, i, recipe.Multipliers[i], loop[(1 + i * 3) % loop.Length], layout.StartBodyCenter.Y));
+                items.Add(BuildMultiplierArea(doubleArea, i, recipe.Multipliers[i], layout.MultiplierSpot(i, recipe.Multipliers.Length), layout.StartBodyCenter.Y));
         }
 
         return new LevelParts(root, person, mosquito, trigger, startPath, startCenter.Transform, nextPath, nextCenter,
@@ -143,10 +160,10 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         return key;
     }
 
-    // A flat ring on the skin below the loop; the collider sits below a child named after the rate.
-    private GameObject BuildMultiplierArea(GameObject parent, int index, string rate, Vector3 loopPoint, float skinY)
+    // A flat ring on the skin where a drink lands; the collider sits below a child named after the rate.
+    private GameObject BuildMultiplierArea(GameObject parent, int index, string rate, Vector3 spot, float skinY)
     {
-        var item = Shapes.Group("DoubleAreaItem_" + index, parent, new Vector3(loopPoint.X, skinY + 0.1f, loopPoint.Z));
+        var item = Shapes.Group("DoubleAreaItem_" + index, parent, new Vector3(spot.X, skinY + 0.1f, spot.Z));
         var colour = rate switch
         {
             "X20" => Palette.Hex(0xFF5D8F, 0.5882353f),
@@ -159,9 +176,12 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         var area = Shapes.Group("Area", rateObject);
         area.Layer = Layers.DoubleArea;
         var collider = area.AddComponent<BoxCollider>();
-        // From just under the skin to just above it: the drinking mosquito's mouthpart is above its top.
-        collider.Center = new Vector3(0f, -0.35f, 0f);
-        collider.Size = new Vector3(3.6f, 1.5f, 3.6f);
+        // Wholly under the resting place, so below the body: the multiplier ray starts at the drinking
+        // mosquito's mouthpart, which is never lower than the skin, and a ray starting inside a box
+        // finds nothing.
+        float top = RoomBuilder.RestHeight - 0.2f - item.Transform.Position.Y;
+        collider.Center = new Vector3(0f, top - 1f, 0f);
+        collider.Size = new Vector3(3.6f, 2f, 3.6f);
         collider.IsTrigger = true;
         var label = Shapes.Group("RateText", item, new Vector3(0f, 3.2f, 0f), Rotations.Euler(70f, 0f, 0f));
         var text = label.AddComponent<TextMesh>();

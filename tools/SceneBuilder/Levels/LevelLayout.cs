@@ -4,27 +4,37 @@ using Skeeter.SceneBuilder.Recipes;
 namespace Skeeter.SceneBuilder.Levels;
 
 /// <summary>
-/// Where the moving parts of a level go, worked out from the built person: the loop over each
-/// body area, the start trigger on the first area's loop, the mosquito's start in the open space at
-/// the foot end facing the trigger, and the key on that straight route.
+/// Where the moving parts of a level go, worked out from the built person: the flight path over
+/// each body area (designed against the person), the start trigger at the start of the first
+/// area's path and reaching the spot above that area a player flies at, the mosquito's start in
+/// the open space at the foot end facing the trigger, the key on that straight route and the
+/// multiplier rings along the start path.
 /// </summary>
 public sealed class LevelLayout
 {
-    /// <summary>How high above the skin the mosquito flies its loops.</summary>
+    /// <summary>How high above the person's highest part the mosquito flies its paths.</summary>
     public const float FlightHeight = 1.8f;
-    public const float TriggerRadius = 2.5f;
+    public const float MinTriggerRadius = 2.5f;
 
-    public LevelLayout(Person person, LevelRecipe recipe)
+    /// <summary>How far ahead of a spot on the path a multiplier ring goes: where a drink pressed there is paid, early in the level.</summary>
+    public const float MultiplierLead = 3f;
+
+    public LevelLayout(Person person, LevelRecipe recipe, FlightPaths paths)
     {
-        StartLoop = Loop(person, recipe.StartArea, out var startCenter);
-        StartBodyCenter = startCenter;
+        StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea);
+        StartLoop = StartPath.Points;
+        StartBodyCenter = BodyCenter(person, recipe.StartArea);
         if (recipe.NextArea is { } next)
         {
-            NextLoop = Loop(person, next, out var nextCenter);
-            NextBodyCenter = nextCenter;
+            NextPath = paths.For(recipe.Pose, recipe.Outfit, next);
+            NextLoop = NextPath.Points;
+            NextBodyCenter = BodyCenter(person, next);
         }
 
         Trigger = StartLoop[0];
+        // Big enough that flying at the first area, as a player does, starts the level.
+        var approach = StartBodyCenter + Vector3.UnitY * LevelPlayRules.ApproachHeight;
+        TriggerRadius = MathF.Max(MinTriggerRadius, Vector3.Distance(Trigger, approach) - LevelPlayRules.StartOverlapRadius + 0.5f);
         // Lower levels come straight from the foot end; later ones from a side so the player steers more.
         float side = recipe.Id % 2 == 0 ? 1f : -1f;
         float sideways = Math.Min(recipe.Id, 12) * 0.8f * side;
@@ -34,7 +44,26 @@ public sealed class LevelLayout
         FollowOffset = new Vector3(0f, 2.5f, -7f);
     }
 
+    public FlightPath StartPath { get; }
+
+    public FlightPath? NextPath { get; }
+
     public Vector3[] StartLoop { get; }
+
+    /// <summary>
+    /// Where multiplier area <paramref name="index"/> of <paramref name="count"/> goes: spread along
+    /// the start path, a little ahead of the spot under the mosquito, since a drink's multiplier ray
+    /// starts at the mouthpart in front of it.
+    /// </summary>
+    public Vector3 MultiplierSpot(int index, int count)
+    {
+        var loop = StartLoop;
+        int i = (1 + index * loop.Length / count) % loop.Length;
+        var here = loop[i];
+        var ahead = loop[(i + 1) % loop.Length] - here;
+        ahead.Y = 0f;
+        return here + (ahead == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(ahead) * MultiplierLead);
+    }
 
     public Vector3 StartBodyCenter { get; }
 
@@ -43,6 +72,8 @@ public sealed class LevelLayout
     public Vector3 NextBodyCenter { get; }
 
     public Vector3 Trigger { get; }
+
+    public float TriggerRadius { get; }
 
     public Vector3 MosquitoStart { get; }
 
@@ -55,27 +86,10 @@ public sealed class LevelLayout
     /// <summary>The area camera's pose over a body centre: above and towards the feet, looking down at it.</summary>
     public static Vector3 AreaCameraPoint(Vector3 bodyCenter) => bodyCenter + new Vector3(0f, 16f, -7f);
 
-    // A closed loop of six points around the span, FlightHeight above its top, widest in the middle.
-    private static Vector3[] Loop(Person person, BodyArea area, out Vector3 bodyCenter)
+    // The middle of the area's span, on its top.
+    private static Vector3 BodyCenter(Person person, BodyArea area)
     {
-        var span = person.SpanOf(area);
-        float height = person.TopOver(area) + FlightHeight;
-        var axis = span.Axis;
-        var flat = Vector3.Normalize(new Vector3(axis.X, 0f, axis.Z) + new Vector3(0f, 0f, 1e-4f));
-        var lateral = Vector3.Cross(Vector3.UnitY, flat);
-        float width = MathF.Max(0.35f, span.Radius * 0.6f);
-        float[] along = [0.15f, 0.5f, 0.85f];
-        var points = new Vector3[6];
-        for (int i = 0; i < 3; i++)
-        {
-            var c = span.At(along[i]);
-            float w = i == 1 ? width : width * 0.6f;
-            points[i] = new Vector3(c.X, height, c.Z) + lateral * w;
-            points[5 - i] = new Vector3(c.X, height, c.Z) - lateral * w;
-        }
-
-        var mid = span.At(0.5f);
-        bodyCenter = new Vector3(mid.X, height - FlightHeight, mid.Z);
-        return points;
+        var mid = person.SpanOf(area).At(0.5f);
+        return new Vector3(mid.X, person.TopOver(area), mid.Z);
     }
 }

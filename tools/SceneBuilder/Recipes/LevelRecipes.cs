@@ -10,32 +10,37 @@ public static class LevelRecipes
     public const int NormalCount = 29;
     public const int SpecialCount = 5;
 
+    // Every look leaves the torso bare and lies on the back or face down: the grown mosquito's mouth
+    // reaches past a limb onto the body beside it, so only a wide bare body keeps every press of a
+    // path on skin (seen from above, a person on the side is too narrow).
     private static readonly (RoomKind Room, Pose Pose, Outfit Outfit, BodyArea Start, BodyArea Next)[] Looks =
     [
-        (RoomKind.NightBedroom, Pose.OnBack, Outfit.TShirtShorts, BodyArea.Arm, BodyArea.Leg),
-        (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Arm, BodyArea.Neck),
-        (RoomKind.LivingRoom, Pose.OnSide, Outfit.Vest, BodyArea.Arm, BodyArea.Neck),
-        (RoomKind.GardenHammock, Pose.FaceDown, Outfit.Towel, BodyArea.Back, BodyArea.Arm),
-        (RoomKind.NightBedroom, Pose.OnBack, Outfit.Pyjamas, BodyArea.Neck, BodyArea.Neck),
-        (RoomKind.SunnyBedroom, Pose.FaceDown, Outfit.BlanketOverLegs, BodyArea.Back, BodyArea.Neck),
-        (RoomKind.LivingRoom, Pose.OnBack, Outfit.TShirtShorts, BodyArea.Leg, BodyArea.Arm),
-        (RoomKind.GardenHammock, Pose.OnSide, Outfit.Vest, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.NightBedroom, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.SunnyBedroom, Pose.FaceDown, Outfit.Towel, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.LivingRoom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.GardenHammock, Pose.FaceDown, Outfit.BlanketOverLegs, BodyArea.Back, BodyArea.Neck),
+        (RoomKind.NightBedroom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.Towel, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.LivingRoom, Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.GardenHammock, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Neck, BodyArea.Arm),
     ];
 
-    public static IReadOnlyList<LevelRecipe> Normal { get; } = BuildNormal();
+    public static IReadOnlyList<LevelRecipe> Normal { get; } = BuildNormal(NormalCount);
 
     public static IReadOnlyList<LevelRecipe> Special { get; } = BuildSpecial();
 
     public static IEnumerable<LevelRecipe> All => Normal.Concat(Special);
 
-    private static LevelRecipe[] BuildNormal()
+    /// <summary>The first <paramref name="count"/> normal levels; each depends on its own number only.</summary>
+    public static LevelRecipe[] BuildNormal(int count)
     {
-        var levels = new LevelRecipe[NormalCount];
-        for (int n = 1; n <= NormalCount; n++)
+        var levels = new LevelRecipe[count];
+        for (int n = 1; n <= count; n++)
         {
             var look = Looks[(n - 1) % Looks.Length];
             // Lv_1 teaches the basics; Lv_2 adds the key and multipliers, Lv_3 the area change.
-            bool change = n == 3 || (n >= 6 && n % 3 == 0) || n == 22 || n == 26;
+            // Levels with every multiplier stay on one area: the x20 comes round last and needs the time.
+            bool change = (n == 3 || (n >= 6 && n % 3 == 0) || n == 22 || n == 26) && n % 9 != 0;
             bool key = n == 2 || (n >= 4 && n % 2 == 0) || n == 7 || n == 15;
             string[] multipliers = n switch
             {
@@ -62,9 +67,9 @@ public static class LevelRecipes
         (Pose, Outfit, BodyArea)[] looks =
         [
             (Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm),
-            (Pose.OnBack, Outfit.Towel, BodyArea.Leg),
+            (Pose.OnBack, Outfit.Towel, BodyArea.Neck),
             (Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back),
-            (Pose.OnSide, Outfit.Swimsuit, BodyArea.Arm),
+            (Pose.FaceDown, Outfit.Towel, BodyArea.Back),
             (Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck),
         ];
         for (int id = 1; id <= SpecialCount; id++)
@@ -79,8 +84,14 @@ public static class LevelRecipes
         return levels;
     }
 
-    /// <summary>2.0 s at level 1 up to 3.6 s at level 29, in steps of a twentieth of a second.</summary>
-    private static float SuckTime(int n) => MathF.Round((2.0f + 1.6f * (n - 1) / (NormalCount - 1)) * 20f) / 20f;
+    /// <summary>The sucking time added per level: 2.0 s at level 1 reaches 3.6 s at level 29.</summary>
+    private const float SuckTimeStep = 1.6f / 28f;
+
+    /// <summary>
+    /// Level n's own sucking time, in steps of a twentieth of a second. It depends on n alone, so
+    /// adding or changing a level leaves every other level's time as it was.
+    /// </summary>
+    public static float SuckTime(int n) => MathF.Round((2.0f + SuckTimeStep * (n - 1)) * 20f) / 20f;
 
     // None for the first two levels, then up to four, spread evenly with a small level-dependent shift
     // that keeps them off the area change's progress.

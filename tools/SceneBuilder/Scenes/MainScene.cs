@@ -54,6 +54,8 @@ public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAss
         var effects = Shapes.Group("GlobalEffect", holder);
         var global = effects.AddComponent<GlobalEffect>();
         global.fireworkPs = actors.BuildFireworks(effects);
+        global.bouncePuffPs = SceneActors.BuildPuff(effects, "BouncePuff", 24, Palette.Hex(0xFFFFFF, 0.9f), 4f, 11);
+        global.missPuffPs = SceneActors.BuildPuff(effects, "MissPuff", 10, Palette.Hex(0xB8B8C0, 0.7f), 2f, 13);
         gm.globalEffect = global;
 
         var uiCamera = ui.BuildCamera(holder);

@@ -60,6 +60,31 @@ public sealed class SceneActors(Shapes shapes, MosquitoBuilder mosquitoes)
         return ps;
     }
 
+    /// <summary>A one-shot puff of <paramref name="count"/> soft specks, placed where it plays.</summary>
+    public static ParticleSystem BuildPuff(GameObject parent, string name, int count, Color colour, float speed, int seed)
+    {
+        var go = Shapes.Group(name, parent, Vector3.Zero, Rotations.Euler(-90f, 0f, 0f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.MaxParticles = count;
+        ps.Duration = 0.6f;
+        ps.Looping = false;
+        ps.PlayOnAwake = false;
+        ps.EmissionRate = 0f;
+        ps.Bursts = [new ParticleBurst(0f, count)];
+        ps.StartLifetimeMin = 0.35f;
+        ps.StartLifetimeMax = 0.6f;
+        ps.StartSpeedMin = speed * 0.5f;
+        ps.StartSpeedMax = speed;
+        ps.StartSizeMin = 0.15f;
+        ps.StartSizeMax = 0.35f;
+        ps.StartColor = colour;
+        ps.ConeAngle = 80f;
+        ps.Gravity = new Vector3(0f, -2f, 0f);
+        ps.ColorOverLifetime = new ColorGradient((0f, colour), (1f, colour with { A = 0f }));
+        ps.RandomSeed = seed;
+        return ps;
+    }
+
     private GameObject Item(GameObject set, string name)
     {
         var go = Shapes.Group(name, set);

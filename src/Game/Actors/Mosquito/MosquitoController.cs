@@ -53,6 +53,8 @@ public sealed partial class MosquitoController : Behaviour
     {
         _onSkinReached = OnSkinReached;
         _onClothesReached = OnClothesReached;
+        _shakeStep = ShakeStep;
+        _onShaken = OnShaken;
         _onBouncedBack = OnBouncedBack;
         _onFlurrEnded = OnFlurrEnded;
         mosquitoAnim = new MosquitoAnim(GetComponentInChildren<Animator>(true)!);
@@ -83,6 +85,7 @@ public sealed partial class MosquitoController : Behaviour
 
     public void SwitchNewArea(SplinePath? nextAreaSpline, float startPositon)
     {
+        StopShake();
         // A record still held means nothing on the new path; it goes back to the pool unless a
         // flight back still holds it (that flight returns it when it lands).
         var held = _BeforeSuckBloodInfo;
@@ -101,12 +104,21 @@ public sealed partial class MosquitoController : Behaviour
         Transform.MoveTo(suckV3 + Transform.Up, DiveSeconds).OnComplete(_onSkinReached ??= OnSkinReached);
     }
 
-    /// <summary>Dives onto clothes at <paramref name="suckV3"/> and bounces back to the path.</summary>
-    public void SuckClothes(Vector3 suckV3)
+    /// <summary>How long the mosquito shakes itself on the clothes before it bounces back, and how far it rolls.</summary>
+    public const float ShakeSeconds = 0.25f;
+    public const float ShakeDegrees = 25f;
+
+    /// <summary>Dives onto clothes at <paramref name="suckV3"/>, shakes there (<paramref name="bounced"/> is told the spot) and bounces back to the path.</summary>
+    public void SuckClothes(Vector3 suckV3, TesseraAction<Vector3>? bounced = null)
     {
         LeavePath();
+        _onBounced = bounced;
+        _bounceAt = suckV3;
         Transform.MoveTo(suckV3, DiveSeconds).OnComplete(_onClothesReached ??= OnClothesReached);
     }
+
+    /// <summary>True while the mosquito shakes on clothes.</summary>
+    public bool IsShaking { get; private set; }
 
     public void FromSuckClothesFlurr()
     {
@@ -121,6 +133,7 @@ public sealed partial class MosquitoController : Behaviour
     /// <summary>Flies back to the path; a dive still in flight is abandoned (no package, no pulse).</summary>
     public void FromSuckBloodFlurr(TesseraAction? flurredCall)
     {
+        StopShake();
         var saved = _BeforeSuckBloodInfo;
         if (saved is null)
         {
@@ -153,6 +166,43 @@ public sealed partial class MosquitoController : Behaviour
     private void OnClothesReached()
     {
         mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.SPRINGBACK);
+        var call = _onBounced;
+        _onBounced = null;
+        call?.Invoke(_bounceAt);
+        _shakeFrom = Transform.Rotation;
+        IsShaking = true;
+        _shake = Tweens.Value(0f, 1f, ShakeSeconds, _shakeStep ??= ShakeStep).OnComplete(_onShaken ??= OnShaken);
+    }
+
+    private Tween _shake;
+
+    // Any other flight ends the shake where it started, so its end never sends the mosquito anywhere.
+    private void StopShake()
+    {
+        if (!IsShaking)
+            return;
+        _shake.Kill();
+        IsShaking = false;
+        Transform.Rotation = _shakeFrom;
+    }
+
+    private TesseraAction<Vector3>? _onBounced;
+    private Vector3 _bounceAt;
+    private Quaternion _shakeFrom;
+    private Action<float>? _shakeStep;
+    private Action? _onShaken;
+
+    // Three rolls either way, dying down.
+    private void ShakeStep(float t)
+    {
+        float roll = MathF.Sin(t * 6f * MathF.PI) * ShakeDegrees * (1f - t);
+        Transform.Rotation = _shakeFrom * Rotations.AngleAxis(roll, Vector3.UnitZ);
+    }
+
+    private void OnShaken()
+    {
+        IsShaking = false;
+        Transform.Rotation = _shakeFrom;
         FromSuckClothesFlurr();
     }
 
@@ -174,6 +224,7 @@ public sealed partial class MosquitoController : Behaviour
 
     public void MosquitoDeath()
     {
+        StopShake();
         tailTweener.TimeScale = 0f;
         GameObject.SetActive(false);
     }
@@ -192,10 +243,15 @@ public sealed partial class MosquitoController : Behaviour
         SetTailWeight(tailSize);
     }
 
-    protected override void OnDestroy() => tailTweener.Kill();
+    protected override void OnDestroy()
+    {
+        tailTweener.Kill();
+        _shake.Kill();
+    }
 
     private void LeavePath()
     {
+        StopShake();
         _splineController.Pause();
         // A dive begun while already away (a release and a new press in one frame, while drinking
         // or on the way back) keeps the place on the path it first left: recording the spot it

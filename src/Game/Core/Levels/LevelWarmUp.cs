@@ -9,7 +9,7 @@ using Tessera;
 public static class LevelWarmUp
 {
     /// <summary>The named sounds the game manager plays during a level.</summary>
-    public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success"];
+    public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success", GameManager.BounceSound, GameManager.MissSound];
 
     /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
     public const int GoldAheadInPlay = 1024;

@@ -14,6 +14,9 @@ public sealed partial class GameManager
 
     public int SpawnedPackageCount => _spawnedPackages.Count;
 
+    /// <summary>The multiplier of the last sucking frame's popups (1 outside every area).</summary>
+    public int DoubleRate => _getDoubleRate;
+
     public bool IsSuckBlood => _isSuckBlood;
 
     public bool IsFlurr => _isFlurr;

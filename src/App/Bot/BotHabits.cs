@@ -1,0 +1,54 @@
+namespace Skeeter.App.Bot;
+
+/// <summary>
+/// A style's human side, drawn from the run's seed: how fast it reacts, how steady its drag is,
+/// when it dares to hold on and which offers it takes. Two seeds play two different games.
+/// </summary>
+internal sealed class BotHabits
+{
+    /// <summary>Reaction time in frames: 150 to 350 ms at 60 frames a second.</summary>
+    public const int MinReactionFrames = 9;
+    public const int MaxReactionFrames = 21;
+
+    /// <summary>Pixels of hand tremor on each frame of a steering drag.</summary>
+    public const float DragNoisePixels = 3f;
+
+    /// <summary>How often the careless style keeps holding through an attack.</summary>
+    public const double CarelessHoldChance = 0.22;
+
+    /// <summary>How often the careless style skips a failed level instead of retrying it.</summary>
+    public const double CarelessSkipChance = 0.5;
+
+    /// <summary>Frames the player waits for a shown multiplier area to come under the mosquito before drinking anyway.</summary>
+    public const int AreaPatienceFrames = 60 * 4;
+
+    /// <summary>Frames the player watches a new level before its first drink, unless a ring shows sooner.</summary>
+    public const int LookAroundFrames = 60 * 6;
+
+    private readonly Random _random;
+
+    public BotHabits(BotStyle style, int seed)
+    {
+        Style = style;
+        _random = new Random(seed);
+    }
+
+    public BotStyle Style { get; }
+
+    public bool AimsForAreas => Style != BotStyle.Decline;
+
+    public bool TakesOffers => Style != BotStyle.Decline;
+
+    public int ReactionFrames() => _random.Next(MinReactionFrames, MaxReactionFrames + 1);
+
+    public float DragNoise() => (float)(_random.NextDouble() * 2.0 - 1.0) * DragNoisePixels;
+
+    /// <summary>Decided once per attack: keep holding through it.</summary>
+    public bool HoldsThroughAttack() => Style == BotStyle.Careless && _random.NextDouble() < CarelessHoldChance;
+
+    /// <summary>On the fail panel: skip the level rather than retry it.</summary>
+    public bool SkipsFailedLevel() => Style == BotStyle.Careless && _random.NextDouble() < CarelessSkipChance;
+
+    /// <summary>On the win panel: stop the multiplier at once (its best), else after this many frames.</summary>
+    public int WinMultiplierWaitFrames() => !TakesOffers ? 0 : _random.Next(2) == 0 ? 0 : _random.Next(90, 300);
+}
