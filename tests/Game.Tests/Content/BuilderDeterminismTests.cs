@@ -8,6 +8,7 @@ namespace Skeeter.Game.Tests.Content;
 /// The scene builder regenerates content bit for bit: two builds into fresh folders write the same
 /// files with the same bytes, and those are the bytes committed under content/Resources.
 /// </summary>
+[Trait("Tier", "Slow")]
 public sealed class BuilderDeterminismTests
 {
     [Theory]
