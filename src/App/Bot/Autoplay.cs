@@ -178,6 +178,7 @@ internal sealed class Autoplay
         Played++;
         if (won)
             Won++;
+        Bot.LevelEnded(won);
         _memory.Played(level.Template);
         _heap.Played(level.Template);
         if (Played % HeapEvery == 0)

@@ -16,6 +16,12 @@ internal sealed class BotHabits
     /// <summary>How often the careless style keeps holding through an attack.</summary>
     public const double CarelessHoldChance = 0.22;
 
+    /// <summary>
+    /// The careless style's luck runs out: after this many levels in a row without a swat it holds
+    /// through the next attack whatever the draw, so it fails at least once in every few levels.
+    /// </summary>
+    public const int CarelessMaxCleanLevels = 6;
+
     /// <summary>How often the careless style skips a failed level instead of retrying it.</summary>
     public const double CarelessSkipChance = 0.5;
 
@@ -26,6 +32,7 @@ internal sealed class BotHabits
     public const int LookAroundFrames = 60 * 6;
 
     private readonly Random _random;
+    private int _cleanLevels;
 
     public BotHabits(BotStyle style, int seed)
     {
@@ -44,7 +51,11 @@ internal sealed class BotHabits
     public float DragNoise() => (float)(_random.NextDouble() * 2.0 - 1.0) * DragNoisePixels;
 
     /// <summary>Decided once per attack: keep holding through it.</summary>
-    public bool HoldsThroughAttack() => Style == BotStyle.Careless && _random.NextDouble() < CarelessHoldChance;
+    public bool HoldsThroughAttack() =>
+        Style == BotStyle.Careless && (_cleanLevels >= CarelessMaxCleanLevels || _random.NextDouble() < CarelessHoldChance);
+
+    /// <summary>What the end panel showed: a swat starts the count of clean levels again.</summary>
+    public void LevelEnded(bool won) => _cleanLevels = won ? _cleanLevels + 1 : 0;
 
     /// <summary>On the fail panel: skip the level rather than retry it.</summary>
     public bool SkipsFailedLevel() => Style == BotStyle.Careless && _random.NextDouble() < CarelessSkipChance;

@@ -77,7 +77,8 @@ internal sealed partial class GameBot
             return;
         }
 
-        if (threat || !LookedAround(gm) || !ReadyToPress(gm, fly!))
+        // One who means to hold through an attack presses into it too.
+        if ((threat && !_holdThrough) || !LookedAround(gm) || !ReadyToPress(gm, fly!))
             return;
         _heldDry = 0;
         _aimFrames = 0;

@@ -34,6 +34,9 @@ internal sealed partial class GameBot
         _habits = new BotHabits(style, seed);
     }
 
+    /// <summary>The level's end panel came up: a win or a swat, as the player saw it.</summary>
+    public void LevelEnded(bool won) => _habits.LevelEnded(won);
+
     public BotStyle Style => _habits.Style;
 
     /// <summary>What the bot did in the level now played (the run swaps it at each level).</summary>

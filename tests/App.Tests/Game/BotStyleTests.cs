@@ -1,3 +1,4 @@
+using Skeeter.App.Bot;
 using System.Globalization;
 using System.Text.Json;
 
@@ -56,6 +57,32 @@ public sealed class BotStyleTests
         }
         // It still gets on: the counter after the last level is past the wins it had.
         Assert.True(levels[^1].GetProperty("sumLv").GetInt32() >= summary.GetProperty("won").GetInt32());
+        // Never long without a swat: every run of clean levels ends within the style's limit.
+        int clean = 0;
+        foreach (var level in levels)
+        {
+            clean = level.GetProperty("result").GetString() == "fail" ? 0 : clean + 1;
+            Assert.True(clean <= BotHabits.CarelessMaxCleanLevels + 3, $"{clean} levels in a row without a fail, up to level {level.GetProperty("sumLv").GetInt32()}");
+        }
+    }
+
+    [Theory]
+    [InlineData(BotStyle.Careless, true)]
+    [InlineData(BotStyle.Player, false)]
+    [InlineData(BotStyle.Decline, false)]
+    public void After_its_clean_levels_only_the_careless_style_holds_through_the_next_attack(BotStyle style, bool holds)
+    {
+        // A seed whose first draws all say "let go" would hide the rule behind luck, so the draws are tried many times.
+        for (int seed = 0; seed < 50; seed++)
+        {
+            var habits = new BotHabits(style, seed);
+            for (int i = 0; i < BotHabits.CarelessMaxCleanLevels; i++)
+                habits.LevelEnded(won: true);
+            Assert.Equal(holds, habits.HoldsThroughAttack());
+            habits.LevelEnded(won: false);
+            if (style != BotStyle.Careless)
+                Assert.False(habits.HoldsThroughAttack());
+        }
     }
 
     [Fact]
