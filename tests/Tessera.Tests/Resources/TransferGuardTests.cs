@@ -65,6 +65,35 @@ public sealed class TransferGuardTests : TesseraStateTest
         Assert.Equal(_body, File.ReadAllBytes(request.path));
     }
 
+    /// <summary>A link planted where the partial download goes must not carry the bytes outside the data folder.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_in_the_partial_downloads_place_is_set_aside_and_its_target_left_alone(bool bundleSizeKnown)
+    {
+        _server.Add("/l.bin", _body);
+        var request = Request(_server.BaseUrl + "/l.bin", bundleSizeKnown ? _body.Length : 0);
+        string outside = Path.Combine(Path.GetTempPath(), "skeeter-outside-" + Guid.NewGuid().ToString("N"));
+        byte[] kept = [1, 2, 3];
+        File.WriteAllBytes(outside, kept);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(request.path)!);
+            File.CreateSymbolicLink(request.path + DownloadFile.TempSuffix, outside);
+
+            DownloadManager.Instance.DownloadAsync(request);
+            PumpUntil(() => _completed.Count == 1);
+
+            Assert.Equal(kept, File.ReadAllBytes(outside));
+            Assert.Equal(_body, File.ReadAllBytes(request.path));
+            Assert.Null(new FileInfo(request.path).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Theory]
     [InlineData(Serve.Stall)]
     [InlineData(Serve.Trickle)]

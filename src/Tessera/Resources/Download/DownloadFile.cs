@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Skeeter.Platform;
 
 namespace Tessera;
 
@@ -126,6 +127,10 @@ public sealed class DownloadFile
         try
         {
             long offset;
+            // A link planted in the partial's place would carry the download outside the data
+            // folder: it is moved aside (the link, never its target) and the file fetched anew.
+            if (!DataFile.SetAsideIfNotAFile(temp))
+                throw new IOException($"{temp} is not a file and cannot be moved aside");
             if (File.Exists(temp))
             {
                 file = new FileStream(temp, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
@@ -153,7 +158,7 @@ public sealed class DownloadFile
                 string? folder = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(folder))
                     Directory.CreateDirectory(folder);
-                file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                file = new FileStream(DataFile.CreateNew(temp, FileAccess.Write, FileShare.ReadWrite), FileAccess.Write, bufferSize: 0);
                 offset = 0;
             }
 
