@@ -89,6 +89,9 @@ internal sealed class ManagedHeapSamples
         }
     }
 
+    /// <summary>The samples as "level:bytes" pairs, for a failing check to show what it read.</summary>
+    public override string ToString() => string.Join(' ', _samples.Select(x => $"{x.Played}:{x.Bytes}"));
+
     private int FirstAfterTemplatesLoaded()
     {
         int all = _samples[^1].Templates;

@@ -69,7 +69,7 @@ public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
         using var process = new FreshProcess();
         using var world = process.CreateWorld();
         process.StartGame(world, "--seed", "1");
-        var run = new Autoplay(110, world.Input, FreshProcess.Screen, TextWriter.Null);
+        var run = new Autoplay(150, world.Input, FreshProcess.Screen, TextWriter.Null);
         var planted = new List<GameObject>();
         Action<float> step = world.Engine.Step;
         int played = 0;
@@ -84,7 +84,7 @@ public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
 
         double slope = run.Heap.BytesPerLevel();
         output.WriteLine($"{slope:F1} bytes per level over {run.Heap.Count} samples");
-        Assert.True(slope > ManagedHeapSamples.MaxBytesPerLevel, $"a leak of one object per level read {slope:F1} bytes per level");
+        Assert.True(slope > ManagedHeapSamples.MaxBytesPerLevel, $"a leak of one object per level read {slope:F1} bytes per level: {run.Heap}");
         Assert.All(planted, o => Assert.True(o != null, "a planted object was destroyed, so it leaked nothing"));
     }
 }
