@@ -19,6 +19,7 @@ internal sealed class DesktopShell : IDisposable
     private readonly QuitSignals _signals = new();
     private readonly DesktopOverlay _overlay = new();
     private readonly PauseMenuCursor _cursor = new();
+    private readonly PauseInputHold _hold = new();
     private RaylibFrame? _frame;
     private WindowPlacement _windowed;
     private bool _shutDown;
@@ -99,7 +100,7 @@ internal sealed class DesktopShell : IDisposable
         }
 
         Pause.Hold();
-        Window.Input.Blocked = Pause.IsPaused;
+        Window.Input.Blocked = _hold.Blocks(Pause.IsPaused, MenuPressHeld());
         _overlay.CountFrame(Window.FrameSeconds);
         if (!Window.IsFullscreen && Window.Width > 0 && Window.Height > 0)
             _windowed = _windowed with { Width = Window.Width, Height = Window.Height, Position = Window.Position };
@@ -154,6 +155,10 @@ internal sealed class DesktopShell : IDisposable
 
     /// <summary>A press of the key or the pad button this frame, read past the pause's block on the game's input.</summary>
     private bool Pressed(Key key, GamepadButtons button) => Window.Input.WasPressed(key) || Window.Input.GamepadPressed(button);
+
+    private bool MenuPressHeld() =>
+        Window.Input.IsDown(Key.Enter) || Window.Input.IsDown(Key.Backspace) || Window.Input.IsDown(Key.Escape)
+        || (RaylibGamepad.Read().Buttons & (GamepadButtons.A | GamepadButtons.B | GamepadButtons.Start)) != 0;
 
     private void ApplyScreenSize()
     {
