@@ -18,7 +18,8 @@ internal sealed class DesktopShell : IDisposable
     private readonly Engine _engine;
     private readonly QuitSignals _signals = new();
     private readonly DesktopOverlay _overlay = new();
-    private readonly ControlsMenuCursor _cursor = new();
+    private readonly PauseMenuCursor _cursor = new();
+    private readonly PauseInputHold _hold = new();
     private RaylibFrame? _frame;
     private WindowPlacement _windowed;
     private bool _shutDown;
@@ -83,29 +84,23 @@ internal sealed class DesktopShell : IDisposable
         var commands = Keys.Handle(Window.Input, DateTime.Now);
         if ((commands & DesktopCommand.Escape) != 0 || Window.Input.GamepadPressed(GamepadButtons.Start))
             Pause.Escape();
-        else if (Pause.State == PauseState.Menu && Window.Input.GamepadPressed(GamepadButtons.B))
+        else if (Pause.State == PauseState.Menu && Pressed(Key.Backspace, GamepadButtons.B))
             Pause.Resume();
-        switch (DesktopOverlay.ClickedButton(View))
-        {
-            case PauseButton.Resume:
-                Pause.Resume();
-                break;
-            case PauseButton.Quit:
-                Pause.Quit();
-                break;
-            case var other:
-                PauseSettings.Toggle(other, _engine);
-                break;
-        }
-
+        Press(DesktopOverlay.ClickedButton(View));
         ControlsMenu.Apply(DesktopOverlay.ClickedControl(View));
         if (Pause.State == PauseState.Menu)
-            ControlsMenu.Apply(_cursor.Handle(Pressed(Key.Up, GamepadButtons.DPadUp), Pressed(Key.Down, GamepadButtons.DPadDown), Pressed(Key.Left, GamepadButtons.DPadLeft), Pressed(Key.Right, GamepadButtons.DPadRight), Pressed(Key.Enter, GamepadButtons.A) && !Window.Input.IsDown(Key.LeftAlt) && !Window.Input.IsDown(Key.RightAlt)));
+        {
+            var pick = _cursor.Handle(Pressed(Key.Up, GamepadButtons.DPadUp), Pressed(Key.Down, GamepadButtons.DPadDown), Pressed(Key.Left, GamepadButtons.DPadLeft), Pressed(Key.Right, GamepadButtons.DPadRight), Pressed(Key.Enter, GamepadButtons.A) && !Window.Input.IsDown(Key.LeftAlt) && !Window.Input.IsDown(Key.RightAlt));
+            Press(pick.Button);
+            ControlsMenu.Apply(pick.Control);
+        }
         else
+        {
             _cursor.Reset();
+        }
 
         Pause.Hold();
-        Window.Input.Blocked = Pause.IsPaused;
+        Window.Input.Blocked = _hold.Blocks(Pause.IsPaused, MenuPressHeld());
         _overlay.CountFrame(Window.FrameSeconds);
         if (!Window.IsFullscreen && Window.Width > 0 && Window.Height > 0)
             _windowed = _windowed with { Width = Window.Width, Height = Window.Height, Position = Window.Position };
@@ -114,7 +109,8 @@ internal sealed class DesktopShell : IDisposable
     /// <summary>Draws the pause and frame-rate overlays over the frame; call just before the window's EndFrame.</summary>
     public void DrawOverlay()
     {
-        _overlay.Controls = View == PauseView.Menu ? ControlsMenu.View() with { FocusedRow = _cursor.Row } : null;
+        _overlay.Controls = View == PauseView.Menu ? ControlsMenu.View() with { FocusedRow = _cursor.ControlsRow } : null;
+        _overlay.FocusedButton = _cursor.Button;
         PauseSettings.Show(_overlay, _engine);
         _overlay.Notice = _engine.SaveFaults.Notice;
         _overlay.Draw(View);
@@ -140,8 +136,29 @@ internal sealed class DesktopShell : IDisposable
         }
     }
 
+    /// <summary>A menu panel's button, clicked or pressed with the d-pad focus on it.</summary>
+    private void Press(PauseButton button)
+    {
+        switch (button)
+        {
+            case PauseButton.Resume:
+                Pause.Resume();
+                break;
+            case PauseButton.Quit:
+                Pause.Quit();
+                break;
+            case var other:
+                PauseSettings.Toggle(other, _engine);
+                break;
+        }
+    }
+
     /// <summary>A press of the key or the pad button this frame, read past the pause's block on the game's input.</summary>
     private bool Pressed(Key key, GamepadButtons button) => Window.Input.WasPressed(key) || Window.Input.GamepadPressed(button);
+
+    private bool MenuPressHeld() =>
+        Window.Input.IsDown(Key.Enter) || Window.Input.IsDown(Key.Backspace) || Window.Input.IsDown(Key.Escape)
+        || (RaylibGamepad.Read().Buttons & (GamepadButtons.A | GamepadButtons.B | GamepadButtons.Start)) != 0;
 
     private void ApplyScreenSize()
     {

@@ -34,10 +34,8 @@ public sealed unsafe partial class DesktopOverlay
         DrawLabel(layout.MaxLabel, MaxLine(view));
         DrawButton(layout.Invert, view.Invert ? "Invert: on\0"u8 : "Invert: off\0"u8, hover == ControlsButton.Invert, ControlsSectionLayout.TextSize);
         if (layout.Row(view.FocusedRow) is Rectangle row)
-            Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(new Rectangle(row.X - 4, row.Y - 4, row.Width + 8, row.Height + 8), 0.25f, 8, 3f, FocusColor);
+            DrawFocusRing(row);
     }
-
-    public static readonly Raylib_cs.Color FocusColor = new(255, 219, 51, 255);
 
     /// <summary>"Speed:6(max:12)" with a zero byte after it, in the section's own buffer.</summary>
     private ReadOnlySpan<byte> SpeedLine(in ControlsView view)

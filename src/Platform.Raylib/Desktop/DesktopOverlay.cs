@@ -49,6 +49,8 @@ public sealed unsafe partial class DesktopOverlay
             DrawPause(new PauseOverlayLayout(width, height, view), Raylib_cs.Raylib.GetMousePosition(), width, height, StatisticsOn, RumbleOn);
         if (view == PauseView.Menu && Controls is ControlsView controls)
             DrawControls(controls, width, height, Raylib_cs.Raylib.GetMousePosition());
+        if (view == PauseView.Menu)
+            DrawMenuFocus(new PauseOverlayLayout(width, height, view));
         if (ShowFrameRate)
             DrawFrameRate();
         if (Notice is not null)

@@ -63,5 +63,15 @@ public readonly struct PauseOverlayLayout
         return Contains(Rumble, point) ? PauseButton.Rumble : PauseButton.None;
     }
 
+    /// <summary>Where <paramref name="button"/> sits, or none for no button or when the menu is not open.</summary>
+    public Rectangle? Button(PauseButton button) => View != PauseView.Menu ? null : button switch
+    {
+        PauseButton.Resume => Resume,
+        PauseButton.Quit => Quit,
+        PauseButton.Statistics => Statistics,
+        PauseButton.Rumble => Rumble,
+        _ => null,
+    };
+
     private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 }

@@ -36,6 +36,38 @@ public sealed class ControlsDisplayTests(DisplayFixture display) : IDisposable
         Assert.False(RingBelow(menu, w, layout.Scheme), "a ring around a row not focused");
     }
 
+    // The focus on a menu panel's button wears the controls rows' ring, and only that button wears it.
+    [DisplayTheory]
+    [InlineData(PauseButton.Quit, -1)]
+    [InlineData(PauseButton.Rumble, -1)]
+    [InlineData(PauseButton.None, 0)]
+    public void The_menu_panels_focused_button_is_ringed_like_a_controls_row(PauseButton focused, int controlsRow)
+    {
+        var w = display.Window;
+        var menu = new PauseOverlayLayout(w.Width, w.Height, PauseView.Menu);
+        var controls = new ControlsSectionLayout(w.Width, w.Height);
+        var overlay = new DesktopOverlay { FocusedButton = focused, Controls = new ControlsView { SpeedPercent = 50, SpeedMax = 12, FocusedRow = controlsRow } };
+        var shot = Shoot(overlay, PauseView.Menu, "focus-" + focused);
+
+        PauseButton[] buttons = [PauseButton.Resume, PauseButton.Quit, PauseButton.Statistics, PauseButton.Rumble];
+        foreach (var button in buttons)
+            Assert.True(button == focused == RingLeftOf(shot, w, menu.Button(button)!.Value), $"{button} ringed: {button != focused}");
+        Assert.Equal(controlsRow == 0, RingLeftOf(shot, w, controls.Scheme));
+        Assert.False(RingLeftOf(Shoot(overlay, PauseView.Paused, "note-" + focused), w, menu.Quit), "a ring on the focus-lost note");
+    }
+
+    // Left of a row rather than under it: the rows of the menu panel stand closer than a ring is wide.
+    private static bool RingLeftOf(Texture2D shot, RaylibWindow w, Raylib_cs.Rectangle row)
+    {
+        for (int dx = 1; dx <= 10; dx++)
+        {
+            if (Near(DisplayFixture.PixelAt(shot, FromTopLeft(w, row.X - dx, row.Y + row.Height / 2)), DesktopOverlay.FocusColor))
+                return true;
+        }
+
+        return false;
+    }
+
     private static bool RingBelow(Texture2D shot, RaylibWindow w, Raylib_cs.Rectangle row)
     {
         for (int dy = 0; dy < 10; dy++)
