@@ -49,6 +49,7 @@ public sealed class RemoteConfigTests : IDisposable
             Assert.Contains(log.Entries, e => e.Message == $"Kinvara: online parameter {Key} = 80 (cached)");
         }
 
+        _ = nginx.AccessLogWith("\" 304 ");
         var statuses = File.ReadAllLines(nginx.AccessLog).Select(l => l.Split('"')[2].Trim().Split(' ')[0]);
         Assert.Equal(["200", "304"], statuses);
     }

@@ -43,6 +43,17 @@ internal sealed class NginxServer : IDisposable
 
     public string AccessLog => Path.Combine(_work, "access.log");
 
+    /// <summary>
+    /// The access log once <paramref name="expected"/> is in it, or as it is after ten seconds:
+    /// nginx writes a request's line after it has answered, so the last line may still be on its way.
+    /// </summary>
+    public string AccessLogWith(string expected)
+    {
+        string text = "";
+        SpinWait.SpinUntil(() => (text = File.Exists(AccessLog) ? File.ReadAllText(AccessLog) : "").Contains(expected, StringComparison.Ordinal), TimeSpan.FromSeconds(10));
+        return text;
+    }
+
     public static NginxServer Start(string root) =>
         new(root, Executable ?? throw new InvalidOperationException(NginxFactAttribute.Missing));
 

@@ -57,7 +57,7 @@ public sealed class NginxUpdateTests : TesseraStateTest
         Assert.Equal("Hand", level.Transform.GetChild(2).GameObject.Name);
         string changed = AssetBundleManager.BundleFileOf("Level/Lv_1", AssetBundleRuleType.Directory);
         string unchanged = AssetBundleManager.BundleFileOf("Config/RealLvConfig", AssetBundleRuleType.File);
-        string access = File.ReadAllText(nginx.AccessLog);
+        string access = nginx.AccessLogWith($"GET /{Platform}/{changed} HTTP/1.1\" 200");
         Assert.Contains($"GET /{Platform}/{changed} HTTP/1.1\" 200", access);
         Assert.DoesNotContain(unchanged, access);
         // The built-in store still holds version 1: the new children came from the server's bundle.
@@ -91,7 +91,8 @@ public sealed class NginxUpdateTests : TesseraStateTest
                 Assert.Null(_res.Await(AssetUpdateFlow.Run(nginx.BaseUrl), maxFrames: 5000));
             }
 
-            Assert.Contains($"GET /{Platform}/{level} HTTP/1.1\" 206 {whole.Length - (whole.Length / 2)}", File.ReadAllText(nginx.AccessLog));
+            string ranged = $"GET /{Platform}/{level} HTTP/1.1\" 206 {whole.Length - (whole.Length / 2)}";
+            Assert.Contains(ranged, nginx.AccessLogWith(ranged));
         }
 
         Assert.Equal(whole, File.ReadAllBytes(local + "/" + level));
