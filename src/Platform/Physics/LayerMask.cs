@@ -16,6 +16,26 @@ public readonly struct LayerMask : IEquatable<LayerMask>
 
     public bool Contains(int layer) => (uint)layer < Layers.Count && (Value & (1 << layer)) != 0;
 
+    /// <summary>
+    /// The mask of exactly these layers (none for an empty list). A span so that building a mask
+    /// in a frame step allocates nothing; a layer outside 0-31 is a programming error and throws.
+    /// </summary>
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
+    {
+        int mask = 0;
+        foreach (int layer in layers)
+        {
+            if ((uint)layer >= Layers.Count)
+                throw new ArgumentOutOfRangeException(nameof(layers), layer, $"layer {layer} is outside 0-{Layers.Count - 1}");
+            mask |= 1 << layer;
+        }
+
+        return new LayerMask(mask);
+    }
+
+    /// <summary>Every layer this mask does not hold.</summary>
+    public static LayerMask operator ~(LayerMask mask) => new(~mask.Value);
+
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] layerNames)
     {
