@@ -1,6 +1,10 @@
 namespace Skeeter.Platform;
 
-/// <summary>A set of layers as a bit mask (bit n = layer n); converts to and from its int value.</summary>
+/// <summary>
+/// A set of layers as a bit mask (bit n = layer n). It reads as its int value wherever an int is
+/// wanted, but an int becomes a mask only by an explicit cast, so a bare number cannot slip into a
+/// query: masks come from <see cref="Of"/>, <see cref="GetMask"/> or the named masks of <see cref="Layers"/>.
+/// </summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
     public LayerMask(int value) => Value = value;
@@ -10,7 +14,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Every layer.</summary>
     public static LayerMask All => new(-1);
 
-    public static implicit operator LayerMask(int value) => new(value);
+    public static explicit operator LayerMask(int value) => new(value);
 
     public static implicit operator int(LayerMask mask) => mask.Value;
 
@@ -37,7 +41,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     public static LayerMask operator ~(LayerMask mask) => new(~mask.Value);
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static LayerMask GetMask(params string[] layerNames)
     {
         ArgumentNullException.ThrowIfNull(layerNames);
         int mask = 0;
@@ -48,7 +52,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
                 mask |= 1 << layer;
         }
 
-        return mask;
+        return new LayerMask(mask);
     }
 
     /// <summary>The layer of that name, or -1.</summary>

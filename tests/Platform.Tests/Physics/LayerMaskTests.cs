@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Skeeter.Platform.Tests.Collisions;
 
 public sealed class LayerMaskTests
@@ -55,6 +57,36 @@ public sealed class LayerMaskTests
         Assert.Equal(~LayerMask.GetMask("UI"), Layers.WorldMask.Value);
         Assert.True(Layers.IsSkin(Layers.Body) && Layers.IsSkin(Layers.Skin));
         Assert.False(Layers.IsSkin(Layers.Clothes) || Layers.IsSkin(Layers.Default) || Layers.IsSkin(-1));
+    }
+
+    [Theory]
+    [InlineData(typeof(Physics))]
+    [InlineData(typeof(Skeeter.Platform.Physics2D))]
+    [InlineData(typeof(PhysicsWorld))]
+    [InlineData(typeof(Physics2DWorld))]
+    public void Every_query_takes_its_layers_as_a_mask_not_an_int(Type queries)
+    {
+        var masks = queries.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .SelectMany(m => m.GetParameters().Select(p => (Method: m.Name, p.Name, p.ParameterType)))
+            .Where(p => p.Name!.Contains("mask", StringComparison.OrdinalIgnoreCase) || p.Name.Contains("layer", StringComparison.OrdinalIgnoreCase))
+            .ToList();
+
+        Assert.NotEmpty(masks);
+        Assert.All(masks, p => Assert.True(p.ParameterType == typeof(LayerMask), $"{queries.Name}.{p.Method}({p.Name}) is a {p.ParameterType.Name}"));
+    }
+
+    [Fact]
+    public void An_int_becomes_a_mask_only_by_an_explicit_cast()
+    {
+        var fromInt = typeof(LayerMask).GetMethods(BindingFlags.Public | BindingFlags.Static)
+            .Where(m => m.ReturnType == typeof(LayerMask) && m.GetParameters() is [{ ParameterType: var t }] && t == typeof(int))
+            .Select(m => m.Name)
+            .ToList();
+
+        Assert.Equal(["op_Explicit"], fromInt);
+        Assert.Equal(0x4800, ((LayerMask)0x4800).Value);
+        int asInt = Layers.StartOverlapMask;
+        Assert.Equal(0x4800, asInt);
     }
 
     [Fact]
