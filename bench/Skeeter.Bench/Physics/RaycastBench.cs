@@ -61,7 +61,7 @@ public class RaycastBench
     public bool Raycast()
     {
         int i = _next++ & (RayCount - 1);
-        return Physics.Raycast(_origins[i], _directions[i], out _, 100f, Physics.AllLayers);
+        return Physics.Raycast(_origins[i], _directions[i], out _, 100f, LayerMask.All);
     }
 
     [Benchmark]

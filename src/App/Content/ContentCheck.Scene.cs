@@ -50,8 +50,8 @@ public sealed partial class ContentCheck
         Need(file, "GameManager.BgAudioSource", gm.BgAudioSource);
         Need(file, "GameManager.GameAudioSource", gm.GameAudioSource);
         Need(file, "GameManager.EffAudioSource", gm.EffAudioSource);
-        Mask(file, "GameManager.RayCastPeopleBodyService", gm.RayCastPeopleBodyService, (1 << 8) | (1 << 9) | (1 << 10));
-        Mask(file, "GameManager.RayDoubleAreaService", gm.RayDoubleAreaService, 1 << Platform.Layers.DoubleArea);
+        Mask(file, "GameManager.RayCastPeopleBodyService", gm.RayCastPeopleBodyService, Platform.Layers.BodyMask);
+        Mask(file, "GameManager.RayDoubleAreaService", gm.RayDoubleAreaService, Platform.Layers.DoubleAreaMask);
         Need(file, "GameManager.uiGr", gm.uiGr);
         if (Need(file, "GameManager.globalEffect", gm.globalEffect))
             Need(file, "GlobalEffect.fireworkPs", gm.globalEffect!.fireworkPs);
@@ -88,10 +88,10 @@ public sealed partial class ContentCheck
         }
     }
 
-    private void Mask(string file, string what, RaycastService? service, int mask)
+    private void Mask(string file, string what, RaycastService? service, LayerMask mask)
     {
-        if (Need(file, what, service) && service!.layerMaskConfig != mask)
-            Problem(file, "/", $"{what} masks 0x{service.layerMaskConfig:X}, the game needs 0x{mask:X}");
+        if (Need(file, what, service) && service!.layerMaskConfig != mask.Value)
+            Problem(file, "/", $"{what} masks 0x{service.layerMaskConfig:X}, the game needs {mask}");
     }
 
     private void Ui(string file, UIRoot ui)

@@ -1,6 +1,10 @@
 namespace Skeeter.Platform;
 
-/// <summary>A set of layers as a bit mask (bit n = layer n); converts to and from its int value.</summary>
+/// <summary>
+/// A set of layers as a bit mask (bit n = layer n). It reads as its int value wherever an int is
+/// wanted, but an int becomes a mask only by an explicit cast, so a bare number cannot slip into a
+/// query: masks come from <see cref="Of"/>, <see cref="GetMask"/> or the named masks of <see cref="Layers"/>.
+/// </summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
     public LayerMask(int value) => Value = value;
@@ -10,14 +14,34 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Every layer.</summary>
     public static LayerMask All => new(-1);
 
-    public static implicit operator LayerMask(int value) => new(value);
+    public static explicit operator LayerMask(int value) => new(value);
 
     public static implicit operator int(LayerMask mask) => mask.Value;
 
     public bool Contains(int layer) => (uint)layer < Layers.Count && (Value & (1 << layer)) != 0;
 
+    /// <summary>
+    /// The mask of exactly these layers (none for an empty list). A span so that building a mask
+    /// in a frame step allocates nothing; a layer outside 0-31 is a programming error and throws.
+    /// </summary>
+    public static LayerMask Of(params ReadOnlySpan<int> layers)
+    {
+        int mask = 0;
+        foreach (int layer in layers)
+        {
+            if ((uint)layer >= Layers.Count)
+                throw new ArgumentOutOfRangeException(nameof(layers), layer, $"layer {layer} is outside 0-{Layers.Count - 1}");
+            mask |= 1 << layer;
+        }
+
+        return new LayerMask(mask);
+    }
+
+    /// <summary>Every layer this mask does not hold.</summary>
+    public static LayerMask operator ~(LayerMask mask) => new(~mask.Value);
+
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static LayerMask GetMask(params string[] layerNames)
     {
         ArgumentNullException.ThrowIfNull(layerNames);
         int mask = 0;
@@ -28,7 +52,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
                 mask |= 1 << layer;
         }
 
-        return mask;
+        return new LayerMask(mask);
     }
 
     /// <summary>The layer of that name, or -1.</summary>

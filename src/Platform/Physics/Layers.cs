@@ -1,8 +1,9 @@
 namespace Skeeter.Platform;
 
 /// <summary>
-/// The named physics layers. The numbers are fixed by the content (levels put surfaces on them and
-/// the game's masks select them by bit); the names are what <see cref="LayerMask.GetMask"/> and
+/// The named physics layers and the masks built from them: the one place a layer number or a mask
+/// is written. The numbers are fixed by the content (levels put surfaces on them and the game's
+/// masks select them by bit); the names are what <see cref="LayerMask.GetMask"/> and
 /// <see cref="LayerMask.NameToLayer"/> accept. Layers 8 and 10 are skin the mosquito drinks from,
 /// layer 9 is clothes it bounces off.
 /// </summary>
@@ -18,6 +19,21 @@ public static class Layers
     public const int Key = 14;
 
     public const int Count = 32;
+
+    /// <summary>The person's surfaces a landing ray looks for: both skins and the clothes.</summary>
+    public static readonly LayerMask BodyMask = LayerMask.Of(Body, Clothes, Skin);
+
+    /// <summary>What the mosquito can fly into before the level proper: the start trigger and the key.</summary>
+    public static readonly LayerMask StartOverlapMask = LayerMask.Of(StartTrigger, Key);
+
+    /// <summary>The multiplier areas a ray under the mosquito looks for.</summary>
+    public static readonly LayerMask DoubleAreaMask = LayerMask.Of(DoubleArea);
+
+    /// <summary>Every layer but the UI's: what a world camera draws.</summary>
+    public static readonly LayerMask WorldMask = ~LayerMask.Of(UI);
+
+    /// <summary>Whether a surface on that layer is skin the mosquito can drink from.</summary>
+    public static bool IsSkin(int layer) => layer is Body or Skin;
 
     private static readonly string[] Names = CreateNames();
 

@@ -12,7 +12,7 @@ public sealed class BotDeviceTests
     {
         var colliders = new List<Collider>();
         GameManager.Instance.CurrentLevel!.GameObject.GetComponentsInChildren(colliders, true);
-        var trigger = colliders.First(c => c.GameObject.Layer == GameManager.StartTriggerLayer).Transform;
+        var trigger = colliders.First(c => c.GameObject.Layer == Layers.StartTrigger).Transform;
         var to = System.Numerics.Vector3.Normalize(trigger.Position - fly.Position);
         return MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(to, fly.Forward), -1f, 1f)) * 180f / MathF.PI;
     }

@@ -106,7 +106,7 @@ public sealed class LevelTemplateTests
         float miss = (toTrigger - mosquito.Forward * along).Length();
         Assert.True(along > 0f && miss < trigger.Radius + 1f, $"{name}: flying ahead misses the trigger by {miss}");
         Assert.False(
-            Physics.Raycast(mosquito.Position, toTrigger / distance, out var hit, distance - trigger.Radius, ~((1 << Layers.StartTrigger) | (1 << Layers.Key) | (1 << Layers.DoubleArea))),
+            Physics.Raycast(mosquito.Position, toTrigger / distance, out var hit, distance - trigger.Radius, ~LayerMask.Of(Layers.StartTrigger, Layers.Key, Layers.DoubleArea)),
             $"{name}: '{(hit.Collider == null ? "" : hit.Collider.GameObject.Name)}' blocks the flight to the trigger");
     }
 

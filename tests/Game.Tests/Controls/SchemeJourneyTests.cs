@@ -33,7 +33,7 @@ public sealed class SchemeJourneyTests
         var joy = JoyController.Existing!;
         Assert.Equal(device == Device.Stick, joy.JoyStickPanelVisible);
         var start = game.Fly.Transform.Rotation;
-        var trigger = game.FindLayer(GameManager.StartTriggerLayer);
+        var trigger = game.FindLayer(Layers.StartTrigger);
         var hands = new DeviceHands(game, device);
 
         float turned = 0f;

@@ -18,8 +18,8 @@ internal sealed class MiniLevel : IDisposable
         new GameObject("Framework").AddComponent<FrameworkEntry>();
         var gmGo = new GameObject("GameManager");
         Manager = gmGo.AddComponent<GameManager>();
-        Manager.RayCastPeopleBodyService = new RaycastService { layerMaskConfig = (1 << 8) | (1 << 9) | (1 << 10) };
-        Manager.RayDoubleAreaService = new RaycastService { layerMaskConfig = 1 << Layers.DoubleArea };
+        Manager.RayCastPeopleBodyService = new RaycastService { layerMaskConfig = Layers.BodyMask.Value };
+        Manager.RayDoubleAreaService = new RaycastService { layerMaskConfig = Layers.DoubleAreaMask.Value };
         Manager.BgAudioSource = ActorKit.Child(gmGo, "Bg").AddComponent<AudioSource>();
         Manager.GameAudioSource = ActorKit.Child(gmGo, "Game").AddComponent<AudioSource>();
         Manager.EffAudioSource = ActorKit.Child(gmGo, "Eff").AddComponent<AudioSource>();

@@ -62,7 +62,7 @@ public sealed class GameRoadTests
         var clothes = ClothesSpot();
         var mouthOffset = game.Fly.Kouqi!.Position - game.Fly.Transform.Position;
         game.Fly.Transform.Position = clothes + new Vector3(0f, 3f, 0f) - mouthOffset with { Y = 0f };
-        Assert.Equal(GameManager.ClothesLayer, game.SurfaceBelow());
+        Assert.Equal(Layers.Clothes, game.SurfaceBelow());
         game.Input.Press(game.FreePoint());
         game.World.Step(20);
         Assert.False(gm.IsSuckBlood);
@@ -78,8 +78,8 @@ public sealed class GameRoadTests
         {
             for (float z = -10f; z <= 10f; z += 0.5f)
             {
-                if (Physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f, (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB))
-                    && hit.GameObject.Layer == GameManager.ClothesLayer)
+                if (Physics.Raycast(new Vector3(x, 40f, z), -Vector3.UnitY, out var hit, 80f, Layers.BodyMask)
+                    && hit.GameObject.Layer == Layers.Clothes)
                     return hit.Point;
             }
         }

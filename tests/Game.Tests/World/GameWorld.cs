@@ -149,7 +149,7 @@ internal sealed class GameWorld : IDisposable
     /// <summary>Flies from the start tap into the start trigger.</summary>
     public void ReachTrigger()
     {
-        var trigger = FindLayer(GameManager.StartTriggerLayer);
+        var trigger = FindLayer(Layers.StartTrigger);
         Assert.True(SteerUntil(() => trigger.Position, () => Manager.GameState == GameState.Gaming), "the mosquito reaches the start trigger");
     }
 
@@ -183,11 +183,10 @@ internal sealed class GameWorld : IDisposable
     public int SurfaceBelow()
     {
         var fly = Fly;
-        const int body = (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB);
-        return Physics.Raycast(fly.Kouqi!.Position, -fly.Transform.Up, out var hit, GameManager.BodyRayDistance, body) ? hit.GameObject.Layer : -1;
+        return Physics.Raycast(fly.Kouqi!.Position, -fly.Transform.Up, out var hit, GameManager.BodyRayDistance, Layers.BodyMask) ? hit.GameObject.Layer : -1;
     }
 
-    public bool OverSkin() => SurfaceBelow() is GameManager.SkinLayerA or GameManager.SkinLayerB;
+    public bool OverSkin() => Layers.IsSkin(SurfaceBelow());
 
     /// <summary>Waits on the path until the mouth is over skin, then presses on free screen.</summary>
     public void PressOverSkin()

@@ -38,7 +38,7 @@ public sealed class OverlapTests
         var collider = ColliderFixtures.Create(world, kind, position, euler, scale, Layer);
         var results = new List<Collider> { collider };
 
-        int count = Physics.OverlapSphere(center, radius, results, mask);
+        int count = Physics.OverlapSphere(center, radius, results, (LayerMask)mask);
 
         Assert.Equal(expected ? 1 : 0, count);
         Assert.Equal(expected ? new[] { collider } : Array.Empty<Collider>(), results);
@@ -57,7 +57,7 @@ public sealed class OverlapTests
         third.GameObject.SetActive(true);
 
         var results = new List<Collider>();
-        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 1f, results, 0x4800));
+        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 1f, results, Layers.StartOverlapMask));
         Assert.Equal(new[] { first, second, third }, results);
 
         var buffer = new Collider[2];
@@ -75,7 +75,7 @@ public sealed class OverlapTests
         Assert.Equal(-1, LayerMask.NameToLayer("ui"));
         Assert.Equal("Default", LayerMask.LayerToName(0));
         Assert.Equal(string.Empty, LayerMask.LayerToName(31));
-        LayerMask mask = 0x4800;
+        var mask = (LayerMask)0x4800;
         Assert.True(mask.Contains(Layers.Key));
         Assert.False(mask.Contains(Layers.Body));
         Assert.False(mask.Contains(32));

@@ -30,7 +30,7 @@ public sealed class PhysicsAllocationTests
     {
         for (int i = 0; i < 100; i++)
         {
-            Physics.Raycast(new Vector3(i % 5, 0, -1), Vector3.UnitZ, out _, 100f, Physics.AllLayers);
+            Physics.Raycast(new Vector3(i % 5, 0, -1), Vector3.UnitZ, out _, 100f, LayerMask.All);
             Physics.RaycastAll(new Vector3(i % 5, 0, -1), Vector3.UnitZ, hits);
             Physics.OverlapSphere(new Vector3(0, 0, i % 40), 3f, overlaps);
         }

@@ -40,7 +40,7 @@ public sealed class RaycastTests
         using var world = TestWorld.Create();
         var collider = ColliderFixtures.Create(world, kind, position, euler, scale, Layer);
 
-        bool hit = Physics.Raycast(origin, direction, out var result, maxDistance, mask);
+        bool hit = Physics.Raycast(origin, direction, out var result, maxDistance, (LayerMask)mask);
 
         if (float.IsNaN(expectedDistance))
         {

@@ -44,7 +44,7 @@ public sealed class Raycast2DTests
         Collider2D collider = shape == "box" ? go.AddComponent<BoxCollider2D>() : go.AddComponent<CircleCollider2D>();
         collider.Offset = offset;
 
-        var hit = Skeeter.Platform.Physics2D.Raycast(origin, direction, distance, mask);
+        var hit = Skeeter.Platform.Physics2D.Raycast(origin, direction, distance, (LayerMask)mask);
 
         if (float.IsNaN(expectedDistance))
         {

@@ -10,10 +10,6 @@ namespace Skeeter.SceneBuilder.Geometry;
 /// </summary>
 public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
 {
-    public const int SkinLayer = 8;
-    public const int ClothesLayer = 9;
-    public const int ExposedSkinLayer = 10;
-
     /// <summary>Half the body's thickness front to back, and from the spine to the lower shoulder's outside.</summary>
     private const float BackLift = 1.2f;
     private const float SideLift = 3.35f;
@@ -38,8 +34,8 @@ public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
         var person = new Person(root, center);
 
         Material Surface(BodyPart part) => BodyLayout.IsClothed(outfit, part) ? cloth : skin;
-        int Layer(BodyPart part) => BodyLayout.IsClothed(outfit, part) ? ClothesLayer
-            : part is BodyPart.Head or BodyPart.Neck or BodyPart.Hand ? ExposedSkinLayer : SkinLayer;
+        int Layer(BodyPart part) => BodyLayout.IsClothed(outfit, part) ? Layers.Clothes
+            : part is BodyPart.Head or BodyPart.Neck or BodyPart.Hand ? Layers.Skin : Layers.Body;
 
         // Torso: a breathing skinned box whose collider follows the breath.
         var chestPart = Shapes.Group("Chest", body, new Vector3(0f, 0f, 3f));
@@ -79,7 +75,7 @@ public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
             var wrist = new Vector3(2.75f * side, 0f, -0.4f);
             var upper = shapes.Bar("UpperArm_" + s, body, Surface(BodyPart.UpperArm), shoulder, elbow, 0.68f, Solid.Capsule, Layer(BodyPart.UpperArm));
             var fore = shapes.Bar("Forearm_" + s, body, Surface(BodyPart.Forearm), elbow, wrist, 0.58f, Solid.Capsule, Layer(BodyPart.Forearm));
-            var hand = shapes.Ball("Hand_" + s, body, skin, wrist + new Vector3(0f, 0f, -0.6f), new Vector3(0.9f, 0.55f, 1.3f), Solid.Sphere, ExposedSkinLayer);
+            var hand = shapes.Ball("Hand_" + s, body, skin, wrist + new Vector3(0f, 0f, -0.6f), new Vector3(0.9f, 0.55f, 1.3f), Solid.Sphere, Layers.Skin);
             shapes.Ball("Elbow_" + s, body, Surface(BodyPart.Forearm), elbow, new Vector3(1.3f));
             // The slope from the neck to the shoulder: skin or cloth as the chest is.
             shapes.Ball("Shoulder_" + s, body, Surface(BodyPart.Chest), new Vector3(1.45f * side, 0f, 5.75f), new Vector3(2.6f, 1.7f, 1.5f), Solid.Sphere, Layer(BodyPart.Chest));
@@ -106,7 +102,7 @@ public sealed class PersonBuilder(Shapes shapes, BodyMeshes bodyMeshes)
         {
             // The blanket lies over both legs; it is cloth to the mosquito.
             var blanket = palette.Get("Blanket", Palette.Hex(0xF7A072));
-            shapes.Box("Blanket", body, blanket, new Vector3(0f, 0.35f, -5.0f), new Vector3(6.2f, 2.3f, 8.4f), solid: Solid.Box, layer: ClothesLayer);
+            shapes.Box("Blanket", body, blanket, new Vector3(0f, 0.35f, -5.0f), new Vector3(6.2f, 2.3f, 8.4f), solid: Solid.Box, layer: Layers.Clothes);
         }
 
         return person;

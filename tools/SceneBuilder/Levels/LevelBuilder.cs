@@ -95,7 +95,7 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         camera.FarClipPlane = 300f;
         camera.IsMain = true;
         // The UI camera draws the UI layer (the reward preview); the level's camera leaves it out.
-        camera.CullingMask = ~(1 << Layers.UI);
+        camera.CullingMask = Layers.WorldMask;
         realObject.AddComponent<CameraBrain>().Target = realObject.Transform;
 
         var follow = Shapes.Group("CvFollowMosquito", rig, layout.MosquitoStart + layout.FollowOffset, Rotations.Euler(18.906f, 0f, 0f)).AddComponent<VirtualCamera>();

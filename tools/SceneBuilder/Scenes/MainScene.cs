@@ -19,9 +19,6 @@ public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAss
     public const string DoubleAreaRayPath = "Scenes/Data/RayDoubleAreaService";
     public const int SkinIdCount = 16;
 
-    public static readonly int BodyMask = (1 << Layers.Body) | (1 << Layers.Clothes) | (1 << Layers.Skin);
-    public static readonly int DoubleAreaMask = 1 << Layers.DoubleArea;
-
     public IReadOnlyList<GameObject> Build(GameObject holder, Material mosquito, Material reward)
     {
         var framework = Shapes.Group("FrameworkEntry", holder);
@@ -35,8 +32,8 @@ public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAss
         gm.BgAudioSource = Channel(managerObject, "BgAudioSource", "Sounds/bgm", loop: true, 0.5f);
         gm.GameAudioSource = Channel(managerObject, "GameAudioSource", "Sounds/mosquito", loop: true, 0.5f);
         gm.EffAudioSource = Channel(managerObject, "EffAudioSource", "Sounds/slap", loop: false, 1f);
-        gm.RayCastPeopleBodyService = RayService(BodyRayPath, BodyMask);
-        gm.RayDoubleAreaService = RayService(DoubleAreaRayPath, DoubleAreaMask);
+        gm.RayCastPeopleBodyService = RayService(BodyRayPath, Layers.BodyMask);
+        gm.RayDoubleAreaService = RayService(DoubleAreaRayPath, Layers.DoubleAreaMask);
 
         var attacks = Shapes.Group("Attacks", holder);
         gm.attackProps = actors.BuildAttackSet(attacks);
@@ -88,9 +85,9 @@ public sealed class MainScene(SceneActors actors, MainUi ui, UiKit kit, BuildAss
         return source;
     }
 
-    private RaycastService RayService(string path, int mask)
+    private RaycastService RayService(string path, LayerMask mask)
     {
-        var service = new RaycastService { layerMaskConfig = mask };
+        var service = new RaycastService { layerMaskConfig = mask.Value };
         output.Write(path + ".json", DataAssetFile.Write(service, assets));
         assets.Name(service, path);
         return service;

@@ -25,7 +25,7 @@ public sealed partial class MainUi(UiKit kit, MosquitoBuilder mosquitoes)
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = PlaneDistance * 2f;
-        camera.CullingMask = 1 << Layers.UI;
+        camera.CullingMask = LayerMask.Of(Layers.UI);
         camera.ClearFlags = CameraClearFlags.DepthOnly;
         camera.Depth = 10f;
         return camera;

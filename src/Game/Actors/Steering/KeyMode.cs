@@ -30,8 +30,7 @@ public sealed partial class KeyMode : IReference
         // At load: the pickup in play then schedules its flight without making delegates.
         _onArrived ??= OnKeyArrived;
         _onTilted ??= OnKeyTilted;
-        _uiLayer = Layers.Find("UI");
-        _picked = false;
+                _picked = false;
         keyObject = go;
         transform = go!.Transform;
         mainCamera = realCamera;
@@ -83,7 +82,7 @@ public sealed partial class KeyMode : IReference
         }
         t.Position = ConvertCoordinatesCameraAToB(mainCamera!, uiCamera!, t);
         // Its meshes too: the UI camera draws by each renderer's own layer.
-        keyObject!.SetLayerIncludeChildren(_uiLayer);
+        keyObject!.SetLayerIncludeChildren(Layers.UI);
         MoveToKeyPoint();
     }
 
@@ -103,7 +102,6 @@ public sealed partial class KeyMode : IReference
         t.MoveTo(slot.Transform.Position, FlySeconds).OnComplete(_onArrived);
     }
 
-    private int _uiLayer;
     private bool _picked;
     private Transform? _flying;
     private GameObject? _flyingKey;

@@ -72,14 +72,14 @@ public sealed class LevelPlayReport
         var startCenter = areas.GetAreaItem(AreaItemType.StartArea)?.BodyCenter;
         foreach (var c in colliders)
         {
-            if (startCenter != null && c is SphereCollider trigger && c.GameObject.Layer == Skeeter.Platform.Layers.StartTrigger
+            if (startCenter != null && c is SphereCollider trigger && c.GameObject.Layer == Layers.StartTrigger
                 && Vector3.Distance(trigger.Transform.Position, LevelPlayRules.ApproachPoint(startCenter!)) < trigger.Radius + LevelPlayRules.StartOverlapRadius)
                 report.ApproachStarts = true;
         }
 
         foreach (var c in colliders)
         {
-            if (c.GameObject.Layer != Skeeter.Platform.Layers.DoubleArea || start == null)
+            if (c.GameObject.Layer != Layers.DoubleArea || start == null)
                 continue;
             if (!LevelPlayRules.AreaPays(start!, mouth, c))
                 report.DeadAreas.Add(c.Transform.Parent!.Parent!.GameObject.Name + " (" + c.Transform.Parent.GameObject.Name + ")");

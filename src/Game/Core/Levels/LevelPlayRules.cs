@@ -42,10 +42,6 @@ public static class LevelPlayRules
     /// <summary>Where a player flies to start the level: just above the first body area.</summary>
     public static Vector3 ApproachPoint(Transform startBodyCenter) => startBodyCenter.Position + Vector3.UnitY * ApproachHeight;
 
-    public const int BodyMask = (1 << GameManager.SkinLayerA) | (1 << GameManager.ClothesLayer) | (1 << GameManager.SkinLayerB);
-
-    public const int DoubleAreaMask = 1 << Skeeter.Platform.Layers.DoubleArea;
-
     /// <summary>The mosquito's pose at <paramref name="t"/> on <paramref name="path"/>, as its path follower sets it.</summary>
     public static void PoseAt(SplinePath path, float t, out Vector3 position, out Quaternion rotation)
     {
@@ -62,7 +58,7 @@ public static class LevelPlayRules
     public static Landing LandingOf(Vector3 mouth, Quaternion rotation, out Vector3 point)
     {
         var down = -Vector3.Transform(Vector3.UnitY, rotation);
-        if (!Physics.Raycast(mouth, down, out var hit, GameManager.BodyRayDistance, BodyMask))
+        if (!Physics.Raycast(mouth, down, out var hit, GameManager.BodyRayDistance, Layers.BodyMask))
         {
             point = default;
             return Landing.Miss;
@@ -70,7 +66,7 @@ public static class LevelPlayRules
 
         point = hit.Point;
         int layer = hit.GameObject.Layer;
-        return layer == GameManager.ClothesLayer ? Landing.Clothes : Landing.Skin;
+        return layer == Layers.Clothes ? Landing.Clothes : Landing.Skin;
     }
 
     /// <summary>The press at <paramref name="t"/> on the path at <paramref name="size"/>.</summary>
@@ -168,7 +164,7 @@ public static class LevelPlayRules
         // The dive ends one unit above the landing along the mosquito's up.
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var mouth = MouthAt(point + up, rotation, mouthLocal, size);
-        return Physics.Raycast(mouth, -up, out var hit, GameManager.BodyRayDistance, DoubleAreaMask) && hit.Collider == area;
+        return Physics.Raycast(mouth, -up, out var hit, GameManager.BodyRayDistance, Layers.DoubleAreaMask) && hit.Collider == area;
     }
 
     /// <summary>The mouthpart's place in the mosquito's own space at size 1.</summary>

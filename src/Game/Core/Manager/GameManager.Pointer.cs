@@ -28,9 +28,9 @@ public sealed partial class GameManager
     public void SuckBody(Vector3 pos, int layer)
     {
         _onPackageSpawn ??= GenerateOneSuckPackage;
-        if (layer == SkinLayerA || layer == SkinLayerB)
+        if (Layers.IsSkin(layer))
             mosquito!.SuckBlood(pos, _onPackageSpawn);
-        else if (layer == ClothesLayer)
+        else if (layer == Layers.Clothes)
             mosquito!.SuckClothes(pos, _onBounced ??= Bounced);
     }
 

@@ -57,14 +57,14 @@ public sealed partial class GameManager
     {
         if (mosquito == null)
             return;
-        Physics.OverlapSphere(mosquito.Transform.Position, 1f, colliders, StartOverlapMask);
+        Physics.OverlapSphere(mosquito.Transform.Position, 1f, colliders, Layers.StartOverlapMask);
         if (colliders.Count == 0)
             return;
         // Only the first collider decides, even when the key and the trigger overlap at once.
         int layer = colliders[0].GameObject.Layer;
-        if (layer == StartTriggerLayer)
+        if (layer == Layers.StartTrigger)
             GameRealStart();
-        else if (layer == KeyLayer)
+        else if (layer == Layers.Key)
             keyMode!.PicKUp();
     }
 

@@ -5,12 +5,6 @@
 /// </summary>
 public sealed partial class GameManager : SingletonMono<GameManager>
 {
-    public const int SkinLayerA = 8;
-    public const int ClothesLayer = 9;
-    public const int SkinLayerB = 10;
-    public const int StartTriggerLayer = 11;
-    public const int KeyLayer = 14;
-    public const int StartOverlapMask = 0x4800;
     public const float BodyRayDistance = 100f;
     public const float PreStartSpeed = 25f;
     public const float AreaSpeed = 4f;

@@ -12,14 +12,16 @@ public sealed class RaycastService : DataAsset
     /// <summary>Bit mask of the layers the casts see.</summary>
     public int layerMaskConfig;
 
+    private LayerMask Mask => new(layerMaskConfig);
+
     /// <summary>The nearest 2D shape on the ray, or a miss (false when converted).</summary>
     public RaycastHit2D Raycast2D(Vector2 origin, Vector2 direction, float distance) =>
-        Physics2D.Raycast(origin, direction, distance, layerMaskConfig);
+        Physics2D.Raycast(origin, direction, distance, Mask);
 
     public bool RayCast3D(Vector3 origin, Vector3 direction, out RaycastHit hit, float distance) =>
-        Physics.Raycast(origin, direction, out hit, distance, layerMaskConfig);
+        Physics.Raycast(origin, direction, out hit, distance, Mask);
 
     /// <summary>The nearest hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public bool RayLineCast3D(Vector3 start, Vector3 end, out RaycastHit hit) =>
-        Physics.Linecast(start, end, out hit, layerMaskConfig);
+        Physics.Linecast(start, end, out hit, Mask);
 }
