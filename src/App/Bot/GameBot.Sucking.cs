@@ -78,7 +78,7 @@ internal sealed partial class GameBot
         }
 
         // One who means to hold through an attack presses into it too.
-        if ((threat && !_holdThrough) || !LookedAround(gm) || !ReadyToPress(gm, fly!))
+        if ((threat && !(_holdThrough || TakeNextSwat)) || !LookedAround(gm) || !ReadyToPress(gm, fly!))
             return;
         _heldDry = 0;
         _aimFrames = 0;

@@ -67,7 +67,8 @@ internal sealed class MachineFaultRun
 
         if (!window)
             info.ArgumentList.Add("--headless");
-        foreach (string a in new[] { "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--seed", "5", "--data-dir", dir })
+        // The decliner never spends gold, so any gold lost is the fault's doing.
+        foreach (string a in new[] { "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--bot", "decline", "--seed", "5", "--data-dir", dir })
             info.ArgumentList.Add(a);
         foreach (string a in extra ?? [])
             info.ArgumentList.Add(a);
