@@ -171,6 +171,8 @@ public sealed partial class PlayerJourneyTests
         game.DrinkToWinPanel();
         var won = gm.CurrentLevel;
         int paid = game.Player.allGold + 10;
+        // The plain exit says what it pays.
+        Assert.Equal("Take 10", ui.gameWinView.Txt_NextCoin!.Value);
         game.Tap(ui.gameWinView.Btn_Next!);
         Assert.Equal(paid, game.Player.allGold);
         var coins = ui.coinTweenPanel.coinTweens;
