@@ -71,8 +71,10 @@ public sealed partial class MainUi
         v.Btn_TripleNext = triple;
         // The plain exit says what it pays: the base gold.
         var next = kit.Button("Btn_Next", go, "purple", string.Empty, new Vector2(0f, -215f), new Vector2(300f, 80f));
-        kit.Image("Coin", next.GameObject, "Icons/coin", new Vector2(-95f, 3f), new Vector2(48f, 48f)).RaycastTarget = false;
-        v.Txt_NextCoin = kit.Text("Txt_NextCoin", next.GameObject, "Take 10", 34, new Vector2(25f, 3f), new Vector2(220f, 70f));
+        // "Take" and the number are two texts, so a win sets only a cached number and allocates nothing.
+        kit.Text("Label", next.GameObject, "Take", 34, new Vector2(-60f, 3f), new Vector2(120f, 70f));
+        kit.Image("Coin", next.GameObject, "Icons/coin", new Vector2(20f, 3f), new Vector2(44f, 44f)).RaycastTarget = false;
+        v.Txt_NextCoin = kit.Text("Txt_NextCoin", next.GameObject, "10", 34, new Vector2(90f, 3f), new Vector2(100f, 70f));
         v.Btn_Next = next;
         // The coins fly into the top bar's coin icon.
         v.TweenCoinTrans = _root.TopPanelView!.Transform.Find("GoldBg/GoldIcon");

@@ -153,7 +153,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
 
     private void OnGetCoinCountChange(int oldValue, int newValue)
     {
-        SetText(Txt_NextCoin, TakeText(newValue));
+        SetText(Txt_NextCoin, NumberTexts.Get(newValue));
         SetText(Txt_GetCoin, NumberTexts.Get(newValue));
         SetText(Txt_TripleGetCoin, NumberTexts.Get(CountdownStart * newValue));
     }
@@ -196,9 +196,6 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
     /// <summary>The texts hold only decimal integers written by this panel; anything else reads as 0.</summary>
     private static int ReadNumber(Text? text) =>
         text != null && int.TryParse(text!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-
-    /// <summary>The plain exit's label: made once a win, when the level's gold is known.</summary>
-    public static string TakeText(int gold) => "Take " + NumberTexts.Get(gold);
 
     private static string[] MakeMultiplierTexts()
     {
