@@ -71,6 +71,7 @@ internal sealed class DesktopShell : IDisposable
     public void Attach(RaylibFrame frame, IAudioDevice audio)
     {
         _frame = frame;
+        _overlay.Fonts = frame.Fonts;
         Keys.Audio = audio;
         ApplyScreenSize();
     }

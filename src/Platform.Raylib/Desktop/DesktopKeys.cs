@@ -16,6 +16,10 @@ public sealed class DesktopKeys(RaylibWindow window, DesktopOverlay overlay, str
     /// <summary>Whether M has muted the master volume (only while nothing listens to <see cref="SoundToggled"/>).</summary>
     public bool Muted { get; private set; }
 
+    // The window's screenshot count last seen: the shot is saved at a frame's end, and its note shows
+    // from the next frame on, so the note is never in the picture.
+    private int _shotsSeen;
+
     /// <summary>Which shortcuts were pressed this frame.</summary>
     public static DesktopCommand Read(IDesktopKeyReader keys)
     {
@@ -38,6 +42,12 @@ public sealed class DesktopKeys(RaylibWindow window, DesktopOverlay overlay, str
     public DesktopCommand Handle(IDesktopKeyReader keys, DateTime now)
     {
         var c = Read(keys);
+        if (window.ScreenshotsTaken != _shotsSeen)
+        {
+            _shotsSeen = window.ScreenshotsTaken;
+            overlay.ShowNote(window.LastScreenshotSaved ? DesktopOverlay.ScreenshotSavedNote : DesktopOverlay.ScreenshotFailedNote);
+        }
+
         if ((c & DesktopCommand.ToggleFullscreen) != 0)
             window.ToggleFullscreen();
         if ((c & DesktopCommand.ToggleSound) != 0)

@@ -67,6 +67,6 @@ public sealed unsafe partial class DesktopOverlay
         return at + text.Length;
     }
 
-    private static void DrawLabel(Rectangle r, ReadOnlySpan<byte> text) =>
+    private void DrawLabel(Rectangle r, ReadOnlySpan<byte> text) =>
         DrawCentred(text, (int)(r.X + r.Width * 0.5f), (int)(r.Y + (r.Height - ControlsSectionLayout.TextSize) * 0.5f), ControlsSectionLayout.TextSize);
 }

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
 
 namespace Skeeter.Platform.Raylib;
 
 /// <summary>
 /// What the desktop shell draws over everything else: the pause overlay (dimmed window, a small
 /// panel saying "Paused", and in the menu the Resume and Quit buttons and the settings switches),
-/// the frame-rate corner and, while a save fails, its notice in a strip along the bottom that takes no input.
-/// Drawn with raylib's built-in font from fixed buffers, so a frame allocates nothing.
+/// the frame-rate corner at the bottom left, where no game button sits, and a strip along the bottom
+/// that takes no input: the notice of a failing save while saves fail, otherwise a short note such as
+/// a screenshot's for <see cref="NoteSeconds"/>. Drawn in the game's own font once <see cref="Fonts"/>
+/// is set (raylib's built-in one until then), from fixed buffers, so a frame allocates nothing.
 /// </summary>
 public sealed unsafe partial class DesktopOverlay
 {
@@ -17,6 +20,15 @@ public sealed unsafe partial class DesktopOverlay
     public static readonly RlColor ButtonColor = new(70, 86, 140, 255);
     public static readonly RlColor ButtonHover = new(98, 120, 190, 255);
     public static readonly RlColor TextColor = new(245, 245, 250, 255);
+
+    /// <summary>The face of the game's own texts, under the resource root.</summary>
+    public const string FontPath = "Fonts/Comfortaa-Bold";
+
+    public const float NoteSeconds = 2f;
+    public const string ScreenshotSavedNote = "Screenshot saved";
+    public const string ScreenshotFailedNote = "Screenshot not saved";
+    public const int StripTextSize = 16, StripPad = 8;
+    public const int StripHeight = StripTextSize + 2 * StripPad;
 
     private readonly byte[] _fpsText = new byte[48];
 
@@ -32,12 +44,32 @@ public sealed unsafe partial class DesktopOverlay
     /// <summary>The save notice to show (<see cref="SaveFaults.Notice"/>); none while saves work.</summary>
     public string? Notice { get; set; }
 
+    /// <summary>The fonts the game's texts are drawn with; the overlay takes the game's face from them.</summary>
+    public FontCache? Fonts { get; set; }
+
+    private string? _note;
+    private float _noteSecondsLeft;
+
+    /// <summary>What the strip along the bottom shows this frame: a save fault before any note.</summary>
+    public string? ShownNotice => Notice ?? (_noteSecondsLeft > 0f ? _note : null);
+
+    /// <summary>Shows <paramref name="note"/> in the strip for <see cref="NoteSeconds"/> of counted frames; a newer note replaces it.</summary>
+    public void ShowNote(string note)
+    {
+        _note = note;
+        _noteSecondsLeft = NoteSeconds;
+    }
+
     // The notice's zero-ended bytes, made when it changes (a handful of fixed texts), not per frame.
     private string? _noticeText;
     private byte[] _noticeBytes = [0];
 
     /// <summary>Counts a frame for the frame-rate corner; call once per frame with the real frame time.</summary>
-    public void CountFrame(float frameSeconds) => FrameRate.Add(frameSeconds);
+    public void CountFrame(float frameSeconds)
+    {
+        FrameRate.Add(frameSeconds);
+        _noteSecondsLeft = MathF.Max(0f, _noteSecondsLeft - frameSeconds);
+    }
 
     /// <summary>Draws the overlays for this frame; call last before the window's EndFrame.</summary>
     public void Draw(PauseView view)
@@ -51,10 +83,11 @@ public sealed unsafe partial class DesktopOverlay
             DrawControls(controls, width, height, Raylib_cs.Raylib.GetMousePosition());
         if (view == PauseView.Menu)
             DrawMenuFocus(new PauseOverlayLayout(width, height, view));
+        string? notice = ShownNotice;
         if (ShowFrameRate)
-            DrawFrameRate();
-        if (Notice is not null)
-            DrawNotice(Notice, width, height);
+            DrawFrameRate(notice is null ? height : height - StripHeight);
+        if (notice is not null)
+            DrawNotice(notice, width, height);
     }
 
     private void DrawNotice(string notice, int width, int height)
@@ -65,9 +98,8 @@ public sealed unsafe partial class DesktopOverlay
             _noticeBytes = System.Text.Encoding.UTF8.GetBytes(notice + "\0");
         }
 
-        const int size = 16, pad = 8;
-        Raylib_cs.Raylib.DrawRectangle(0, height - size - 2 * pad, width, size + 2 * pad, Dim);
-        DrawCentred(_noticeBytes, width / 2, height - size - pad, size);
+        Raylib_cs.Raylib.DrawRectangle(0, height - StripHeight, width, StripHeight, Dim);
+        DrawCentred(_noticeBytes, width / 2, height - StripTextSize - StripPad, StripTextSize);
     }
 
     /// <summary>The menu button released over this frame, if any.</summary>
@@ -79,7 +111,7 @@ public sealed unsafe partial class DesktopOverlay
         return layout.HitTest(Raylib_cs.Raylib.GetMousePosition());
     }
 
-    private static void DrawPause(in PauseOverlayLayout layout, Vector2 mouse, int width, int height, bool statistics, bool rumble)
+    private void DrawPause(in PauseOverlayLayout layout, Vector2 mouse, int width, int height, bool statistics, bool rumble)
     {
         Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Dim);
         Raylib_cs.Raylib.DrawRectangleRounded(layout.Panel, 0.15f, 8, PanelColor);
@@ -93,7 +125,7 @@ public sealed unsafe partial class DesktopOverlay
         DrawSwitch(layout.Rumble, rumble ? "Rumble: on\0"u8 : "Rumble: off\0"u8, hover == PauseButton.Rumble);
     }
 
-    private static void DrawSwitch(Rectangle r, ReadOnlySpan<byte> label, bool hover)
+    private void DrawSwitch(Rectangle r, ReadOnlySpan<byte> label, bool hover)
     {
         Raylib_cs.Raylib.DrawRectangleRounded(r, 0.3f, 8, hover ? ButtonHover : PanelColor);
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, 2f, ButtonColor);
@@ -101,31 +133,44 @@ public sealed unsafe partial class DesktopOverlay
         DrawCentred(label, (int)(r.X + r.Width * 0.5f), (int)(r.Y + (r.Height - size) * 0.5f), size);
     }
 
-    private static void DrawButton(Rectangle r, ReadOnlySpan<byte> label, bool hover, int size = PauseOverlayLayout.ButtonTextSize)
+    private void DrawButton(Rectangle r, ReadOnlySpan<byte> label, bool hover, int size = PauseOverlayLayout.ButtonTextSize)
     {
         Raylib_cs.Raylib.DrawRectangleRounded(r, 0.25f, 8, hover ? ButtonHover : ButtonColor);
         DrawCentred(label, (int)(r.X + r.Width * 0.5f), (int)(r.Y + (r.Height - size) * 0.5f), size);
     }
 
+    /// <summary>The game's face, or raylib's built-in one while no fonts are set.</summary>
+    private RlFont Font => Fonts is FontCache fonts ? fonts.Get(FontPath) : Raylib_cs.Raylib.GetFontDefault();
+
+    // Raylib's own spacing for its built-in bitmap font; an outline face carries its own.
+    private float SpacingFor(in RlFont font, int size) => Fonts is FontCache fonts ? fonts.SpacingFor(font, size) : size / 10f;
+
     /// <summary>Text with its top centre at (x, y); <paramref name="text"/> ends with a zero byte.</summary>
-    private static void DrawCentred(ReadOnlySpan<byte> text, int x, int y, int size)
+    private void DrawCentred(ReadOnlySpan<byte> text, int x, int y, int size)
     {
+        var font = Font;
+        float spacing = SpacingFor(font, size);
         fixed (byte* p = text)
         {
-            int w = Raylib_cs.Raylib.MeasureText((sbyte*)p, size);
-            Raylib_cs.Raylib.DrawText((sbyte*)p, x - w / 2, y, size, TextColor);
+            float w = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x - w * 0.5f), y), size, spacing, TextColor);
         }
     }
 
-    private void DrawFrameRate()
+    /// <summary>The frame-rate box in the bottom-left corner, its bottom at <paramref name="bottom"/>.</summary>
+    private void DrawFrameRate(int bottom)
     {
+        const int size = 20, box = 28, margin = 4;
         int n = FrameRate.Format(_fpsText.AsSpan(0, _fpsText.Length - 1));
         _fpsText[n] = 0;
+        var font = Font;
+        float spacing = SpacingFor(font, size);
         fixed (byte* p = _fpsText)
         {
-            int w = Raylib_cs.Raylib.MeasureText((sbyte*)p, 20);
-            Raylib_cs.Raylib.DrawRectangle(4, 4, w + 12, 28, Dim);
-            Raylib_cs.Raylib.DrawText((sbyte*)p, 10, 8, 20, TextColor);
+            int w = (int)MathF.Ceiling(Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X);
+            int top = bottom - margin - box;
+            Raylib_cs.Raylib.DrawRectangle(margin, top, w + 12, box, Dim);
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(margin + 6, top + 4), size, spacing, TextColor);
         }
     }
 }

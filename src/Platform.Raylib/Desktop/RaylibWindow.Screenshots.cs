@@ -9,12 +9,21 @@ public sealed partial class RaylibWindow
         _requestedShot = path;
     }
 
+    /// <summary>How many requested screenshots were attempted, saved or not; a change tells the shortcuts to say so.</summary>
+    public int ScreenshotsTaken { get; private set; }
+
+    /// <summary>Whether the last requested screenshot reached its file.</summary>
+    public bool LastScreenshotSaved { get; private set; }
+
     /// <summary>A player's screenshot: a failure is reported, never thrown, so the game goes on.</summary>
-    private static void SaveRequestedScreenshot(string path)
+    private void SaveRequestedScreenshot(string path)
     {
+        ScreenshotsTaken++;
+        LastScreenshotSaved = false;
         try
         {
             SaveScreenshot(path);
+            LastScreenshotSaved = true;
             Log.Info($"screenshot saved: {path}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -171,6 +171,11 @@ public sealed partial class PlayerJourneyTests
         game.DrinkToWinPanel();
         var won = gm.CurrentLevel;
         int paid = game.Player.allGold + 10;
+        // The plain exit says what it pays.
+        Assert.Equal("10", ui.gameWinView.Txt_NextCoin!.Value);
+        var labels = new List<Text>();
+        ui.gameWinView.Btn_Next!.GetComponentsInChildren(labels);
+        Assert.Contains(labels, t => t.Value == "Take");
         game.Tap(ui.gameWinView.Btn_Next!);
         Assert.Equal(paid, game.Player.allGold);
         var coins = ui.coinTweenPanel.coinTweens;

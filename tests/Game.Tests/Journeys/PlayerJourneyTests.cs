@@ -22,6 +22,7 @@ public sealed partial class PlayerJourneyTests
         ["the chest with three keys"] = new(2, 3, null, ChestWithThreeKeys),
         ["a special level's reward panel"] = new(4, 0, null, SpecialLevelReward),
         ["pause and resume in play"] = new(1, 0, null, PauseAndResume),
+        ["the gear menu stops play until it closes"] = new(1, 0, null, GearMenuPauses),
         ["a level change at the end of a coin flight"] = new(1, 0, null, LevelChangeOnCoinFlight),
     };
 

@@ -101,7 +101,9 @@ public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
         for (int i = 0; i < 40; i++)
             overlay.CountFrame(1f / 60f);
         var shot = Shoot(overlay, PauseView.None, "fps");
-        Assert.True(DisplayFixture.PixelAt(shot, new System.Numerics.Vector3(6, display.Window.Height - 6, 0)).R < 0.7f, "no frame-rate box in the corner");
+        // Bottom left, where it covers no button; the top left holds the game's settings button.
+        Assert.True(DisplayFixture.PixelAt(shot, new System.Numerics.Vector3(6, 6 + 4, 0)).R < 0.7f, "no frame-rate box in the bottom-left corner");
+        Assert.Equal(Color.White, DisplayFixture.PixelAt(shot, new System.Numerics.Vector3(6, display.Window.Height - 6, 0)));
     }
 
     private static System.Numerics.Vector3 FromTopLeft(RaylibWindow w, float x, float y) => new(x, w.Height - 1 - y, 0);

@@ -40,14 +40,15 @@ public sealed partial class MainUi
         var v = UiKit.Panel<GameWinView>("GameWinView", _canvas);
         var go = v.GameObject;
         kit.Dimmer(go);
-        var card = kit.Card(go, "LEVEL CLEAR!", new Vector2(0f, 60f), new Vector2(640f, 820f));
+        // The gold and the gift meter never show together: both sit in the one slot under the title.
+        var card = kit.Card(go, "LEVEL CLEAR!", new Vector2(0f, 60f), new Vector2(640f, 720f));
 
-        var coinBg = kit.Image("coinBg", card, "Panels/panel_inset", new Vector2(0f, 210f), new Vector2(420f, 130f));
+        var coinBg = kit.Image("coinBg", card, "Panels/panel_inset", new Vector2(0f, 195f), new Vector2(420f, 130f));
         kit.Image("Coin", coinBg.GameObject, "Icons/coin", new Vector2(-130f, 0f), new Vector2(84f, 84f));
         v.Txt_GetCoin = kit.Text("Txt_GetCoin", coinBg.GameObject, "10", 60, new Vector2(40f, 0f), new Vector2(240f, 90f));
         v.coinBg = coinBg.GameObject;
 
-        var ring = kit.Image("Img_CircularBg", card, "Bars/circle_bg", new Vector2(0f, 30f), new Vector2(170f, 170f));
+        var ring = kit.Image("Img_CircularBg", card, "Bars/circle_bg", new Vector2(0f, 20f), new Vector2(170f, 170f));
         var fill = kit.Image("Img_CircularFill", ring.GameObject, "Bars/circle_fill", size: new Vector2(170f, 170f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
@@ -55,7 +56,7 @@ public sealed partial class MainUi
         v.Img_CircularFill = fill;
         v.Txt_CircularNum = kit.Text("Txt_CircularNum", ring.GameObject, "x5", 56);
 
-        var skinBg = kit.Image("skinBg", card, "Panels/panel_inset", new Vector2(0f, -150f), new Vector2(460f, 140f));
+        var skinBg = kit.Image("skinBg", card, "Panels/panel_inset", new Vector2(0f, 195f), new Vector2(460f, 140f));
         kit.Image("Gift", skinBg.GameObject, "Icons/gift", new Vector2(-170f, 0f), new Vector2(72f, 72f));
         var meter = kit.Image("imgGiftSkinProgress", skinBg.GameObject, "Skins/skin_10", new Vector2(20f, 0f), new Vector2(110f, 110f));
         v.imgGiftSkinProgress = meter;
@@ -64,11 +65,17 @@ public sealed partial class MainUi
         for (int id = 10; id <= 15; id++)
             v.uiSkinSprites.Add(kit.Sprite("Skins/skin_" + id));
 
-        var triple = kit.Button("Btn_TripleNext", card, "green", string.Empty, new Vector2(0f, -290f), new Vector2(420f, 110f));
+        var triple = kit.Button("Btn_TripleNext", card, "green", string.Empty, new Vector2(0f, -150f), new Vector2(420f, 110f));
         kit.Image("Play", triple.GameObject, "Icons/play", new Vector2(-150f, 3f), new Vector2(56f, 56f)).RaycastTarget = false;
         v.Txt_TripleGetCoin = kit.Text("Txt_TripleGetCoin", triple.GameObject, "50", 44, new Vector2(20f, 3f), new Vector2(300f, 80f));
         v.Btn_TripleNext = triple;
-        v.Btn_Next = kit.Button("Btn_Next", go, "purple", "No, thanks", new Vector2(0f, -470f), new Vector2(300f, 80f), 30);
+        // The plain exit says what it pays: the base gold.
+        var next = kit.Button("Btn_Next", go, "purple", string.Empty, new Vector2(0f, -215f), new Vector2(300f, 80f));
+        // "Take" and the number are two texts, so a win sets only a cached number and allocates nothing.
+        kit.Text("Label", next.GameObject, "Take", 34, new Vector2(-60f, 3f), new Vector2(120f, 70f));
+        kit.Image("Coin", next.GameObject, "Icons/coin", new Vector2(20f, 3f), new Vector2(44f, 44f)).RaycastTarget = false;
+        v.Txt_NextCoin = kit.Text("Txt_NextCoin", next.GameObject, "10", 34, new Vector2(90f, 3f), new Vector2(100f, 70f));
+        v.Btn_Next = next;
         // The coins fly into the top bar's coin icon.
         v.TweenCoinTrans = _root.TopPanelView!.Transform.Find("GoldBg/GoldIcon");
         v.CountdownComponent = go.AddComponent<CountdownComponent>();

@@ -1,6 +1,11 @@
 using Tessera.CommonUI;
 
-/// <summary>The top bar: level and gold, and a settings drop-down with the sound switch and the reset-position button.</summary>
+/// <summary>
+/// The top bar: level and gold, and a settings drop-down with the sound switch and the reset-position
+/// button. The game stands still while the drop-down is open: game time is held at 0 from the open to
+/// the close, and the time scale found at the open is given back. The drop-down's own tweens run on
+/// unscaled time.
+/// </summary>
 public sealed class TopPanelView : PanelView<TopPanelViewModel>
 {
     public const float SettingTweenSeconds = 0.4f;
@@ -18,6 +23,13 @@ public sealed class TopPanelView : PanelView<TopPanelViewModel>
     public Image? Img_SettingBg;
     public RectTransform? Rect_SettingBg;
 
+    private bool _settingPause;
+    private float _timeScaleBeforeSetting = 1f;
+    private Action? _hideSetting;
+
+    /// <summary>True from the settings button's click to the close button's: the game time is held.</summary>
+    public bool IsSettingOpen => _settingPause;
+
     public override void InitPanel()
     {
         base.InitPanel();
@@ -28,6 +40,7 @@ public sealed class TopPanelView : PanelView<TopPanelViewModel>
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        _hideSetting = () => Img_SettingBg!.GameObject.SetActive(false);
         Binder.Add<string>("lvStr", OnAddLevelNum);
         Binder.Add<string>("goldStr", OnGoldChange);
         isOpenAudio = true;
@@ -61,7 +74,21 @@ public sealed class TopPanelView : PanelView<TopPanelViewModel>
         t.KillTweens();
         t.LocalScale = Vector3.Zero;
         Img_SettingBg!.GameObject.SetActive(true);
-        t.ScaleTo(1.2f, SettingTweenSeconds).SetEase(Ease.OutBack);
+        t.ScaleTo(1.2f, SettingTweenSeconds).SetEase(Ease.OutBack).SetIgnoreTimeScale();
+        if (!_settingPause)
+        {
+            _timeScaleBeforeSetting = Time.TimeScale;
+            _settingPause = true;
+        }
+
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The game's own focus handler sets the time scale to 1 when the focus comes back: the open drop-down keeps it at 0.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (_settingPause)
+            Time.TimeScale = 0f;
     }
 
     private void CloseSetting()
@@ -70,7 +97,11 @@ public sealed class TopPanelView : PanelView<TopPanelViewModel>
             return;
         var t = Rect_SettingBg!.Transform;
         t.KillTweens();
-        t.ScaleTo(0f, SettingTweenSeconds).OnComplete(() => Img_SettingBg!.GameObject.SetActive(false));
+        t.ScaleTo(0f, SettingTweenSeconds).SetIgnoreTimeScale().OnComplete(_hideSetting ??= () => Img_SettingBg!.GameObject.SetActive(false));
+        if (!_settingPause)
+            return;
+        _settingPause = false;
+        Time.TimeScale = _timeScaleBeforeSetting;
     }
 
     /// <summary>The sound switch of the settings drop-down, for the desktop's M key: the same toggle as a click.</summary>

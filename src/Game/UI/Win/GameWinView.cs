@@ -2,8 +2,10 @@ using System.Globalization;
 
 /// <summary>
 /// The win panel: the level's gold, a multiplier counting down from x5 to x2 and, while special
-/// skins remain, the gift meter. The plain exit pays the base gold, the reward exit the gold times
-/// the multiplier on display; both fly the coins to the top bar and then load the next level.
+/// skins remain, the gift meter. The plain exit pays the base gold and says so on its label, the
+/// reward exit the gold times the multiplier on display; both fly the coins to the top bar and then
+/// load the next level. While the skin reward is up over this panel, both exits are hidden: the
+/// reward's own decline is the only one a player sees.
 /// </summary>
 public sealed class GameWinView : PanelView<GameWinViewModel>
 {
@@ -16,6 +18,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
 
     public Text? Txt_GetCoin;
     public Text? Txt_TripleGetCoin;
+    public Text? Txt_NextCoin;
     public Button? Btn_Next;
     public Button? Btn_TripleNext;
     public Transform? TweenCoinTrans;
@@ -43,6 +46,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
             CountdownComponent!.InitCountdownComponent(CountdownStart, CountdownEnd, OnCountdownInteger, OnCountdownFraction);
         UIChildren.Check(this, Txt_GetCoin, nameof(Txt_GetCoin));
         UIChildren.Check(this, Txt_TripleGetCoin, nameof(Txt_TripleGetCoin));
+        UIChildren.Check(this, Txt_NextCoin, nameof(Txt_NextCoin));
         UIChildren.Check(this, TweenCoinTrans, nameof(TweenCoinTrans));
     }
 
@@ -73,6 +77,7 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
         if (skinBg != null)
             skinBg!.SetActive(!coinStage);
         SetButtons(coinStage);
+        ShowButtons(true);
         SetText(Txt_CircularNum, "x5");
         if (Img_CircularFill != null)
             Img_CircularFill!.FillAmount = 1f;
@@ -86,7 +91,11 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
         vm.UpdateGiftSkinProgress(_afterGiftMeter ??= AfterGiftMeter);
     }
 
-    private void StartCountdown() => CountdownComponent?.StartPlay();
+    private void StartCountdown()
+    {
+        ShowButtons(true);
+        CountdownComponent?.StartPlay();
+    }
 
     private void AfterGiftMeter()
     {
@@ -134,8 +143,17 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
             Btn_TripleNext!.Interactable = interactable;
     }
 
+    private void ShowButtons(bool shown)
+    {
+        if (Btn_Next != null)
+            Btn_Next!.GameObject.SetActive(shown);
+        if (Btn_TripleNext != null)
+            Btn_TripleNext!.GameObject.SetActive(shown);
+    }
+
     private void OnGetCoinCountChange(int oldValue, int newValue)
     {
+        SetText(Txt_NextCoin, NumberTexts.Get(newValue));
         SetText(Txt_GetCoin, NumberTexts.Get(newValue));
         SetText(Txt_TripleGetCoin, NumberTexts.Get(CountdownStart * newValue));
     }
@@ -169,7 +187,10 @@ public sealed class GameWinView : PanelView<GameWinViewModel>
         // skipped level) shows 100 on its way; it opens nothing and its end starts the countdown.
         var root = UIRoot.Instance;
         if (p == 100 && root.playerData!.giftSkinProgress == 100)
+        {
+            ShowButtons(false);
             root.OpenSkinRewardPanel(root.playerData!.giftSkin, _startCountdown ??= StartCountdown);
+        }
     }
 
     /// <summary>The texts hold only decimal integers written by this panel; anything else reads as 0.</summary>
