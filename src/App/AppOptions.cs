@@ -7,6 +7,7 @@ public sealed class AppOptions
 {
     public const int MaxLevel = 29;
     public const int MaxSpecial = 5;
+    public const int MaxFps = 1000;
 
     public const string Usage = """
         usage: Skeeter [options]
@@ -16,6 +17,7 @@ public sealed class AppOptions
           --headless            no window: simulated clock, silent audio, runs as fast as it can
           --autoplay N          the built-in bot plays N levels (with or without --headless)
           --frames N            stop after N frames (headless default: 600; with --screenshot: 120)
+          --fps N               (headless) simulate N frames a second, 1 to 1000 (default 60)
           --seed S              seed every random draw, so a run can be repeated
           --bot STYLE           the bot's style: player (default), careless (fails now and then) or decline (takes nothing)
           --screenshot FILE     save a PNG of the window after --frames N frames (default 120), then exit
@@ -56,6 +58,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>The headless clock's frames a second, or none for 60.</summary>
+    public int? Fps { get; private set; }
 
     public int? Seed { get; private set; }
 
@@ -119,6 +124,9 @@ public sealed class AppOptions
                 case "--frames":
                     o.Frames = PositiveInt(args, ref i, a);
                     break;
+                case "--fps":
+                    o.Fps = FrameRate(args, ref i, a);
+                    break;
                 case "--seed":
                     o.Seed = Int(args, ref i, a);
                     break;
@@ -173,6 +181,8 @@ public sealed class AppOptions
             throw new OptionException("--screenshot needs a window; drop --headless");
         if (o.Headless && (o.WindowSize is not null || o.Fullscreen))
             throw new OptionException($"{(o.Fullscreen ? "--fullscreen" : "--window")} needs a window; drop --headless");
+        if (!o.Headless && o.Fps is not null)
+            throw new OptionException("--fps sets the headless clock; add --headless (a window runs at the display's rate)", "--fps");
         if (o.Headless && o.Tour is not null)
             throw new OptionException("--tour needs a window; drop --headless");
         if (o.Tour is not null && o.Autoplay is not null)
@@ -296,6 +306,14 @@ public sealed class AppOptions
         "no" => false,
         var text => throw new OptionException($"{name} needs yes or no, not '{text}'", name),
     };
+
+    private static int FrameRate(IReadOnlyList<string> args, ref int i, string name)
+    {
+        int v = Int(args, ref i, name);
+        if (v < 1 || v > MaxFps)
+            throw new OptionException($"{name} needs frames a second from 1 to {MaxFps}, not '{v}'", name);
+        return v;
+    }
 
     private static int PositiveInt(IReadOnlyList<string> args, ref int i, string name)
     {

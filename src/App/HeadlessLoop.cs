@@ -4,7 +4,7 @@ using Skeeter.Platform;
 
 namespace Skeeter.App;
 
-/// <summary>Runs the game without a window on the fixed 1/60 s clock, as fast as the machine allows.</summary>
+/// <summary>Runs the game without a window on a fixed clock (1/60 s a frame unless --fps), as fast as the machine allows.</summary>
 internal static class HeadlessLoop
 {
     public static int Run(AppOptions options) => Run(options, Console.Out);
@@ -15,6 +15,7 @@ internal static class HeadlessLoop
         using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
         using var services = new AppServices(options, world.Engine);
         var engine = world.Engine;
+        float frame = options.Fps is int fps ? 1f / fps : TestWorld.FrameSeconds;
         var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
         engine.UI.ScreenSize = screen;
         ServicesSetup.Start(options, engine);
@@ -30,12 +31,13 @@ internal static class HeadlessLoop
             if (aroundStep is not null)
                 step = aroundStep(step);
             while (!run.Done)
-                run.Frame(TestWorld.FrameSeconds, step);
+                run.Frame(frame, step);
             output.WriteLine(run.Summary());
         }
         else
         {
-            world.Step(options.Frames ?? 600);
+            for (int i = options.Frames ?? 600; i > 0; i--)
+                engine.Step(frame);
         }
 
         engine.Quit();

@@ -12,6 +12,8 @@ public sealed class AppOptionsTests
         Assert.Equal(30, o.Frames);
         Assert.Equal(-4, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Null(o.Fps);
+        Assert.Equal(144, AppOptions.Parse(["--headless", "--fps", "144"]).Fps);
     }
 
     [Theory]
@@ -31,6 +33,10 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--autoplay", "2", "--bot-input", "joystick" }, "--bot-input needs mouse, keys, gamepad or stick, not 'joystick'")]
     [InlineData(new[] { "--autoplay", "2", "--bot-input" }, "--bot-input needs a value")]
     [InlineData(new[] { "--bot-input", "keys" }, "--bot-input chooses the bot's device; add --autoplay N")]
+    [InlineData(new[] { "--headless", "--fps", "0" }, "--fps needs frames a second from 1 to 1000, not '0'")]
+    [InlineData(new[] { "--headless", "--fps", "1001" }, "--fps needs frames a second from 1 to 1000, not '1001'")]
+    [InlineData(new[] { "--headless", "--fps", "sixty" }, "--fps needs a whole number, not 'sixty'")]
+    [InlineData(new[] { "--fps", "144" }, "--fps sets the headless clock; add --headless (a window runs at the display's rate)")]
     public void BadArgumentsAreRefusedWithOneLine(string[] args, string message)
     {
         var ex = Assert.Throws<OptionException>(() => AppOptions.Parse(args));

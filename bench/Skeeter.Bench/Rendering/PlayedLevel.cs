@@ -92,7 +92,7 @@ public sealed class PlayedLevel : IDisposable
         int inPlay = 0;
         for (int i = 0; i < MaxFrames && inPlay < FramesIntoPlay; i++)
         {
-            bot.BeforeFrame();
+            bot.BeforeFrame(TestWorld.FrameSeconds);
             World.Step();
             if (gm.GameState == GameState.Gaming)
                 inPlay++;

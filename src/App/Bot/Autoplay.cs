@@ -19,8 +19,11 @@ internal sealed class Autoplay
     /// <summary>The live managed heap is sampled after every this many finished levels.</summary>
     public const int HeapEvery = 5;
 
-    /// <summary>A level that has not ended after this many frames (five simulated minutes) has stalled the bot.</summary>
-    public const int MaxFramesPerLevel = 60 * 300;
+    /// <summary>A level that has not ended after this many simulated seconds (five minutes) has stalled the bot.</summary>
+    public const double MaxSecondsPerLevel = 300;
+
+    /// <summary>Simulated seconds the first level may take to arrive.</summary>
+    public const double MaxSecondsToFirstLevel = 2;
 
     private readonly TextWriter _output;
     private readonly LevelTracker _tracker = new();
@@ -84,7 +87,7 @@ internal sealed class Autoplay
         long built = Engine.Current.TemplatesBuilt;
         long started = Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Bot.BeforeFrame();
+        Bot.BeforeFrame(seconds);
         step(seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         TimeLoads(level, gm.CurrentLevel, started);
@@ -98,7 +101,7 @@ internal sealed class Autoplay
         _frames++;
         _simulatedSeconds += seconds;
         // The finished level is reported first, so this frame's counts go to the level it shows.
-        _tracker.AfterFrame(_onFinished);
+        _tracker.AfterFrame(seconds, _onFinished);
         _watch.AfterFrame(gm, Bot.Level);
         Check();
     }
@@ -165,10 +168,10 @@ internal sealed class Autoplay
 
     private void Check()
     {
-        if (!_tracker.HasLevel && _frames > 120)
+        if (!_tracker.HasLevel && _simulatedSeconds > MaxSecondsToFirstLevel)
             throw new InvalidOperationException("no level loaded; see the log for what is missing");
-        if (_tracker.Frames > MaxFramesPerLevel)
-            throw new InvalidOperationException($"the bot did not finish level {_tracker.SumLv} ({_tracker.Template}) within {MaxFramesPerLevel} frames (state {GameManager.Instance.GameState})");
+        if (_tracker.Seconds > MaxSecondsPerLevel)
+            throw new InvalidOperationException($"the bot did not finish level {_tracker.SumLv} ({_tracker.Template}) within {MaxSecondsPerLevel} simulated seconds (state {GameManager.Instance.GameState})");
     }
 
     private void OnFinished(LevelTracker level, bool won)

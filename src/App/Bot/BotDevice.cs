@@ -104,9 +104,13 @@ internal sealed partial class BotDevice : IInputSource, IDisposable
         snapshot.Buttons |= PointerButtons.Left;
     }
 
+    /// <summary>
+    /// The tilt that turns as the bot's drag of this frame would: both the drag and a held tilt's
+    /// turn scale with the frame's time, so the tilt itself does not.
+    /// </summary>
     private static Vector2 StickFor(Vector2 drag)
     {
-        float speed = ControlSettings.Speed;
+        float speed = ControlSettings.Speed * (Time.DeltaTime / FindTargetController.StickSeconds);
         if (speed <= 0f)
             return Vector2.Zero;
         var stick = drag / speed;

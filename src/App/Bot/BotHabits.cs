@@ -6,9 +6,12 @@ namespace Skeeter.App.Bot;
 /// </summary>
 internal sealed class BotHabits
 {
-    /// <summary>Reaction time in frames: 150 to 350 ms at 60 frames a second.</summary>
-    public const int MinReactionFrames = 9;
-    public const int MaxReactionFrames = 21;
+    /// <summary>Reaction time: 150 to 350 ms, drawn in steps of <see cref="TimeStep"/>.</summary>
+    public const double MinReactionSeconds = 0.15;
+    public const double MaxReactionSeconds = 0.35;
+
+    /// <summary>The grain of a drawn wait, a sixtieth of a second: fine enough for a person, and one draw per wait whatever the frame rate.</summary>
+    public const double TimeStep = 1 / 60.0;
 
     /// <summary>Pixels of hand tremor on each frame of a steering drag.</summary>
     public const float DragNoisePixels = 3f;
@@ -25,11 +28,11 @@ internal sealed class BotHabits
     /// <summary>How often the careless style skips a failed level instead of retrying it.</summary>
     public const double CarelessSkipChance = 0.5;
 
-    /// <summary>Frames the player waits for a shown multiplier area to come under the mosquito before drinking anyway.</summary>
-    public const int AreaPatienceFrames = 60 * 4;
+    /// <summary>Seconds the player waits for a shown multiplier area to come under the mosquito before drinking anyway.</summary>
+    public const double AreaPatienceSeconds = 4;
 
-    /// <summary>Frames the player watches a new level before its first drink, unless a ring shows sooner.</summary>
-    public const int LookAroundFrames = 60 * 6;
+    /// <summary>Seconds the player watches a new level before its first drink, unless a ring shows sooner.</summary>
+    public const double LookAroundSeconds = 6;
 
     private readonly Random _random;
     private int _cleanLevels;
@@ -46,7 +49,7 @@ internal sealed class BotHabits
 
     public bool TakesOffers => Style != BotStyle.Decline;
 
-    public int ReactionFrames() => _random.Next(MinReactionFrames, MaxReactionFrames + 1);
+    public double ReactionSeconds() => Steps(MinReactionSeconds, MaxReactionSeconds);
 
     public float DragNoise() => (float)(_random.NextDouble() * 2.0 - 1.0) * DragNoisePixels;
 
@@ -60,6 +63,10 @@ internal sealed class BotHabits
     /// <summary>On the fail panel: skip the level rather than retry it.</summary>
     public bool SkipsFailedLevel() => Style == BotStyle.Careless && _random.NextDouble() < CarelessSkipChance;
 
-    /// <summary>On the win panel: stop the multiplier at once (its best), else after this many frames.</summary>
-    public int WinMultiplierWaitFrames() => !TakesOffers ? 0 : _random.Next(2) == 0 ? 0 : _random.Next(90, 300);
+    /// <summary>On the win panel: stop the multiplier at once (its best), else after 1.5 to 5 seconds.</summary>
+    public double WinMultiplierWaitSeconds() => !TakesOffers ? 0 : _random.Next(2) == 0 ? 0 : Steps(1.5, 5 - TimeStep);
+
+    /// <summary>A time from <paramref name="min"/> to <paramref name="max"/> seconds, both included, in whole steps.</summary>
+    private double Steps(double min, double max) =>
+        _random.Next((int)Math.Round(min / TimeStep), (int)Math.Round(max / TimeStep) + 1) * TimeStep;
 }

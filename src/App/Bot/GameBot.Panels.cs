@@ -58,8 +58,8 @@ internal sealed partial class GameBot
     /// <summary>The level whose start panel last sent the player to the shop.</summary>
     private LvInfo? _shoppedIn;
 
-    /// <summary>Frames left before the win multiplier is stopped; -1 until the win panel has settled.</summary>
-    private int _winWait = -1;
+    /// <summary>Seconds left before the win multiplier is stopped; -1 until the win panel has settled.</summary>
+    private double _winWait = -1;
 
     /// <summary>A skin was drawn on this visit to the shop: wait for the draw to run, then leave.</summary>
     private bool _drewInShop;
@@ -74,10 +74,9 @@ internal sealed partial class GameBot
         if (!_habits.TakesOffers)
             return Press(win.Btn_Next) == Tap.Handled;
         if (_winWait < 0)
-            _winWait = _habits.WinMultiplierWaitFrames();
-        if (_winWait > 0)
+            _winWait = _habits.WinMultiplierWaitSeconds();
+        if (Waiting(ref _winWait))
         {
-            _winWait--;
             LetGo();
             return true;
         }
@@ -133,7 +132,7 @@ internal sealed partial class GameBot
         if (!top || ReferenceEquals(_settled, panel))
             return false;
         _settled = panel;
-        _wait = SettleFrames;
+        _wait = SettleSeconds;
         return true;
     }
 
@@ -203,7 +202,7 @@ internal sealed partial class GameBot
         _input.Tap(point);
         Taps++;
         _settled = null;
-        _wait = SettleFrames;
+        _wait = SettleSeconds;
         LastTapped = true;
         Tapped(target);
         return Tap.Handled;
@@ -223,7 +222,7 @@ internal sealed partial class GameBot
             Level.SkinsBought++;
             _drewInShop = true;
             // The draw runs its 3 s before the shop is left.
-            _wait = 4 * 60;
+            _wait = 4;
         }
 
         if (ReferenceEquals(target, ui.lvRewardView.Btn_Get) || ReferenceEquals(target, ui.skinRewardView.Btn_Video))

@@ -5,8 +5,11 @@ namespace Skeeter.App.Bot;
 
 internal sealed partial class GameBot
 {
-    /// <summary>Drag pixels per degree off course: about a third of the error is turned away each frame.</summary>
+    /// <summary>Drag pixels per degree off course in a sixtieth of a second: about a third of the error is turned away in each.</summary>
     public const float DragPerDegree = 2.2f;
+
+    /// <summary>The time <see cref="DragPerDegree"/> is given for; a frame's drag is that scaled to the frame's time, as a hand moves at its own speed.</summary>
+    public const float DragSeconds = 1f / 60f;
 
     private bool _steering;
 
@@ -28,9 +31,10 @@ internal sealed partial class GameBot
         float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * (180f / MathF.PI);
         // A hand is never quite steady.
+        float share = _frameSeconds / DragSeconds;
         var drag = new Vector2(
-            Math.Clamp(yaw * DragPerDegree + _habits.DragNoise(), -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
-            Math.Clamp(pitch * DragPerDegree + _habits.DragNoise(), -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
+            Math.Clamp((yaw * DragPerDegree + _habits.DragNoise()) * share, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels),
+            Math.Clamp((pitch * DragPerDegree + _habits.DragNoise()) * share, -FindTargetController.MaxDragPixels, FindTargetController.MaxDragPixels));
         var next = _input.PointerPosition + drag;
         // A pointer over a widget keeps the game from noticing the trigger, so the drag never crosses one.
         if (!_steering || OffScreen(next) || EventSystem.Current.TopWidgetAt(next) != null)

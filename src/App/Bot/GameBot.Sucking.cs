@@ -5,11 +5,11 @@ namespace Skeeter.App.Bot;
 
 internal sealed partial class GameBot
 {
-    /// <summary>The dive takes a quarter second; a hold whose progress bar has not moved by then went nowhere (clothes, or nothing under the mouth).</summary>
-    public const int DiveFrames = 30;
+    /// <summary>A hold whose progress bar has not moved after half a second went nowhere (clothes, or nothing under the mouth).</summary>
+    public const double DiveSeconds = 0.5;
 
     /// <summary>The flight back to the path after a lift: a press before it ends is not taken.</summary>
-    public const int FlightBackFrames = 16;
+    public const double FlightBackSeconds = 16 / 60.0;
 
     /// <summary>
     /// How far ahead of itself a drinking mosquito's gold is counted, per unit of its size: a
@@ -20,18 +20,18 @@ internal sealed partial class GameBot
     /// <summary>How near the middle of a shown ring that spot must come for the player to press.</summary>
     public const float RingAim = 1.5f;
 
-    private int _heldDry;
+    private double _heldDry;
     private int _pressFrames;
     private bool _pressLanded;
     private LvInfo? _playedLevel;
-    private int _lookFrames;
+    private double _lookedFor;
     private float _barAtPress;
     private bool _barMoved;
-    private int _cooldown;
-    private int _reaction = -1;
+    private double _cooldown;
+    private double _reaction = -1;
     private bool _threatSeen;
     private bool _holdThrough;
-    private int _aimFrames;
+    private double _aimedFor;
 
     /// <summary>
     /// Presses with no knowledge of what lies under the mouth: a hold whose progress bar does not
@@ -46,7 +46,7 @@ internal sealed partial class GameBot
         {
             // The steering drag is still down as the level starts; a drink needs a press of its own.
             LetGo();
-            _cooldown = _habits.ReactionFrames();
+            _cooldown = _habits.ReactionSeconds();
             return;
         }
 
@@ -60,7 +60,7 @@ internal sealed partial class GameBot
         bool threat = AttackThreatens(gm);
         if (threat && !_threatSeen)
         {
-            _reaction = _habits.ReactionFrames();
+            _reaction = _habits.ReactionSeconds();
             _holdThrough = _habits.HoldsThroughAttack();
         }
 
@@ -71,17 +71,14 @@ internal sealed partial class GameBot
             return;
         }
 
-        if (_cooldown > 0)
-        {
-            _cooldown--;
+        if (Waiting(ref _cooldown))
             return;
-        }
 
         // One who means to hold through an attack presses into it too.
         if ((threat && !(_holdThrough || TakeNextSwat)) || !LookedAround(gm) || !ReadyToPress(gm, fly!))
             return;
         _heldDry = 0;
-        _aimFrames = 0;
+        _aimedFor = 0;
         _pressFrames = 0;
         _pressLanded = false;
         _barAtPress = ProgressBar();
@@ -103,7 +100,7 @@ internal sealed partial class GameBot
 
         if (_pressLanded)
             Level.SkinFrames++;
-        if (threat && !(TakeNextSwat || _holdThrough) && --_reaction <= 0)
+        if (threat && !(TakeNextSwat || _holdThrough) && RunsOut(ref _reaction))
         {
             Lift();
             return;
@@ -111,14 +108,14 @@ internal sealed partial class GameBot
 
         if (ProgressBar() > _barAtPress)
             _barMoved = true;
-        if (!_barMoved && ++_heldDry > DiveFrames)
+        if (!_barMoved && Outlasted(ref _heldDry, DiveSeconds))
             Lift();
     }
 
     private void Lift()
     {
         _input.Release();
-        _cooldown = FlightBackFrames + _habits.ReactionFrames();
+        _cooldown = FlightBackSeconds + _habits.ReactionSeconds();
     }
 
     /// <summary>
@@ -130,10 +127,10 @@ internal sealed partial class GameBot
         if (!ReferenceEquals(gm.CurrentLevel, _playedLevel))
         {
             _playedLevel = gm.CurrentLevel;
-            _lookFrames = 0;
+            _lookedFor = 0;
         }
 
-        return !_habits.AimsForAreas || ShownRing(gm) != null || ++_lookFrames > BotHabits.LookAroundFrames;
+        return !_habits.AimsForAreas || ShownRing(gm) != null || Outlasted(ref _lookedFor, BotHabits.LookAroundSeconds);
     }
 
     /// <summary>
@@ -147,7 +144,7 @@ internal sealed partial class GameBot
         var ring = ShownRing(gm);
         if (ring == null)
             return true;
-        if (++_aimFrames > BotHabits.AreaPatienceFrames)
+        if (Outlasted(ref _aimedFor, BotHabits.AreaPatienceSeconds))
             return true;
         var t = fly.Transform;
         var forward = new Vector3(t.Forward.X, 0f, t.Forward.Z);

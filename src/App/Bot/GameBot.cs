@@ -9,18 +9,26 @@ namespace Skeeter.App.Bot;
 /// their texts, widget rectangles, the person, the start trigger, the key, the mosquito, the
 /// progress bar, a shown multiplier ring, an attacker's hand over the mosquito) and from its own
 /// inputs and timing, in the habits of its style, and acts only through its hands. Call
-/// <see cref="BeforeFrame"/> once before every engine step; it sets the input for that frame.
-/// Steady play allocates nothing here.
+/// <see cref="BeforeFrame"/> once before every engine step with that step's seconds; it sets the
+/// input for that frame. Its waits run on those seconds, as a player's on a clock, so it plays
+/// the same at any frame rate. Steady play allocates nothing here.
 /// </summary>
 internal sealed partial class GameBot
 {
-    /// <summary>Frames a newly shown panel is left to finish its opening before the bot touches it.</summary>
-    public const int SettleFrames = 20;
+    /// <summary>Seconds a newly shown panel is left to finish its opening before the bot touches it.</summary>
+    public const double SettleSeconds = 20 / 60.0;
+
+    /// <summary>
+    /// A frame's step is a float, so a sum of steps misses a round figure by a hair; a wait counts
+    /// as over within this much, so that hair never costs a whole frame.
+    /// </summary>
+    private const double Slack = 1e-4;
 
     private readonly IBotHands _input;
     private readonly Vector2 _screenSize;
     private readonly BotHabits _habits;
-    private int _wait;
+    private double _wait;
+    private float _frameSeconds;
 
     public GameBot(ScriptedInput input, Vector2 screenSize, BotStyle style = BotStyle.Decline, int seed = 0)
         : this(new PointerHands(input), screenSize, style, seed)
@@ -51,13 +59,11 @@ internal sealed partial class GameBot
     /// <summary>Keeps holding through the next attack, so the swat lands (the tour's fail screen).</summary>
     public bool TakeNextSwat { get; set; }
 
-    public void BeforeFrame()
+    public void BeforeFrame(float seconds)
     {
-        if (_wait > 0)
-        {
-            _wait--;
+        _frameSeconds = seconds;
+        if (Waiting(ref _wait))
             return;
-        }
 
         if (HandlePanels())
             return;
@@ -95,6 +101,29 @@ internal sealed partial class GameBot
     [
         new(0.5f, 0.4f), new(0.5f, 0.5f), new(0.3f, 0.4f), new(0.7f, 0.4f), new(0.5f, 0.25f), new(0.5f, 0.6f),
     ];
+
+    /// <summary>Counts this frame off a wait; false once the wait is over (it then stays at zero).</summary>
+    private bool Waiting(ref double left)
+    {
+        if (left <= Slack)
+            return false;
+        left = Math.Max(0, left - _frameSeconds);
+        return true;
+    }
+
+    /// <summary>Counts this frame off a time limit; true when that leaves none.</summary>
+    private bool RunsOut(ref double left)
+    {
+        left = Math.Max(0, left - _frameSeconds);
+        return left <= Slack;
+    }
+
+    /// <summary>Adds this frame to the time <paramref name="spent"/> on something; true once that is more than <paramref name="limit"/>.</summary>
+    private bool Outlasted(ref double spent, double limit)
+    {
+        spent += _frameSeconds;
+        return spent > limit + Slack;
+    }
 
     private void LetGo()
     {

@@ -22,10 +22,13 @@ internal sealed class LevelTracker
     /// <summary>Frames since the level loaded.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Simulated seconds since the level loaded.</summary>
+    public double Seconds { get; private set; }
+
     public bool HasLevel => !ReferenceEquals(_level, null);
 
-    /// <summary>Call after each frame; a finished level is handed to <paramref name="finished"/> with its result.</summary>
-    public void AfterFrame(Action<LevelTracker, bool> finished)
+    /// <summary>Call after each frame of <paramref name="seconds"/>; a finished level is handed to <paramref name="finished"/> with its result.</summary>
+    public void AfterFrame(float seconds, Action<LevelTracker, bool> finished)
     {
         var gm = GameManager.Instance;
         var level = gm.CurrentLevel;
@@ -40,6 +43,7 @@ internal sealed class LevelTracker
         if (ReferenceEquals(_level, null))
             return;
         Frames++;
+        Seconds += seconds;
         // The state of the level before stays until this one is started, so only a result that
         // follows play in this level counts.
         var state = gm.GameState;
@@ -63,6 +67,7 @@ internal sealed class LevelTracker
         _won = false;
         _failReported = false;
         Frames = 0;
+        Seconds = 0;
         if (level == null)
             return;
         SumLv = LvMgr.Instance.SumLv;

@@ -17,11 +17,11 @@ internal sealed class TourDriver : IWindowDriver
     /// <summary>Lv_1, Lv_2, Lv_3, SLv_1, Lv_5 failed, Lv_5 won.</summary>
     public const int Levels = 6;
 
-    /// <summary>Frames a screen has to stay up before its picture is taken: its opening has played, the bot has not yet tapped it away.</summary>
-    public const int ShowFrames = GameBot.SettleFrames - 6;
+    /// <summary>Seconds a screen has to stay up before its picture is taken: its opening has played, the bot has not yet tapped it away.</summary>
+    public const double ShowSeconds = GameBot.SettleSeconds - 0.1;
 
     /// <summary>The HUD is pictured once the camera has settled on the person.</summary>
-    public const int HudFrames = 90;
+    public const double HudSeconds = 1.5;
 
     private const int HudScreen = 1;
 
@@ -29,7 +29,7 @@ internal sealed class TourDriver : IWindowDriver
 
     private readonly AutoplayDriver _inner;
     private readonly string _folder;
-    private readonly int[] _shownFor = new int[Screens.Length];
+    private readonly double[] _shownFor = new double[Screens.Length];
     private readonly bool[] _taken = new bool[Screens.Length];
     private LvInfo? _level;
     private int _shots;
@@ -74,7 +74,8 @@ internal sealed class TourDriver : IWindowDriver
                 continue;
             }
 
-            if (_taken[i] || ++_shownFor[i] < (i == HudScreen ? HudFrames : ShowFrames) || ShotPath is not null)
+            _shownFor[i] += seconds;
+            if (_taken[i] || _shownFor[i] < (i == HudScreen ? HudSeconds : ShowSeconds) || ShotPath is not null)
                 continue;
             _taken[i] = true;
             _shots++;

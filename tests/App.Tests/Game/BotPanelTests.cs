@@ -27,6 +27,6 @@ public sealed class BotPanelTests
         }
 
         Assert.True(openFor > 0, "the gift meter never filled in three levels");
-        Assert.True(openFor >= GameBot.SettleFrames, $"the skin reward was declined after {openFor} frames");
+        Assert.True(openFor * TestWorld.FrameSeconds >= GameBot.SettleSeconds - 1e-4, $"the skin reward was declined after {openFor} frames");
     }
 }

@@ -53,7 +53,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void EveryOptionHasExactlyOneUsageLine()
     {
-        string[] options = ["--data-dir", "--level", "--special", "--headless", "--autoplay", "--frames", "--seed", "--bot", "--screenshot", "--check-content", "--update-server", "--update-wait", "--tour", "--bot-input", "--window", "--fullscreen", "--analytics-url", "--analytics-consent", "--help"];
+        string[] options = ["--data-dir", "--level", "--special", "--headless", "--autoplay", "--frames", "--fps", "--seed", "--bot", "--screenshot", "--check-content", "--update-server", "--update-wait", "--tour", "--bot-input", "--window", "--fullscreen", "--analytics-url", "--analytics-consent", "--help"];
         var lines = AppOptions.Usage.Split('\n');
         foreach (var name in options)
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));

@@ -121,4 +121,17 @@ public sealed class SceneActorTests
         Assert.InRange(Rotations.Angle(Quaternion.Identity, spinner.Transform.Rotation), 19.9f, 20.1f);
         Assert.True(Vector3.Transform(Vector3.UnitX, spinner.Transform.Rotation).Y < 0f);
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Rotate_spins_as_far_in_a_second_at_any_frame_rate(int fps)
+    {
+        using var game = FreshGame.Create();
+        var spinner = new GameObject("Fan").AddComponent<Rotate>();
+        // A second at 60 fps turns 120 degrees.
+        for (int i = 0; i < fps; i++)
+            game.World.Engine.Step(1f / fps);
+        Assert.InRange(Rotations.Angle(Quaternion.Identity, spinner.Transform.Rotation), 119f, 121f);
+    }
 }

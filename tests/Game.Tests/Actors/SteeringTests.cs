@@ -19,6 +19,29 @@ public sealed class SteeringTests
         Assert.True(a.Forward.X > 0f, "dragging right turns right");
     }
 
+    [Fact]
+    public void A_held_stick_turns_as_far_in_a_second_at_30_as_at_144_frames_a_second()
+    {
+        using var game = FreshGame.Create();
+        var turned = new float[2];
+        int[] rates = [30, 144];
+        for (int r = 0; r < rates.Length; r++)
+        {
+            var t = new GameObject("Fly").Transform;
+            var steer = new FindTargetController(t);
+            for (int i = 0; i < rates[r]; i++)
+            {
+                game.World.Engine.Step(1f / rates[r]);
+                steer.StickPress(new Vector3(0.2f, 0f, 0f));
+            }
+
+            turned[r] = Rotations.Angle(Quaternion.Identity, t.Rotation);
+        }
+
+        Assert.True(turned[0] > 5f, $"the stick turned {turned[0]} degrees");
+        Assert.InRange(turned[1], turned[0] * 0.97f, turned[0] * 1.03f);
+    }
+
     [Theory]
     [InlineData(0f, 100f)]
     [InlineData(0f, -100f)]

@@ -1,8 +1,10 @@
-/// <summary>A decoration that spins about its own -z axis by a fixed angle every frame.</summary>
+/// <summary>A decoration that spins about its own -z axis at a fixed rate.</summary>
 public sealed class Rotate : Behaviour
 {
-    /// <summary>Degrees per frame (not per second).</summary>
+    /// <summary>Degrees per sixtieth of a second (the templates' unit), so it spins as fast at any frame rate.</summary>
     public int speed = 2;
 
-    protected override void Update() => Transform.LocalRotation *= Rotations.AngleAxis(speed, -Vector3.UnitZ);
+    public const float SpeedSeconds = 1f / 60f;
+
+    protected override void Update() => Transform.LocalRotation *= Rotations.AngleAxis(speed * (Time.DeltaTime / SpeedSeconds), -Vector3.UnitZ);
 }

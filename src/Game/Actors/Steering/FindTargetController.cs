@@ -44,15 +44,19 @@ public sealed class FindTargetController
         _target.LocalRotation = Rotations.Euler(pitch, euler.Y, 0f);
     }
 
+    /// <summary>The time a stick's <see cref="ControlSettings.Speed"/> pixels of drag are given for.</summary>
+    public const float StickSeconds = 1f / 60f;
+
     /// <summary>
     /// A stick's output (length 0 to 1) turns the mosquito as a drag of <see cref="ControlSettings.Speed"/>
-    /// pixels per frame at full tilt would; with the invert option, up and down swap.
+    /// pixels per sixtieth of a second at full tilt would, scaled to the frame's time so a held tilt
+    /// turns as fast at any frame rate; with the invert option, up and down swap.
     /// </summary>
     public void StickPress(Vector3 stick)
     {
         if (stick == Vector3.Zero)
             return;
-        float speed = ControlSettings.Speed;
+        float speed = ControlSettings.Speed * (Time.DeltaTime / StickSeconds);
         float y = ControlSettings.Invert ? -stick.Y : stick.Y;
         MousePress(new Vector3(stick.X * speed, y * speed, 0f));
     }

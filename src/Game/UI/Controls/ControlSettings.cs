@@ -1,7 +1,7 @@
 /// <summary>
 /// The player's steering choices, kept in the stored settings: the scheme, the stick's speed (the
 /// speed slider's value times its maximum, the maximum held to 1..70) and whether up and down are
-/// swapped. The stick turns the mosquito as a drag of <see cref="Speed"/> pixels per frame would at
+/// swapped. The stick turns the mosquito as a drag of <see cref="Speed"/> pixels per sixtieth of a second would at
 /// full tilt.
 /// </summary>
 public static class ControlSettings
