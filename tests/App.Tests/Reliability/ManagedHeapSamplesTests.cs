@@ -60,7 +60,10 @@ public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
 
     /// <summary>
     /// The bound of the long-run check is worth something only if a real leak crosses it: the
-    /// shipped game played in process, with one empty scene object planted after every level.
+    /// shipped game played in process, with one scene object (a mesh and a collider, like the
+    /// collected keys that once leaked) planted after every level. The test process's other
+    /// threads move its heap too, so the object is a real one, not an empty one, whose 440 bytes
+    /// the check reads exactly only in a quiet process (see the table above).
     /// </summary>
     [Fact]
     [Trait("Tier", "Slow")]
@@ -79,7 +82,12 @@ public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
             if (run.Played == played)
                 continue;
             played = run.Played;
-            planted.Add(new GameObject("planted leak"));
+            // The size of what leaked before (a collected key's node): an object with a mesh and a collider.
+            var leak = new GameObject("planted leak");
+            leak.AddComponent<MeshFilter>();
+            leak.AddComponent<MeshRenderer>();
+            leak.AddComponent<SphereCollider>();
+            planted.Add(leak);
         }
 
         double slope = run.Heap.BytesPerLevel();
