@@ -5,27 +5,16 @@ namespace Skeeter.Platform.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "skeeter-desktop-" + Guid.NewGuid().ToString("N"));
-
-    /// <summary>One white frame with the overlay of <paramref name="view"/> over it, as the window showed it.</summary>
-    private Texture2D Shoot(DesktopOverlay overlay, PauseView view, string name)
-    {
-        var window = display.Window;
-        string path = Path.Combine(_root, name + ".png");
-        window.BeginFrame(Color.White);
-        overlay.Draw(view);
-        window.EndFrame(path);
-        return PngDecoder.Load(path);
-    }
+    private readonly OverlayShots _shots = new(display, "desktop");
 
     [DisplayFact]
     public void ThePausedNoteAndTheMenuDrawOverTheFrame()
     {
         var overlay = new DesktopOverlay();
         var w = display.Window;
-        var none = Shoot(overlay, PauseView.None, "none");
-        var paused = Shoot(overlay, PauseView.Paused, "paused");
-        var menu = Shoot(overlay, PauseView.Menu, "menu");
+        var none = _shots.Shoot(overlay, PauseView.None, "none");
+        var paused = _shots.Shoot(overlay, PauseView.Paused, "paused");
+        var menu = _shots.Shoot(overlay, PauseView.Menu, "menu");
 
         var corner = new System.Numerics.Vector3(5, 5, 0);
         Assert.Equal(Color.White, DisplayFixture.PixelAt(none, corner));
@@ -38,21 +27,21 @@ public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
         var menuLayout = new PauseOverlayLayout(w.Width, w.Height, PauseView.Menu);
         var resume = menuLayout.Resume;
         // Inside a button, left of its label: the button's own colour (the mouse may hover it, so either shade).
-        var inButton = FromTopLeft(w, resume.X + 6, resume.Y + resume.Height / 2);
+        var inButton = OverlayShots.FromTopLeft(w, resume.X + 6, resume.Y + resume.Height / 2);
         var seen = DisplayFixture.PixelAt(menu, inButton);
-        Assert.True(Near(seen, DesktopOverlay.ButtonColor) || Near(seen, DesktopOverlay.ButtonHover), $"no Resume button at its place: {seen}");
-        var inQuit = FromTopLeft(w, menuLayout.Quit.X + 6, menuLayout.Quit.Y + menuLayout.Quit.Height / 2);
+        Assert.True(OverlayShots.Near(seen, DesktopOverlay.ButtonColor) || OverlayShots.Near(seen, DesktopOverlay.ButtonHover), $"no Resume button at its place: {seen}");
+        var inQuit = OverlayShots.FromTopLeft(w, menuLayout.Quit.X + 6, menuLayout.Quit.Y + menuLayout.Quit.Height / 2);
         var quitSeen = DisplayFixture.PixelAt(menu, inQuit);
-        Assert.True(Near(quitSeen, DesktopOverlay.ButtonColor) || Near(quitSeen, DesktopOverlay.ButtonHover), $"no Quit button at its place: {quitSeen}");
+        Assert.True(OverlayShots.Near(quitSeen, DesktopOverlay.ButtonColor) || OverlayShots.Near(quitSeen, DesktopOverlay.ButtonHover), $"no Quit button at its place: {quitSeen}");
         // The note has no buttons there.
-        Assert.False(Near(DisplayFixture.PixelAt(paused, inButton), DesktopOverlay.ButtonColor));
+        Assert.False(OverlayShots.Near(DisplayFixture.PixelAt(paused, inButton), DesktopOverlay.ButtonColor));
     }
 
     [DisplayFact]
     public void F12SavesAPngIntoScreenshotsAndLogsItsPath()
     {
         var overlay = new DesktopOverlay();
-        var keys = new DesktopKeys(display.Window, overlay, _root);
+        var keys = new DesktopKeys(display.Window, overlay, _shots.Root);
         var capture = new LogCapture();
         Log.AddSink(capture);
         try
@@ -67,7 +56,7 @@ public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
             Log.RemoveSink(capture);
         }
 
-        string expected = Path.Combine(_root, "Screenshots", "skeeter-20250102-030405.png");
+        string expected = Path.Combine(_shots.Root, "Screenshots", "skeeter-20250102-030405.png");
         var shot = PngDecoder.Load(expected);
         Assert.Equal(display.Window.Width, shot.Width);
         Assert.True(shot.GetPixel(shot.Width / 2, shot.Height / 2).R > 0.9f);
@@ -85,7 +74,7 @@ public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
     public void MMutesTheDeviceUntilTheGameTakesTheToggleAndF3ShowsTheFrameRate()
     {
         var overlay = new DesktopOverlay();
-        var keys = new DesktopKeys(display.Window, overlay, _root);
+        var keys = new DesktopKeys(display.Window, overlay, _shots.Root);
         var m = new FakeKeys([], [Key.M]);
 
         keys.Handle(m, DateTime.Now);
@@ -100,16 +89,11 @@ public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
         Assert.True(overlay.ShowFrameRate);
         for (int i = 0; i < 40; i++)
             overlay.CountFrame(1f / 60f);
-        var shot = Shoot(overlay, PauseView.None, "fps");
+        var shot = _shots.Shoot(overlay, PauseView.None, "fps");
         // Bottom left, where it covers no button; the top left holds the game's settings button.
         Assert.True(DisplayFixture.PixelAt(shot, new System.Numerics.Vector3(6, 6 + 4, 0)).R < 0.7f, "no frame-rate box in the bottom-left corner");
         Assert.Equal(Color.White, DisplayFixture.PixelAt(shot, new System.Numerics.Vector3(6, display.Window.Height - 6, 0)));
     }
-
-    private static System.Numerics.Vector3 FromTopLeft(RaylibWindow w, float x, float y) => new(x, w.Height - 1 - y, 0);
-
-    private static bool Near(Color seen, Raylib_cs.Color want) =>
-        MathF.Abs(seen.R - want.R / 255f) < 0.08f && MathF.Abs(seen.G - want.G / 255f) < 0.08f && MathF.Abs(seen.B - want.B / 255f) < 0.08f;
 
     /// <summary>Light text pixels in the title row of the panel, which is dark otherwise.</summary>
     private static bool HasTitleInk(Texture2D shot, in PauseOverlayLayout layout)
@@ -125,9 +109,5 @@ public sealed class DesktopDisplayTests(DisplayFixture display) : IDisposable
         return false;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _shots.Dispose();
 }

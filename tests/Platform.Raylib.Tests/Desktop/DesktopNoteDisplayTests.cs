@@ -6,17 +6,7 @@ namespace Skeeter.Platform.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class DesktopNoteDisplayTests(DisplayFixture display) : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "skeeter-note-" + Guid.NewGuid().ToString("N"));
-
-    private Texture2D Shoot(DesktopOverlay overlay, PauseView view, string name)
-    {
-        var window = display.Window;
-        string path = Path.Combine(_root, name + ".png");
-        window.BeginFrame(Color.White);
-        overlay.Draw(view);
-        window.EndFrame(path);
-        return PngDecoder.Load(path);
-    }
+    private readonly OverlayShots _shots = new(display, "note");
 
     /// <summary>The strip's middle row at the bottom centre, left of any text: dimmed or not.</summary>
     private static bool StripShown(Texture2D shot) =>
@@ -26,19 +16,19 @@ public sealed class DesktopNoteDisplayTests(DisplayFixture display) : IDisposabl
     public void F12ShowsASavedNoteForTwoSecondsAfterTheShotAndNotInIt()
     {
         var overlay = new DesktopOverlay();
-        var keys = new DesktopKeys(display.Window, overlay, _root);
+        var keys = new DesktopKeys(display.Window, overlay, _shots.Root);
         keys.Handle(new FakeKeys([], [Key.F12]), new DateTime(2025, 1, 2, 3, 4, 5));
         Assert.Null(overlay.ShownNotice);
         display.Window.BeginFrame(Color.Red);
         overlay.Draw(PauseView.None);
         display.Window.EndFrame();
-        var saved = PngDecoder.Load(Path.Combine(_root, "Screenshots", "skeeter-20250102-030405.png"));
+        var saved = PngDecoder.Load(Path.Combine(_shots.Root, "Screenshots", "skeeter-20250102-030405.png"));
         Assert.True(saved.GetPixel(4, saved.Height - 1 - DesktopOverlay.StripHeight / 2).R > 0.9f, "the note is in the screenshot");
 
         // The next frame's shortcuts see the saved shot.
         keys.Handle(new FakeKeys([], []), DateTime.Now);
         Assert.Equal(DesktopOverlay.ScreenshotSavedNote, overlay.ShownNotice);
-        Assert.True(StripShown(Shoot(overlay, PauseView.None, "note")), "no note strip after the shot");
+        Assert.True(StripShown(_shots.Shoot(overlay, PauseView.None, "note")), "no note strip after the shot");
         // Shown once per shot: more frames with no new shot do not start it again.
         keys.Handle(new FakeKeys([], []), DateTime.Now);
 
@@ -48,7 +38,7 @@ public sealed class DesktopNoteDisplayTests(DisplayFixture display) : IDisposabl
         overlay.CountFrame(1f / 60f + 0.001f);
         keys.Handle(new FakeKeys([], []), DateTime.Now);
         Assert.Null(overlay.ShownNotice);
-        Assert.False(StripShown(Shoot(overlay, PauseView.None, "gone")), "the note outlasts its two seconds");
+        Assert.False(StripShown(_shots.Shoot(overlay, PauseView.None, "gone")), "the note outlasts its two seconds");
     }
 
     [DisplayFact]
@@ -56,9 +46,9 @@ public sealed class DesktopNoteDisplayTests(DisplayFixture display) : IDisposabl
     {
         var overlay = new DesktopOverlay();
         // A file where the screenshots folder would go: the shot cannot be written.
-        Directory.CreateDirectory(_root);
-        File.WriteAllText(Path.Combine(_root, "Screenshots"), "in the way");
-        var keys = new DesktopKeys(display.Window, overlay, _root);
+        Directory.CreateDirectory(_shots.Root);
+        File.WriteAllText(Path.Combine(_shots.Root, "Screenshots"), "in the way");
+        var keys = new DesktopKeys(display.Window, overlay, _shots.Root);
         var capture = new LogCapture();
         Log.AddSink(capture);
         try
@@ -92,8 +82,8 @@ public sealed class DesktopNoteDisplayTests(DisplayFixture display) : IDisposabl
     {
         using var fonts = new FontCache(FontDisplayTests.ContentRoot());
         var layout = new PauseOverlayLayout(display.Window.Width, display.Window.Height, PauseView.Menu);
-        int builtIn = EdgePixels(Shoot(new DesktopOverlay(), PauseView.Menu, "builtin"), layout);
-        int game = EdgePixels(Shoot(new DesktopOverlay { Fonts = fonts }, PauseView.Menu, "game"), layout);
+        int builtIn = EdgePixels(_shots.Shoot(new DesktopOverlay(), PauseView.Menu, "builtin"), layout);
+        int game = EdgePixels(_shots.Shoot(new DesktopOverlay { Fonts = fonts }, PauseView.Menu, "game"), layout);
         Assert.True(builtIn < 10, $"the built-in font left {builtIn} half-tone pixels: the check cannot tell the faces apart");
         Assert.True(game > 40, $"only {game} half-tone pixels in the title: not the game's face");
     }
@@ -117,9 +107,5 @@ public sealed class DesktopNoteDisplayTests(DisplayFixture display) : IDisposabl
         return count;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _shots.Dispose();
 }
