@@ -55,7 +55,10 @@ public static class DisplayProbe
         try
         {
             using var tcp = new TcpClient();
-            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(5)) && tcp.Connected;
+            if (!tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(5)) || !tcp.Connected)
+                return false;
+            HangUpAndWait(tcp.Client);
+            return true;
         }
         catch (Exception e) when (e is SocketException or AggregateException)
         {
@@ -69,11 +72,38 @@ public static class DisplayProbe
         try
         {
             socket.Connect(endPoint);
-            return true;
         }
         catch (SocketException)
         {
             return false;
         }
+
+        HangUpAndWait(socket);
+        return true;
     }
+
+    /// <summary>
+    /// Hangs up and waits until the server has closed its end. A busy X server that has not yet
+    /// dealt with a client that vanished without a word refuses the next client now and then
+    /// (one start in five on a loaded machine), and that next client is the window library,
+    /// whose failure raylib does not survive.
+    /// </summary>
+    private static void HangUpAndWait(Socket socket)
+    {
+        try
+        {
+            socket.Shutdown(SocketShutdown.Send);
+            socket.ReceiveTimeout = (int)HangUpWait.TotalMilliseconds;
+            Span<byte> sink = stackalloc byte[256];
+            while (socket.Receive(sink) > 0)
+            {
+            }
+        }
+        catch (SocketException)
+        {
+            // Closed hard or still open after the wait: the server answered, which is all the probe asks.
+        }
+    }
+
+    private static readonly TimeSpan HangUpWait = TimeSpan.FromSeconds(5);
 }

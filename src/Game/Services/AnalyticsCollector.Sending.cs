@@ -80,13 +80,25 @@ public sealed partial class AnalyticsCollector
             }
 
             long last = batch[^1].Seq;
+            CancellationTokenSource? cancel = BeginPost(timeout);
+            if (cancel is null)
+                continue;
             if (!_queue.BeginSend(last, out int gone))
             {
+                EndPost(cancel);
                 Log.Warning($"Analytics: dropped {gone} event(s) that two sends without an answer may have delivered already ({_queue.Dropped} dropped in all)");
                 continue;
             }
 
-            var (outcome, why) = Post(batch, timeout);
+            var (outcome, why) = Post(batch, timeout, cancel.Token);
+            if (!EndPost(cancel) && outcome is not SendOutcome.Accepted)
+            {
+                // Consent was withdrawn during the send: the queue is empty and nothing is tried again.
+                _queue.EndSendUndelivered();
+                attempt = 0;
+                continue;
+            }
+
             if (outcome is SendOutcome.Refused or SendOutcome.RetryUndelivered)
                 _queue.EndSendUndelivered();
             switch (outcome)
@@ -135,7 +147,39 @@ public sealed partial class AnalyticsCollector
             return _jitter.NextDouble();
     }
 
-    private (SendOutcome, string) Post(List<QueuedEvent> batch, TimeSpan timeout)
+    /// <summary>
+    /// Starts a send unless consent is gone: once <see cref="SetConsent"/> has withdrawn it, no send
+    /// begins and the one under way is cancelled, so nothing reaches the collector after the answer.
+    /// </summary>
+    private CancellationTokenSource? BeginPost(TimeSpan timeout)
+    {
+        lock (_postGate)
+        {
+            if (!_consent)
+                return null;
+            _posting = new CancellationTokenSource(timeout);
+            return _posting;
+        }
+    }
+
+    /// <summary>Ends the send <paramref name="cancel"/> guarded; false when consent was withdrawn meanwhile.</summary>
+    private bool EndPost(CancellationTokenSource cancel)
+    {
+        lock (_postGate)
+        {
+            _posting = null;
+            cancel.Dispose();
+            return _consent;
+        }
+    }
+
+    private void CancelPost()
+    {
+        lock (_postGate)
+            _posting?.Cancel();
+    }
+
+    private (SendOutcome, string) Post(List<QueuedEvent> batch, TimeSpan timeout, CancellationToken cancel)
     {
         byte[] prefix = _linePrefix;
         int size = 0;
@@ -158,8 +202,7 @@ public sealed partial class AnalyticsCollector
         string host = _options.Address.GetLeftPart(UriPartial.Authority);
         try
         {
-            using var cancel = new CancellationTokenSource(timeout);
-            using var response = ServiceHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            using var response = ServiceHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel);
             int status = (int)response.StatusCode;
             if (status is >= 200 and < 300)
                 return (SendOutcome.Accepted, string.Empty);

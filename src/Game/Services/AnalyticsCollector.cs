@@ -19,6 +19,8 @@ public sealed partial class AnalyticsCollector : IEngineSystem, IDisposable
     private readonly Thread _sender;
     private readonly Random _jitter = new();
     private readonly string _folder;
+    private readonly object _postGate = new();
+    private CancellationTokenSource? _posting;
     private volatile bool _consent;
     private volatile bool _stopping;
     private volatile byte[] _linePrefix;
@@ -109,14 +111,20 @@ public sealed partial class AnalyticsCollector : IEngineSystem, IDisposable
     /// <summary>The player's answer: without consent the queue is emptied and nothing more is sent; withdrawn consent also makes a new install id.</summary>
     public void SetConsent(bool yes)
     {
-        bool was = _consent;
-        _consent = yes;
+        bool was;
+        lock (_postGate)
+        {
+            was = _consent;
+            _consent = yes;
+        }
+
         if (yes)
         {
             _wake.Set();
             return;
         }
 
+        CancelPost();
         _queue.Clear();
         if (was)
             _linePrefix = LinePrefix(InstallId.Reset(_folder));
