@@ -239,10 +239,11 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
     }
 
     [FaultTheory]
-    [InlineData(null)]
-    [InlineData(":87")]
-    public void No_display_is_one_clear_line_and_exit_code_1(string? display)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_display_is_one_clear_line_and_exit_code_1(bool displaySet)
     {
+        string? display = displaySet ? UnusedDisplay() : null;
         string dir = NewFolder("nodisplay");
         try
         {
@@ -263,6 +264,20 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
         finally
         {
             System.IO.Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A display name no X server on this machine holds: a fixed number can be taken by another
+    /// run's server (xvfb-run picks free numbers too), and then a window would open.
+    /// </summary>
+    private static string UnusedDisplay()
+    {
+        for (int number = 8700 + Environment.ProcessId % 500; ; number++)
+        {
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}")
+                && Skeeter.Platform.Raylib.DisplayProbe.Problem(name => name == "DISPLAY" ? $":{number}" : null) is not null)
+                return $":{number}";
         }
     }
 

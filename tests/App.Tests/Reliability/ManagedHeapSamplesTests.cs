@@ -60,39 +60,18 @@ public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
 
     /// <summary>
     /// The bound of the long-run check is worth something only if a real leak crosses it: the
-    /// shipped game played in process, with one scene object (a mesh and a collider, like the
-    /// collected keys that once leaked) planted after every level. The test process's other
-    /// threads move its heap too, so the object is a real one, not an empty one, whose 440 bytes
-    /// the check reads exactly only in a quiet process (see the table above).
+    /// shipped game played with one scene object (a mesh and a collider, like the collected keys
+    /// that once leaked) planted after every level. It runs in a process of its own: in the test
+    /// process other tests' threads and caches grow and shrink the same heap while it plays.
     /// </summary>
     [Fact]
     [Trait("Tier", "Slow")]
     public void One_scene_object_kept_per_level_crosses_the_bound()
     {
-        using var process = new FreshProcess();
-        using var world = process.CreateWorld();
-        process.StartGame(world, "--seed", "1");
-        var run = new Autoplay(150, world.Input, FreshProcess.Screen, TextWriter.Null);
-        var planted = new List<GameObject>();
-        Action<float> step = world.Engine.Step;
-        int played = 0;
-        while (!run.Done)
-        {
-            run.Frame(TestWorld.FrameSeconds, step);
-            if (run.Played == played)
-                continue;
-            played = run.Played;
-            // The size of what leaked before (a collected key's node): an object with a mesh and a collider.
-            var leak = new GameObject("planted leak");
-            leak.AddComponent<MeshFilter>();
-            leak.AddComponent<MeshRenderer>();
-            leak.AddComponent<SphereCollider>();
-            planted.Add(leak);
-        }
+        var run = PlantedLeakRun.InOwnProcess();
 
-        double slope = run.Heap.BytesPerLevel();
-        output.WriteLine($"{slope:F1} bytes per level over {run.Heap.Count} samples");
-        Assert.True(slope > ManagedHeapSamples.MaxBytesPerLevel, $"a leak of one object per level read {slope:F1} bytes per level: {run.Heap}");
-        Assert.All(planted, o => Assert.True(o != null, "a planted object was destroyed, so it leaked nothing"));
+        output.WriteLine($"{run.BytesPerLevel:F1} bytes per level, {run.Report}");
+        Assert.Equal(150, run.Planted);
+        Assert.True(run.BytesPerLevel > ManagedHeapSamples.MaxBytesPerLevel, $"a leak of one object per level read {run.BytesPerLevel:F1} bytes per level: {run.Report}");
     }
 }
