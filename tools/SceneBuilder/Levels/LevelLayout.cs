@@ -19,14 +19,14 @@ public sealed class LevelLayout
     /// <summary>How far ahead of a spot on the path a multiplier ring goes: where a drink pressed there is paid, early in the level.</summary>
     public const float MultiplierLead = 3f;
 
-    public LevelLayout(Person person, LevelRecipe recipe, FlightPaths paths)
+    public LevelLayout(Person person, LevelRecipe recipe, BodyShape shape, FlightPaths paths)
     {
-        StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea);
+        StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea, shape, recipe.Seed);
         StartLoop = StartPath.Points;
         StartBodyCenter = BodyCenter(person, recipe.StartArea);
         if (recipe.NextArea is { } next)
         {
-            NextPath = paths.For(recipe.Pose, recipe.Outfit, next);
+            NextPath = paths.For(recipe.Pose, recipe.Outfit, next, shape, recipe.Seed + 1);
             NextLoop = NextPath.Points;
             NextBodyCenter = BodyCenter(person, next);
         }
@@ -35,10 +35,12 @@ public sealed class LevelLayout
         // Big enough that flying at the first area, as a player does, starts the level.
         var approach = StartBodyCenter + Vector3.UnitY * LevelPlayRules.ApproachHeight;
         TriggerRadius = MathF.Max(MinTriggerRadius, Vector3.Distance(Trigger, approach) - LevelPlayRules.StartOverlapRadius + 0.5f);
-        // Lower levels come straight from the foot end; later ones from a side so the player steers more.
+        // Lower levels come straight from the foot end; later ones from a side and height of their
+        // own, so the player steers more and no two start screens are taken from the same spot.
         float side = recipe.Id % 2 == 0 ? 1f : -1f;
-        float sideways = Math.Min(recipe.Id, 12) * 0.8f * side;
-        MosquitoStart = new Vector3(Trigger.X + sideways, 14f, -36f);
+        float sideways = (Math.Min(recipe.Id, 12) * 0.8f + (recipe.Seed % 5) * 0.9f) * side;
+        float height = 11f + (recipe.Seed * 7 % 6) * 1.1f;
+        MosquitoStart = new Vector3(Trigger.X + sideways, height, -36f);
         MosquitoRotation = Rotations.LookRotation(Vector3.Normalize(Trigger - MosquitoStart));
         KeyPoint = Vector3.Lerp(MosquitoStart, Trigger, 0.45f);
         FollowOffset = new Vector3(0f, 2.5f, -7f);
