@@ -16,8 +16,9 @@ internal static class StartScreenSheet
 
     /// <summary>
     /// The mean grey difference (0-255 per cell) below which two start screens count as alike.
-    /// Two levels that share room, pose and outfit and differ only in the shirt's colour and the
-    /// mosquito's start measured 2 to 5; a different room or time of day measures well above 12.
+    /// One level pictured twice (breath, blink and wing beat apart) measures 0.3; two levels in
+    /// the same room and pose that differ only in the clothes, the skin and the mosquito's start
+    /// measured 6.7, and a player took them for the same level.
     /// </summary>
     public const float AlikeBelow = 8f;
 

@@ -16,8 +16,8 @@ public sealed partial class RoomBuilder
 
     private static void Hedge(RoomKit k)
     {
-        for (int i = 0; i < 8; i++)
-            k.Ball("Hedge_" + i, 0x2D6A4F, new Vector3(-35f + i * 10f, 4f, 36f), new Vector3(11f, 9f, 6f));
+        for (int i = 0; i < 6; i++)
+            k.Ball("Hedge_" + i, 0x2D6A4F, new Vector3(-34f + i * 13.6f, 4f, 36f), new Vector3(14f, 9f, 6f));
         for (int i = 0; i < 16; i++)
             k.Box("Fence_" + i, 0xFFFFFF, new Vector3(-38f + i * 5f, 3f, 31f), new Vector3(0.8f, 6f, 0.4f), shadow: false);
         k.Box("Fence_Rail", 0xFFFFFF, new Vector3(0f, 4.5f, 31f), new Vector3(80f, 0.6f, 0.3f), shadow: false);
@@ -26,9 +26,9 @@ public sealed partial class RoomBuilder
     private static void Flowers(RoomKit k)
     {
         uint[] petals = [0xFF595E, 0xFFCA3A, 0xFF924C, 0xC77DFF];
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 6; i++)
         {
-            var at = new Vector3(-24f + (i % 5) * 12f, 0f, 20f + (i / 5) * 6f + (i % 2) * 2f);
+            var at = new Vector3(-24f + (i % 3) * 24f, 0f, 20f + (i / 3) * 6f + (i % 2) * 2f);
             k.Bar("Stem_" + i, Leaf, at, at + new Vector3(0f, 2.4f, 0f), 0.1f);
             k.Ball("Flower_" + i, petals[i % petals.Length], at + new Vector3(0f, 2.6f, 0f), new Vector3(1.2f, 0.6f, 1.2f));
         }

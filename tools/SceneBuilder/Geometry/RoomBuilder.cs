@@ -41,7 +41,7 @@ public sealed partial class RoomBuilder(Shapes shapes, Func<Mesh, Mesh> share)
     };
 
     /// <summary>Light tints a room cycles through from level to level: as built, warmer, cooler.</summary>
-    private static readonly (float R, float G, float B, float Intensity)[] LightTints = [(1f, 1f, 1f, 1f), (1f, 0.9f, 0.78f, 0.92f), (0.84f, 0.9f, 1f, 1.06f)];
+    private static readonly (float R, float G, float B, float Intensity)[] LightTints = [(1f, 1f, 1f, 1f), (1f, 0.85f, 0.7f, 0.85f), (0.75f, 0.85f, 1f, 1.1f)];
 
     /// <param name="variant">The level's number: picks the light's tint, so levels in one room differ by time of day.</param>
     public GameObject Build(GameObject parent, RoomKind kind, int variant)
@@ -80,12 +80,12 @@ public sealed partial class RoomBuilder(Shapes shapes, Func<Mesh, Mesh> share)
     {
         float w = HalfWidth * 2f, d = Front - Back, mid = (Front + Back) * 0.5f;
         var wall = Palette.Hex(style.Wall);
-        bake.Panel(Palette.Hex(style.Floor), new Vector3(0f, 0f, mid), w, d, Quaternion.Identity, 20, 22);
-        bake.Panel(Palette.Hex(style.Ceiling), new Vector3(0f, Height, mid), w, d, Rotations.Euler(180f, 0f, 0f), 8, 9);
-        bake.Panel(wall, new Vector3(0f, Height * 0.5f, Front), w, Height, Rotations.Euler(-90f, 0f, 0f), 20, 9);
-        bake.Panel(wall, new Vector3(0f, Height * 0.5f, Back), w, Height, Rotations.Euler(90f, 0f, 0f), 8, 4);
-        bake.Panel(wall, new Vector3(-HalfWidth, Height * 0.5f, mid), Height, d, Rotations.Euler(0f, 0f, -90f), 9, 22);
-        bake.Panel(wall, new Vector3(HalfWidth, Height * 0.5f, mid), Height, d, Rotations.Euler(0f, 0f, 90f), 9, 22);
+        bake.Panel(Palette.Hex(style.Floor), new Vector3(0f, 0f, mid), w, d, Quaternion.Identity, 14, 16);
+        bake.Panel(Palette.Hex(style.Ceiling), new Vector3(0f, Height, mid), w, d, Rotations.Euler(180f, 0f, 0f), 4, 4);
+        bake.Panel(wall, new Vector3(0f, Height * 0.5f, Front), w, Height, Rotations.Euler(-90f, 0f, 0f), 14, 6);
+        bake.Panel(wall, new Vector3(0f, Height * 0.5f, Back), w, Height, Rotations.Euler(90f, 0f, 0f), 4, 2);
+        bake.Panel(wall, new Vector3(-HalfWidth, Height * 0.5f, mid), Height, d, Rotations.Euler(0f, 0f, -90f), 6, 16);
+        bake.Panel(wall, new Vector3(HalfWidth, Height * 0.5f, mid), Height, d, Rotations.Euler(0f, 0f, 90f), 6, 16);
         Solid(solids, "Floor", new Vector3(0f, -0.5f, mid), new Vector3(w, 1f, d));
         Solid(solids, "Ceiling", new Vector3(0f, Height + 0.5f, mid), new Vector3(w, 1f, d));
         Solid(solids, "Wall_Front", new Vector3(0f, Height * 0.5f, Front + 0.5f), new Vector3(w, Height, 1f));

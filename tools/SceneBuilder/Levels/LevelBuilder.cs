@@ -59,9 +59,10 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
         var root = Shapes.Group(recipe.Name, holder);
         rooms.Build(root, recipe.Room, recipe.Id);
         var look = PersonLook.For(recipe.Seed);
-        var person = people.Build(root, PersonRest, 0f, recipe.Pose, recipe.Outfit, look);
+        float heading = LevelLayout.HeadingOf(recipe);
+        var person = people.Build(root, PersonRest, heading, recipe.Pose, recipe.Outfit, look);
         var aim = Shapes.Group("AimPoint", person.Center);
-        var layout = new LevelLayout(person, recipe, look.Shape, Paths);
+        var layout = new LevelLayout(person, recipe, look.Shape, heading, Paths);
         var trigger = Shapes.Group("StartTrigger", root, layout.Trigger);
         trigger.Layer = Layers.StartTrigger;
         var triggerCollider = trigger.AddComponent<SphereCollider>();

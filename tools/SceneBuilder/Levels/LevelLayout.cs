@@ -19,15 +19,16 @@ public sealed class LevelLayout
     /// <summary>How far ahead of a spot on the path a multiplier ring goes: where a drink pressed there is paid, early in the level.</summary>
     public const float MultiplierLead = 3f;
 
-    public LevelLayout(Person person, LevelRecipe recipe, BodyShape shape, FlightPaths paths)
+    /// <param name="heading">How far the person is turned about the rest point; the paths, designed on a person lying straight, turn with it.</param>
+    public LevelLayout(Person person, LevelRecipe recipe, BodyShape shape, float heading, FlightPaths paths)
     {
         StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea, shape, recipe.Seed);
-        StartLoop = StartPath.Points;
+        StartLoop = Turned(StartPath.Points, heading);
         StartBodyCenter = BodyCenter(person, recipe.StartArea);
         if (recipe.NextArea is { } next)
         {
             NextPath = paths.For(recipe.Pose, recipe.Outfit, next, shape, recipe.Seed + 1);
-            NextLoop = NextPath.Points;
+            NextLoop = Turned(NextPath.Points, heading);
             NextBodyCenter = BodyCenter(person, next);
         }
 
@@ -87,6 +88,29 @@ public sealed class LevelLayout
 
     /// <summary>The area camera's pose over a body centre: above and towards the feet, looking down at it.</summary>
     public static Vector3 AreaCameraPoint(Vector3 bodyCenter) => bodyCenter + new Vector3(0f, 16f, -7f);
+
+    /// <summary>
+    /// A level's own small turn of the person on its resting place, within ±6 degrees: the golden
+    /// ratio's multiples spread any run of levels evenly and never repeat, so no two levels lie,
+    /// or fly, quite the same way.
+    /// </summary>
+    public static float HeadingOf(LevelRecipe recipe)
+    {
+        float spread = recipe.Seed * 0.618034f;
+        return MaxHeading * (2f * (spread - MathF.Floor(spread)) - 1f);
+    }
+
+    public const float MaxHeading = 6f;
+
+    // The rest point is on the upright through the origin; a turn about it changes nothing the rays see, so a path stays as good.
+    private static Vector3[] Turned(Vector3[] points, float heading)
+    {
+        var turn = Rotations.AngleAxis(heading, Vector3.UnitY);
+        var turned = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++)
+            turned[i] = Vector3.Transform(points[i], turn);
+        return turned;
+    }
 
     // The middle of the area's span, on its top.
     private static Vector3 BodyCenter(Person person, BodyArea area)

@@ -30,7 +30,7 @@ public static class LevelRecipes
         (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.Skirt, BodyArea.Neck, BodyArea.Arm),
         (RoomKind.LivingRoom, Pose.FaceDown, Outfit.Sarong, BodyArea.Arm, BodyArea.Back),
         (RoomKind.GardenHammock, Pose.OnBack, Outfit.BriefsAndSocks, BodyArea.Arm, BodyArea.Neck),
-        (RoomKind.Tent, Pose.FaceDown, Outfit.SleepingBag, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.Tent, Pose.FaceDown, Outfit.Pyjamas, BodyArea.Back, BodyArea.Arm),
         (RoomKind.OfficeDesk, Pose.Sitting, Outfit.Skirt, BodyArea.Neck, BodyArea.Arm),
         (RoomKind.TrainSeat, Pose.Curled, Outfit.Trousers, BodyArea.Neck, BodyArea.Neck),
         (RoomKind.BeachDeckChair, Pose.Sitting, Outfit.Boxers, BodyArea.Arm, BodyArea.Neck),
