@@ -21,7 +21,7 @@ public sealed class RoomBake(MeshLibrary meshes)
     /// <summary>A soft shadow cast on the surfaces below a piece: its footprint and the height of its top.</summary>
     private readonly record struct Shadow(Vector2 Min, Vector2 Max, float Top, float Strength);
 
-    /// <summary>Planes of the shell that darken what comes near them (x, y or z = value).</summary>
+    /// <summary>Whether the shell's walls and ceiling darken what comes near them; outdoors they are sky.</summary>
     public bool Indoor { get; set; } = true;
 
     public void Box(GameObject? solidParent, string name, Color color, Vector3 at, Vector3 size, Quaternion? rotation = null) =>
@@ -120,18 +120,7 @@ public sealed class RoomBake(MeshLibrary meshes)
             return;
         var go = Shapes.Group(name, solidParent, at, rotation);
         go.Transform.LocalScale = size;
-        switch (solid)
-        {
-            case Solid.Box:
-                go.AddComponent<BoxCollider>();
-                break;
-            case Solid.Sphere:
-                go.AddComponent<SphereCollider>();
-                break;
-            default:
-                go.AddComponent<CapsuleCollider>().Height = 1f;
-                break;
-        }
+        Shapes.AddSolid(go, solid);
     }
 
     // Normals go through the inverse scale, so a squashed ball still shades as its shape.

@@ -59,7 +59,7 @@ public sealed partial class RoomBuilder(Shapes shapes, Func<Mesh, Mesh> share)
         var solids = Shapes.Group("Solids", room);
         var bake = new RoomBake(shapes.Meshes) { Indoor = style.Indoor };
         Shell(bake, solids, style);
-        var kit = new RoomKit(shapes, bake, solids, room, kind.ToString());
+        var kit = new RoomKit(shapes, bake, solids, room);
         Furnish(kit, kind);
         // The sleeper's own soft shadow on what it rests on.
         bake.CastShadow(new Vector3(-3.5f, 0f, -9f), new Vector3(3.5f, RestHeight + 4f, 8f), 0.8f);

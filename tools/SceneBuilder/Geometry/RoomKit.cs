@@ -4,7 +4,7 @@ namespace Skeeter.SceneBuilder.Geometry;
 /// What a room's furniture is made with: lit pieces go into the room's bake (solid ones with a
 /// collider), glowing and see-through pieces become objects of their own with shared materials.
 /// </summary>
-public sealed class RoomKit(Shapes shapes, RoomBake bake, GameObject solids, GameObject room, string roomName)
+public sealed class RoomKit(Shapes shapes, RoomBake bake, GameObject solids, GameObject room)
 {
     public RoomBake Bake => bake;
 
@@ -41,6 +41,4 @@ public sealed class RoomKit(Shapes shapes, RoomBake bake, GameObject solids, Gam
     public Mesh Sphere => shapes.Meshes.Sphere;
 
     public Mesh ConeMesh => shapes.Meshes.Cone;
-
-    public string Name => roomName;
 }
