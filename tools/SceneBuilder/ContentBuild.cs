@@ -35,7 +35,7 @@ public sealed class ContentBuild
         Palette = new Palette();
         _shapes = new Shapes(Meshes, Palette);
         Mosquitoes = new MosquitoBuilder(_shapes, MosquitoMeshes, Controllers);
-        _levels = new LevelBuilder(_shapes, new PersonBuilder(_shapes, Body), new RoomBuilder(_shapes), Mosquitoes);
+        _levels = new LevelBuilder(_shapes, new PersonBuilder(_shapes, Body), new RoomBuilder(_shapes, shelf.Share), Mosquitoes);
     }
 
     public MeshLibrary Meshes { get; }
@@ -87,7 +87,7 @@ public sealed class ContentBuild
     private GameObject BuildLevel(LevelRecipe recipe, GameObject holder)
     {
         var level = _levels.Build(recipe, holder);
-        LevelWiring.Wire(level, Controllers.People);
+        LevelWiring.Wire(level, Controllers.People, recipe.MusicGroup);
         Judge(recipe, level.Root);
         return level.Root;
     }

@@ -26,7 +26,7 @@ internal static class WindowDriver
     public static IWindowDriver Create(AppOptions options, Engine engine, Vector2 screenSize)
     {
         if (options.Tour is string folder)
-            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out, BotStyle.Decline, options.Seed ?? 0), folder);
+            return new TourDriver(new AutoplayDriver(TourDriver.Levels, engine, screenSize, Console.Out, BotStyle.Decline, options.Seed ?? 0), engine.Step, folder);
         if (options.Autoplay is int levels)
             return new AutoplayDriver(levels, engine, screenSize, Console.Out, options.Bot, options.Seed ?? 0, options.BotInput);
         return new PlayerDriver(engine);

@@ -46,11 +46,11 @@ public sealed class Controllers
     {
         var c = new AnimatorController("People");
         var breathe = new AnimationClip("Breathe", loop: true);
-        breathe.AddBlendShapeCurve("Body/Chest", BodyMeshes.BreathShape, AnimationCurve.Polyline((0f, 0f), (1.6f, 100f), (3.2f, 0f)));
+        breathe.AddBlendShapeCurve(PersonBuilder.ChestPath, BodyMeshes.BreathShape, AnimationCurve.Polyline((0f, 0f), (1.6f, 100f), (3.2f, 0f)));
         var idle = c.AddState("Idle", breathe);
         var cheer = new AnimationClip(GameWin, loop: true);
         cheer.AddCurve("Body", ClipProperty.LocalPositionY, AnimationCurve.Polyline((0f, 0f), (0.25f, 0.6f), (0.5f, 0f)));
-        cheer.AddBlendShapeCurve("Body/Chest", BodyMeshes.BreathShape, AnimationCurve.Polyline((0f, 100f), (0.5f, 100f)));
+        cheer.AddBlendShapeCurve(PersonBuilder.ChestPath, BodyMeshes.BreathShape, AnimationCurve.Polyline((0f, 100f), (0.5f, 100f)));
         c.AddState(GameWin, cheer);
         c.DefaultState = idle;
         return c;

@@ -22,6 +22,9 @@ public sealed class Person(GameObject root, GameObject center)
 
     public Dictionary<BodyPart, GameObject> Parts { get; } = new();
 
+    /// <summary>The whole body's scale; span radii are measured at this scale.</summary>
+    public float Size { get; init; } = 1f;
+
     public SkinnedMeshRenderer? Eyes { get; set; }
 
     public SkinnedMeshRenderer? Torso { get; set; }

@@ -6,9 +6,11 @@ namespace Skeeter.SceneBuilder.Geometry;
 /// Builds a furnished room around a resting place whose top is at <see cref="RestHeight"/>, the
 /// person's head pointing along +z. The room spans x in [-40, 40], z in [-50, 40], y in [0, 36];
 /// the mosquito comes in from the open space at the foot end (-z), so nothing stands there.
-/// Walls, floor and ceiling are solid so a mosquito flying forward slides along them.
+/// Walls, floor and ceiling are solid so a mosquito flying forward slides along them. Everything
+/// lit and still is baked into one mesh per room kind (<see cref="RoomBake"/>); glowing and
+/// see-through pieces (sky, lamps, water) are drawn on their own.
 /// </summary>
-public sealed class RoomBuilder(Shapes shapes)
+public sealed partial class RoomBuilder(Shapes shapes, Func<Mesh, Mesh> share)
 {
     public const float RestHeight = 3f;
     public const float HalfWidth = 40f;
@@ -16,168 +18,86 @@ public sealed class RoomBuilder(Shapes shapes)
     public const float Front = 40f;
     public const float Height = 36f;
 
-    private sealed record RoomStyle(uint Wall, uint Floor, uint Ceiling, uint Sky, uint Accent, float LightIntensity, uint Ambient);
+    /// <summary>The baked shell and furniture of each room kind, shared by every level in it.</summary>
+    private readonly Dictionary<RoomKind, Mesh> _baked = new();
 
-    public GameObject Build(GameObject parent, RoomKind kind)
+    private sealed record RoomStyle(uint Wall, uint Floor, uint Ceiling, uint Light, float LightIntensity, uint Ambient, uint Haze, bool Indoor = true);
+
+    private static RoomStyle StyleOf(RoomKind kind) => kind switch
     {
-        var style = kind switch
-        {
-            RoomKind.NightBedroom => new RoomStyle(0x3D4F8A, 0x8A6A4F, 0x2F3C6B, 0x1B2350, 0xF6D37A, 0.75f, 0x5A6AA8),
-            RoomKind.SunnyBedroom => new RoomStyle(0xFFD9B8, 0xC99468, 0xFFF1E0, 0x8FD3FF, 0xFF8C69, 1.1f, 0xB8A898),
-            RoomKind.LivingRoom => new RoomStyle(0xB8E0C2, 0xA9825E, 0xF4F4EC, 0x9ED8F5, 0xE76F51, 1f, 0xA0B0A0),
-            RoomKind.GardenHammock => new RoomStyle(0x9FD8F7, 0x7CC26B, 0x9FD8F7, 0xBFE8FF, 0xF9C74F, 1.2f, 0xB0C8B0),
-            _ => new RoomStyle(0xD7F0F5, 0xE4E8EC, 0xFFFFFF, 0xA8DCF0, 0x7FC8D8, 1.05f, 0xB0C0C8),
-        };
-        var p = shapes.Palette;
-        string n = kind.ToString();
-        var wall = p.Get(n + "_Wall", Palette.Hex(style.Wall));
-        var floor = p.Get(n + "_Floor", Palette.Hex(style.Floor));
-        var ceiling = p.Get(n + "_Ceiling", Palette.Hex(style.Ceiling));
-        var sky = p.Get(n + "_Sky", Palette.Hex(style.Sky), MaterialMode.Unlit);
-        var accent = p.Get(n + "_Accent", Palette.Hex(style.Accent));
+        RoomKind.NightBedroom => new(0x3D4F8A, 0x8A6A4F, 0x2F3C6B, 0xBFCBFF, 0.8f, 0x4A5A98, 0x26305E),
+        RoomKind.SunnyBedroom => new(0xFFD9B8, 0xC99468, 0xFFF1E0, 0xFFF1D6, 1.1f, 0xB8A898, 0xFFF0E0),
+        RoomKind.LivingRoom => new(0xB8E0C2, 0xA9825E, 0xF4F4EC, 0xFFFFFF, 1f, 0xA0B0A0, 0xE4F1E6),
+        RoomKind.GardenHammock => new(0x9FD8F7, 0x7CC26B, 0x9FD8F7, 0xFFF6D8, 1.2f, 0xB0C8B0, 0xCDEBFA, Indoor: false),
+        RoomKind.Tent => new(0x1B2A4A, 0x3E5C3A, 0x1B2A4A, 0xFFC98A, 0.75f, 0x48507A, 0x1F2B48, Indoor: false),
+        RoomKind.OfficeDesk => new(0xC9D3E0, 0x5C6B7A, 0xF2F2F2, 0xF4F8FF, 1.05f, 0x9AA4B4, 0xDDE4EE),
+        RoomKind.TrainSeat => new(0xE8E4D8, 0x4A4F57, 0xD0D4DA, 0xFFFBEA, 1f, 0xA8A8A0, 0xE8E6DE),
+        RoomKind.BeachDeckChair => new(0x8ED1FC, 0xF2D49B, 0x8ED1FC, 0xFFF2D0, 1.25f, 0xC8B898, 0xD8EEFA, Indoor: false),
+        RoomKind.Attic => new(0xC9A27E, 0x8B5E3C, 0x9C6B45, 0xFFE2B0, 0.9f, 0x806850, 0x6E5540),
+        RoomKind.KidsRoom => new(0xFFD3E0, 0xF7D08A, 0xFFFFFF, 0xFFF6F0, 1.05f, 0xC0A8B0, 0xFFEAF0),
+        RoomKind.Bathroom => new(0x4FB3BF, 0x2E6F7E, 0xE0F4F6, 0xE8FCFF, 1f, 0x7FA8B0, 0xBFE6EC),
+        RoomKind.Sauna => new(0xB7794B, 0x7A4A2A, 0x9C6236, 0xFFC48A, 0.9f, 0x8A5A3A, 0xE8C8A8),
+        _ => new(0xF4A261, 0xE9F1F2, 0xF4A261, 0xFFD2B8, 1.1f, 0xC09090, 0xF6C0A0, Indoor: false),
+    };
 
+    /// <summary>Light tints a room cycles through from level to level: as built, warmer, cooler.</summary>
+    private static readonly (float R, float G, float B, float Intensity)[] LightTints = [(1f, 1f, 1f, 1f), (1f, 0.85f, 0.7f, 0.85f), (0.75f, 0.85f, 1f, 1.1f)];
+
+    /// <param name="variant">The level's number: picks the light's tint, so levels in one room differ by time of day.</param>
+    public GameObject Build(GameObject parent, RoomKind kind, int variant)
+    {
+        var style = StyleOf(kind);
         var room = Shapes.Group("Room", parent);
-        var lightObject = Shapes.Group("Light", room, new Vector3(0f, Height, 0f), Rotations.Euler(55f, 35f, 0f));
+        var lightObject = Shapes.Group("Light", room, new Vector3(0f, Height, 0f), Rotations.Euler(55f, 35f + 12f * (variant % 3), 0f));
         var light = lightObject.AddComponent<DirectionalLight>();
-        light.Intensity = style.LightIntensity;
+        var tint = LightTints[variant % LightTints.Length];
+        var color = Palette.Hex(style.Light);
+        light.Color = new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B);
+        light.Intensity = style.LightIntensity * tint.Intensity;
         light.AmbientColor = Palette.Hex(style.Ambient);
 
-        float w = HalfWidth * 2f, d = Front - Back, mid = (Front + Back) * 0.5f;
-        shapes.Box("Floor", room, floor, new Vector3(0f, -0.5f, mid), new Vector3(w, 1f, d), solid: Solid.Box);
-        shapes.Box("Ceiling", room, ceiling, new Vector3(0f, Height + 0.5f, mid), new Vector3(w, 1f, d), solid: Solid.Box);
-        shapes.Box("Wall_Front", room, wall, new Vector3(0f, Height * 0.5f, Front + 0.5f), new Vector3(w, Height, 1f), solid: Solid.Box);
-        shapes.Box("Wall_Back", room, wall, new Vector3(0f, Height * 0.5f, Back - 0.5f), new Vector3(w, Height, 1f), solid: Solid.Box);
-        shapes.Box("Wall_Left", room, wall, new Vector3(-HalfWidth - 0.5f, Height * 0.5f, mid), new Vector3(1f, Height, d), solid: Solid.Box);
-        shapes.Box("Wall_Right", room, wall, new Vector3(HalfWidth + 0.5f, Height * 0.5f, mid), new Vector3(1f, Height, d), solid: Solid.Box);
-        Window(room, sky, p.Get("Window_Frame", Palette.Hex(0xFFFFFF)), kind == RoomKind.NightBedroom);
+        var solids = Shapes.Group("Solids", room);
+        var bake = new RoomBake(shapes.Meshes) { Indoor = style.Indoor };
+        Shell(bake, solids, style);
+        var kit = new RoomKit(shapes, bake, solids, room);
+        Furnish(kit, kind);
+        // The sleeper's own soft shadow on what it rests on.
+        bake.CastShadow(new Vector3(-3.5f, 0f, -9f), new Vector3(3.5f, RestHeight + 4f, 8f), 0.8f);
 
-        switch (kind)
+        if (!_baked.TryGetValue(kind, out var mesh))
         {
-            case RoomKind.NightBedroom:
-            case RoomKind.SunnyBedroom:
-                Bed(room, p, accent);
-                Nightstand(room, p, new Vector3(12f, 0f, 8f));
-                Lamp(room, p, new Vector3(12f, 4f, 8f), accent);
-                shapes.Box("Rug", room, accent, new Vector3(0f, 0.05f, -14f), new Vector3(22f, 0.1f, 10f));
-                if (kind == RoomKind.SunnyBedroom)
-                    Plant(room, p, new Vector3(-30f, 0f, 30f));
-                else
-                    shapes.Box("Wardrobe", room, p.Get("Wood_Dark", Palette.Hex(0x6B4A35)), new Vector3(-32f, 10f, 30f), new Vector3(10f, 20f, 6f), solid: Solid.Box);
-                break;
-            case RoomKind.LivingRoom:
-                Sofa(room, p, accent);
-                shapes.Box("CoffeeTable", room, p.Get("Wood_Light", Palette.Hex(0xD4A373)), new Vector3(14f, 1.8f, -2f), new Vector3(7f, 0.6f, 10f), solid: Solid.Box);
-                shapes.Box("Tv", room, p.Get("Tv_Black", Palette.Hex(0x22252B)), new Vector3(30f, 9f, -2f), new Vector3(1f, 8f, 14f), solid: Solid.Box);
-                Lamp(room, p, new Vector3(-14f, 10f, 14f), accent, floorStanding: true);
-                Plant(room, p, new Vector3(30f, 0f, 30f));
-                break;
-            case RoomKind.GardenHammock:
-                Hammock(room, p, accent);
-                Tree(room, p, new Vector3(-26f, 0f, 24f));
-                Tree(room, p, new Vector3(28f, 0f, 20f));
-                Tree(room, p, new Vector3(-30f, 0f, -10f));
-                shapes.Ball("Sun", room, p.Get("Sun", Palette.Hex(0xFFE066), MaterialMode.Unlit), new Vector3(20f, 30f, 39f), new Vector3(8f, 8f, 1f));
-                break;
-            default:
-                Bathtub(room, p);
-                shapes.Box("Sink", room, p.Get("Porcelain", Palette.Hex(0xFDFDFD)), new Vector3(-26f, 7f, 30f), new Vector3(8f, 2f, 5f), solid: Solid.Box);
-                shapes.Box("Mirror", room, sky, new Vector3(-26f, 16f, 39.4f), new Vector3(7f, 9f, 0.2f));
-                Lamp(room, p, new Vector3(0f, Height - 2f, 0f), accent, hanging: true);
-                shapes.Box("BathMat", room, accent, new Vector3(14f, 0.05f, -4f), new Vector3(6f, 0.1f, 10f));
-                break;
+            mesh = share(bake.Finish("Room_" + kind, Palette.Hex(style.Haze)));
+            _baked.Add(kind, mesh);
         }
 
+        var drawn = Shapes.Group("Baked", room);
+        drawn.AddComponent<MeshFilter>().SharedMesh = mesh;
+        drawn.AddComponent<MeshRenderer>().SharedMaterial = shapes.Palette.Get("Room_Baked", Color.White);
         return room;
     }
 
-    private void Window(GameObject room, Material sky, Material frame, bool night)
+    private static void Shell(RoomBake bake, GameObject solids, RoomStyle style)
     {
-        var window = Shapes.Group("Window", room, new Vector3(-HalfWidth + 0.1f, 18f, 4f));
-        shapes.Box("Pane", window, sky, Vector3.Zero, new Vector3(0.2f, 12f, 16f));
-        shapes.Box("Frame_Top", window, frame, new Vector3(0.1f, 6.3f, 0f), new Vector3(0.4f, 0.6f, 16.6f));
-        shapes.Box("Frame_Bottom", window, frame, new Vector3(0.1f, -6.3f, 0f), new Vector3(0.4f, 0.6f, 16.6f));
-        shapes.Box("Frame_Middle", window, frame, new Vector3(0.1f, 0f, 0f), new Vector3(0.4f, 12f, 0.5f));
-        if (night)
-            shapes.Ball("Moon", window, frame, new Vector3(0.3f, 3f, 4f), new Vector3(0.2f, 2.4f, 2.4f));
+        float w = HalfWidth * 2f, d = Front - Back, mid = (Front + Back) * 0.5f;
+        var wall = Palette.Hex(style.Wall);
+        bake.Panel(Palette.Hex(style.Floor), new Vector3(0f, 0f, mid), w, d, Quaternion.Identity, 14, 16);
+        bake.Panel(Palette.Hex(style.Ceiling), new Vector3(0f, Height, mid), w, d, Rotations.Euler(180f, 0f, 0f), 4, 4);
+        bake.Panel(wall, new Vector3(0f, Height * 0.5f, Front), w, Height, Rotations.Euler(-90f, 0f, 0f), 14, 6);
+        bake.Panel(wall, new Vector3(0f, Height * 0.5f, Back), w, Height, Rotations.Euler(90f, 0f, 0f), 4, 2);
+        bake.Panel(wall, new Vector3(-HalfWidth, Height * 0.5f, mid), Height, d, Rotations.Euler(0f, 0f, -90f), 6, 16);
+        bake.Panel(wall, new Vector3(HalfWidth, Height * 0.5f, mid), Height, d, Rotations.Euler(0f, 0f, 90f), 6, 16);
+        Solid(solids, "Floor", new Vector3(0f, -0.5f, mid), new Vector3(w, 1f, d));
+        Solid(solids, "Ceiling", new Vector3(0f, Height + 0.5f, mid), new Vector3(w, 1f, d));
+        Solid(solids, "Wall_Front", new Vector3(0f, Height * 0.5f, Front + 0.5f), new Vector3(w, Height, 1f));
+        Solid(solids, "Wall_Back", new Vector3(0f, Height * 0.5f, Back - 0.5f), new Vector3(w, Height, 1f));
+        Solid(solids, "Wall_Left", new Vector3(-HalfWidth - 0.5f, Height * 0.5f, mid), new Vector3(1f, Height, d));
+        Solid(solids, "Wall_Right", new Vector3(HalfWidth + 0.5f, Height * 0.5f, mid), new Vector3(1f, Height, d));
     }
 
-    private void Bed(GameObject room, Palette p, Material accent)
+    private static void Solid(GameObject solids, string name, Vector3 at, Vector3 size)
     {
-        var wood = p.Get("Wood_Light", Palette.Hex(0xD4A373));
-        var bed = Shapes.Group("Bed", room);
-        shapes.Box("Frame", bed, wood, new Vector3(0f, 1f, 0f), new Vector3(14f, 2f, 26f), solid: Solid.Box);
-        shapes.Box("Mattress", bed, p.Get("Sheet_White", Palette.Hex(0xF8F4EE)), new Vector3(0f, 2.5f, 0f), new Vector3(13.4f, 1f, 25.4f), solid: Solid.Box);
-        shapes.Box("Headboard", bed, wood, new Vector3(0f, 5f, 13.2f), new Vector3(14f, 10f, 0.8f), solid: Solid.Box);
-        shapes.Box("Pillow", bed, accent, new Vector3(0f, 3.3f, 9.6f), new Vector3(7f, 0.6f, 3.4f));
-    }
-
-    private void Sofa(GameObject room, Palette p, Material accent)
-    {
-        var fabric = p.Get("Sofa_Fabric", Palette.Hex(0x4F6D7A));
-        var sofa = Shapes.Group("Sofa", room);
-        shapes.Box("Seat", sofa, fabric, new Vector3(0f, 1.5f, 0f), new Vector3(9f, 3f, 24f), solid: Solid.Box);
-        shapes.Box("Backrest", sofa, fabric, new Vector3(-5.5f, 5f, 0f), new Vector3(2f, 10f, 24f), solid: Solid.Box);
-        shapes.Box("Arm_Head", sofa, fabric, new Vector3(0f, 4f, 12.5f), new Vector3(9f, 8f, 1.6f), solid: Solid.Box);
-        shapes.Box("Cushion", sofa, accent, new Vector3(0f, 3.3f, 9.8f), new Vector3(5f, 0.6f, 3f));
-    }
-
-    private void Hammock(GameObject room, Palette p, Material accent)
-    {
-        var wood = p.Get("Wood_Dark", Palette.Hex(0x6B4A35));
-        var hammock = Shapes.Group("Hammock", room);
-        shapes.Bar("Post_Head", hammock, wood, new Vector3(0f, 0f, 16f), new Vector3(0f, 12f, 16f), 0.6f, Solid.Capsule);
-        shapes.Bar("Post_Feet", hammock, wood, new Vector3(0f, 0f, -16f), new Vector3(0f, 12f, -16f), 0.6f, Solid.Capsule);
-        shapes.Box("Cloth", hammock, accent, new Vector3(0f, 2.6f, 0f), new Vector3(10f, 0.8f, 26f), solid: Solid.Box);
-        shapes.Bar("Rope_Head", hammock, wood, new Vector3(0f, 3f, 13f), new Vector3(0f, 10f, 16f), 0.15f);
-        shapes.Bar("Rope_Feet", hammock, wood, new Vector3(0f, 3f, -13f), new Vector3(0f, 10f, -16f), 0.15f);
-    }
-
-    private void Bathtub(GameObject room, Palette p)
-    {
-        var porcelain = p.Get("Porcelain", Palette.Hex(0xFDFDFD));
-        var tub = Shapes.Group("Bathtub", room);
-        shapes.Box("Base", tub, porcelain, new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 26f), solid: Solid.Box);
-        shapes.Box("Side_L", tub, porcelain, new Vector3(-6.5f, 3f, 0f), new Vector3(1f, 6f, 26f), solid: Solid.Box);
-        shapes.Box("Side_R", tub, porcelain, new Vector3(6.5f, 3f, 0f), new Vector3(1f, 6f, 26f), solid: Solid.Box);
-        shapes.Box("End_Head", tub, porcelain, new Vector3(0f, 3f, 13.5f), new Vector3(14f, 6f, 1f), solid: Solid.Box);
-        shapes.Box("End_Feet", tub, porcelain, new Vector3(0f, 3f, -13.5f), new Vector3(14f, 6f, 1f), solid: Solid.Box);
-        shapes.Box("Water", tub, p.Get("Water", Palette.Hex(0x7FD1F0, 0.55f), MaterialMode.Transparent), new Vector3(0f, 3.6f, 0f), new Vector3(12f, 0.2f, 26f));
-        for (int i = 0; i < 5; i++)
-            shapes.Ball("Foam_" + i, tub, p.Get("Foam", Palette.Hex(0xFFFFFF)), new Vector3(-4.5f + (i % 2) * 9f, 3.9f, -10f + i * 5f), new Vector3(2.4f, 1.2f, 2.4f));
-    }
-
-    private void Nightstand(GameObject room, Palette p, Vector3 at) =>
-        shapes.Box("Nightstand", room, p.Get("Wood_Light", Palette.Hex(0xD4A373)), at + new Vector3(0f, 2f, 0f), new Vector3(5f, 4f, 5f), solid: Solid.Box);
-
-    private void Lamp(GameObject room, Palette p, Vector3 at, Material accent, bool floorStanding = false, bool hanging = false)
-    {
-        var lamp = Shapes.Group("Lamp", room, at);
-        var metal = p.Get("Metal", Palette.Hex(0xB0B7C3));
-        var shade = p.Get("Lamp_Shade", Palette.Hex(0xFFE8A3), MaterialMode.Unlit);
-        if (hanging)
-        {
-            shapes.Bar("Cord", lamp, metal, Vector3.Zero, new Vector3(0f, 2f, 0f), 0.08f);
-            shapes.Part("Shade", lamp, shapes.Meshes.Cone, shade, new Vector3(0f, -0.8f, 0f), new Vector3(3f, 1.6f, 3f));
-            return;
-        }
-
-        float stem = floorStanding ? 10f : 2.4f;
-        shapes.Part("Foot", lamp, shapes.Meshes.Cylinder, accent, new Vector3(0f, floorStanding ? -9.8f : 0.2f, 0f), new Vector3(1.8f, 0.4f, 1.8f));
-        shapes.Bar("Stem", lamp, metal, new Vector3(0f, floorStanding ? -9.6f : 0.4f, 0f), new Vector3(0f, floorStanding ? 0.4f : stem, 0f), 0.15f);
-        shapes.Part("Shade", lamp, shapes.Meshes.Cone, shade, new Vector3(0f, floorStanding ? 1.2f : stem + 0.8f, 0f), new Vector3(2.6f, 1.8f, 2.6f));
-    }
-
-    private void Plant(GameObject room, Palette p, Vector3 at)
-    {
-        var plant = Shapes.Group("Plant", room, at);
-        shapes.Part("Pot", plant, shapes.Meshes.Cylinder, p.Get("Terracotta", Palette.Hex(0xD9774B)), new Vector3(0f, 1.5f, 0f), new Vector3(3f, 3f, 3f), solid: Solid.Capsule);
-        shapes.Ball("Leaves", plant, p.Get("Leaf", Palette.Hex(0x52B788)), new Vector3(0f, 5.5f, 0f), new Vector3(5f, 6f, 5f));
-    }
-
-    private void Tree(GameObject room, Palette p, Vector3 at)
-    {
-        var tree = Shapes.Group("Tree", room, at);
-        shapes.Bar("Trunk", tree, p.Get("Wood_Dark", Palette.Hex(0x6B4A35)), Vector3.Zero, new Vector3(0f, 10f, 0f), 1f, Solid.Capsule);
-        shapes.Part("Crown", tree, shapes.Meshes.Cone, p.Get("Leaf", Palette.Hex(0x52B788)), new Vector3(0f, 16f, 0f), new Vector3(12f, 14f, 12f));
+        var go = Shapes.Group(name, solids, at);
+        go.Transform.LocalScale = size;
+        go.AddComponent<BoxCollider>();
     }
 }

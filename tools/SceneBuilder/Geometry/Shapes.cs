@@ -61,7 +61,8 @@ public sealed class Shapes(MeshLibrary meshes, Palette palette)
         return Part(name, parent, meshes.Cylinder, material, (a + b) * 0.5f, new Vector3(radius * 2f, length, radius * 2f), rotation, solid, layer);
     }
 
-    private static void AddSolid(GameObject go, Solid solid)
+    /// <summary>Adds the collider of <paramref name="solid"/> to a unit-sized object (scaled by its transform).</summary>
+    public static void AddSolid(GameObject go, Solid solid)
     {
         switch (solid)
         {

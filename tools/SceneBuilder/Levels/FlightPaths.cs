@@ -20,29 +20,38 @@ public sealed class FlightPaths
     private const float MinLapSeconds = 2f;
     private const int EightPoints = 16;
 
-    private readonly Dictionary<(Pose, Outfit, BodyArea), FlightPath> _designed = new();
-    private readonly Func<GameObject, Pose, Outfit, Person> _buildPerson;
+    /// <summary>Loop kinds tried: two ellipses (either way round) and two figures of eight.</summary>
+    public const int ShapeKinds = 4;
+
+    private readonly Dictionary<(Pose, Outfit, BodyArea, BodyShape, int), FlightPath> _designed = new();
+    private readonly Func<GameObject, Pose, Outfit, BodyShape, Person> _buildPerson;
     private readonly Vector3 _mouthLocal;
 
     /// <param name="buildPerson">Builds the level's person (its colliders) under the given active holder.</param>
-    public FlightPaths(Func<GameObject, Pose, Outfit, Person> buildPerson, Vector3 mouthLocal)
+    public FlightPaths(Func<GameObject, Pose, Outfit, BodyShape, Person> buildPerson, Vector3 mouthLocal)
     {
         _buildPerson = buildPerson;
         _mouthLocal = mouthLocal;
     }
 
-    /// <summary>The best path over <paramref name="area"/> of a person lying <paramref name="pose"/> in <paramref name="outfit"/>; the same inputs give the same path.</summary>
-    public FlightPath For(Pose pose, Outfit outfit, BodyArea area)
+    /// <summary>
+    /// The best path over <paramref name="area"/> of a person of <paramref name="shape"/> resting
+    /// <paramref name="pose"/> in <paramref name="outfit"/>; the same inputs give the same path.
+    /// Among equally good paths the one of the loop kind <paramref name="variant"/> names wins, so
+    /// levels with the same person still fly their own loops.
+    /// </summary>
+    public FlightPath For(Pose pose, Outfit outfit, BodyArea area, BodyShape shape, int variant)
     {
-        if (_designed.TryGetValue((pose, outfit, area), out var known))
+        var key = (pose, outfit, area, shape, variant % ShapeKinds);
+        if (_designed.TryGetValue(key, out var known))
             return known;
         var holder = new GameObject("FlightPathProbe");
         try
         {
-            var person = _buildPerson(holder, pose, outfit);
+            var person = _buildPerson(holder, pose, outfit, shape);
             var probe = Shapes.Group("Probe", holder).AddComponent<SplinePath>();
-            var best = Search(person, area, probe);
-            _designed.Add((pose, outfit, area), best);
+            var best = Search(person, area, probe, key.Item5);
+            _designed.Add(key, best);
             return best;
         }
         finally
@@ -53,7 +62,7 @@ public sealed class FlightPaths
         }
     }
 
-    private FlightPath Search(Person person, BodyArea area, SplinePath probe)
+    private FlightPath Search(Person person, BodyArea area, SplinePath probe, int preferredKind)
     {
         var span = person.SpanOf(area);
         var mid = span.At(0.5f);
@@ -71,7 +80,7 @@ public sealed class FlightPaths
         {
             float along = (i % 2 == 0 ? 1f : -1f) * ((i + 1) / 2) * 0.75f;
             float across = (j % 2 == 0 ? 1f : -1f) * ((j + 1) / 2) * 0.6f;
-            best = Better(probe, frame, new Shape(shape, along, across, halfLength, halfWidth, turn), best);
+            best = Better(probe, frame, new Shape(shape, along, across, halfLength, halfWidth, turn), best, preferredKind);
         }
 
         // Then nudged: every parameter a step either way, the steps halving, while it gets better.
@@ -92,7 +101,7 @@ public sealed class FlightPaths
                         3 => s with { HalfWidth = MathF.Max(0.2f, s.HalfWidth + d) },
                         _ => s with { Turn = s.Turn + d * 20f },
                     };
-                    best = Better(probe, frame, next, best);
+                    best = Better(probe, frame, next, best, preferredKind);
                 }
             }
         }
@@ -112,7 +121,7 @@ public sealed class FlightPaths
     private sealed record Candidate(Shape Shape, Vector3[] Points, int Failures, float Score);
 
     // The candidate if it fails fewer presses than the best so far (or as few and sits better), else the best.
-    private Candidate? Better(SplinePath probe, Frame frame, Shape shape, Candidate? best)
+    private Candidate? Better(SplinePath probe, Frame frame, Shape shape, Candidate? best, int preferredKind)
     {
         var turn = Rotations.AngleAxis(shape.Turn, Vector3.UnitY);
         var u = Vector3.Transform(frame.Axis, turn);
@@ -131,7 +140,8 @@ public sealed class FlightPaths
         if (failures > limit)
             return best;
         // Fewest failed presses first; among those, near the area's middle and long enough to fly a while.
-        float score = -MathF.Abs(shape.Across) * 0.1f - MathF.Abs(shape.Along) * 0.1f + MathF.Min(probe.Length, 20f) * 0.02f;
+        float score = -MathF.Abs(shape.Across) * 0.1f - MathF.Abs(shape.Along) * 0.1f + MathF.Min(probe.Length, 20f) * 0.02f
+            + (shape.Kind == preferredKind ? 1f : 0f);
         if (best is not null && failures == best.Failures && score <= best.Score)
             return best;
         if (LevelPlayRules.FullTurnSeconds(probe, GameManager.AreaSpeed) < LevelPlayRules.MinFullTurnSeconds)

@@ -37,7 +37,7 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
 
     /// <summary>The flight paths designed so far, shared by every level with the same person.</summary>
     public FlightPaths Paths => _paths ??= new FlightPaths(
-        (holder, pose, outfit) => people.Build(holder, PersonRest, 0f, pose, outfit, PersonLook.For(0)), MouthLocal());
+        (holder, pose, outfit, shape) => people.Build(holder, PersonRest, 0f, pose, outfit, PersonLook.Standard with { Shape = shape }), MouthLocal());
 
     // The mouthpart's place in the mosquito's own space, read off a mosquito built for the purpose.
     private Vector3 MouthLocal()
@@ -57,10 +57,12 @@ public sealed class LevelBuilder(Shapes shapes, PersonBuilder people, RoomBuilde
             throw new InvalidOperationException($"{recipe.Name}: {problem}");
 
         var root = Shapes.Group(recipe.Name, holder);
-        rooms.Build(root, recipe.Room);
-        var person = people.Build(root, PersonRest, 0f, recipe.Pose, recipe.Outfit, PersonLook.For(recipe.Id + (recipe.Special ? 40 : 0)));
+        rooms.Build(root, recipe.Room, recipe.Id);
+        var look = PersonLook.For(recipe.Seed);
+        float heading = LevelLayout.HeadingOf(recipe);
+        var person = people.Build(root, PersonRest, heading, recipe.Pose, recipe.Outfit, look);
         var aim = Shapes.Group("AimPoint", person.Center);
-        var layout = new LevelLayout(person, recipe, Paths);
+        var layout = new LevelLayout(person, recipe, look.Shape, heading, Paths);
         var trigger = Shapes.Group("StartTrigger", root, layout.Trigger);
         trigger.Layer = Layers.StartTrigger;
         var triggerCollider = trigger.AddComponent<SphereCollider>();

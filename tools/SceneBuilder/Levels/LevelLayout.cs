@@ -19,15 +19,16 @@ public sealed class LevelLayout
     /// <summary>How far ahead of a spot on the path a multiplier ring goes: where a drink pressed there is paid, early in the level.</summary>
     public const float MultiplierLead = 3f;
 
-    public LevelLayout(Person person, LevelRecipe recipe, FlightPaths paths)
+    /// <param name="heading">How far the person is turned about the rest point; the paths, designed on a person lying straight, turn with it.</param>
+    public LevelLayout(Person person, LevelRecipe recipe, BodyShape shape, float heading, FlightPaths paths)
     {
-        StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea);
-        StartLoop = StartPath.Points;
+        StartPath = paths.For(recipe.Pose, recipe.Outfit, recipe.StartArea, shape, recipe.Seed);
+        StartLoop = Turned(StartPath.Points, heading);
         StartBodyCenter = BodyCenter(person, recipe.StartArea);
         if (recipe.NextArea is { } next)
         {
-            NextPath = paths.For(recipe.Pose, recipe.Outfit, next);
-            NextLoop = NextPath.Points;
+            NextPath = paths.For(recipe.Pose, recipe.Outfit, next, shape, recipe.Seed + 1);
+            NextLoop = Turned(NextPath.Points, heading);
             NextBodyCenter = BodyCenter(person, next);
         }
 
@@ -35,10 +36,12 @@ public sealed class LevelLayout
         // Big enough that flying at the first area, as a player does, starts the level.
         var approach = StartBodyCenter + Vector3.UnitY * LevelPlayRules.ApproachHeight;
         TriggerRadius = MathF.Max(MinTriggerRadius, Vector3.Distance(Trigger, approach) - LevelPlayRules.StartOverlapRadius + 0.5f);
-        // Lower levels come straight from the foot end; later ones from a side so the player steers more.
+        // Lower levels come straight from the foot end; later ones from a side and height of their
+        // own, so the player steers more and no two start screens are taken from the same spot.
         float side = recipe.Id % 2 == 0 ? 1f : -1f;
-        float sideways = Math.Min(recipe.Id, 12) * 0.8f * side;
-        MosquitoStart = new Vector3(Trigger.X + sideways, 14f, -36f);
+        float sideways = (Math.Min(recipe.Id, 12) * 0.8f + (recipe.Seed % 5) * 0.9f) * side;
+        float height = 11f + (recipe.Seed * 7 % 6) * 1.1f;
+        MosquitoStart = new Vector3(Trigger.X + sideways, height, -36f);
         MosquitoRotation = Rotations.LookRotation(Vector3.Normalize(Trigger - MosquitoStart));
         KeyPoint = Vector3.Lerp(MosquitoStart, Trigger, 0.45f);
         FollowOffset = new Vector3(0f, 2.5f, -7f);
@@ -85,6 +88,29 @@ public sealed class LevelLayout
 
     /// <summary>The area camera's pose over a body centre: above and towards the feet, looking down at it.</summary>
     public static Vector3 AreaCameraPoint(Vector3 bodyCenter) => bodyCenter + new Vector3(0f, 16f, -7f);
+
+    /// <summary>
+    /// A level's own small turn of the person on its resting place, within ±6 degrees: the golden
+    /// ratio's multiples spread any run of levels evenly and never repeat, so no two levels lie,
+    /// or fly, quite the same way.
+    /// </summary>
+    public static float HeadingOf(LevelRecipe recipe)
+    {
+        float spread = recipe.Seed * 0.618034f;
+        return MaxHeading * (2f * (spread - MathF.Floor(spread)) - 1f);
+    }
+
+    public const float MaxHeading = 6f;
+
+    // The rest point is on the upright through the origin; a turn about it changes nothing the rays see, so a path stays as good.
+    private static Vector3[] Turned(Vector3[] points, float heading)
+    {
+        var turn = Rotations.AngleAxis(heading, Vector3.UnitY);
+        var turned = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++)
+            turned[i] = Vector3.Transform(points[i], turn);
+        return turned;
+    }
 
     // The middle of the area's span, on its top.
     private static Vector3 BodyCenter(Person person, BodyArea area)

@@ -6,7 +6,7 @@ namespace Skeeter.SceneBuilder.Levels;
 /// <summary>Adds the game's components to the built parts of a level and points them at each other.</summary>
 public static class LevelWiring
 {
-    public static void Wire(LevelParts level, AnimatorController peopleController)
+    public static void Wire(LevelParts level, AnimatorController peopleController, string musicGroup)
     {
         var start = level.StartPath.Transform.Parent!.GameObject.AddComponent<AreaItem>();
         start.startSpline = level.StartPath;
@@ -74,5 +74,6 @@ public static class LevelWiring
         info.cameraController = rig;
         info.areaStartEndAnimController = anims;
         info.peopleCenter = person.Center;
+        info.musicGroup = musicGroup;
     }
 }

@@ -22,6 +22,14 @@ public sealed record LevelRecipe(
     /// <summary>Template name: "Lv_12" or "SLv_3".</summary>
     public string Name => (Special ? "SLv_" : "Lv_") + Id;
 
+    /// <summary>The level's own number among all 34, for the picks that make each level look its own.</summary>
+    public int Seed => Id + (Special ? SpecialSeedOffset : 0);
+
+    public const int SpecialSeedOffset = 40;
+
+    /// <summary>The room's music group, which the game picks the level's loop by.</summary>
+    public string MusicGroup => RoomMusic.GroupOf(Room);
+
     /// <summary>Resource folder of the template.</summary>
     public string Folder => Special ? "SpecailLevel" : "Level";
 
@@ -53,10 +61,14 @@ public sealed record LevelRecipe(
                 return $"unknown multiplier area '{m}'";
         }
 
+        if (BodyLayout.CoversLegs(Outfit) && !BodyLayout.LegsStraight(Pose))
+            return $"{Outfit} needs the legs stretched out, not {Pose}";
+        if (Special != RoomMusic.IsSpecial(Room))
+            return $"the {Room} is for {(Special ? "normal" : "special")} levels";
         foreach (var area in Areas())
         {
             if (!BodyLayout.IsBare(Pose, Outfit, area))
-                return $"the {area} is not bare or not facing up when lying {Pose} in {Outfit}";
+                return $"the {area} is not bare or not facing up when resting {Pose} in {Outfit}";
         }
 
         return null;

@@ -2,27 +2,49 @@ namespace Skeeter.SceneBuilder.Recipes;
 
 /// <summary>
 /// The game's 29 normal and 5 special levels. Sucking time rises from 2.0 s to 3.6 s and attacks
-/// from none to four over the normal levels; rooms, poses and outfits rotate so neighbouring levels
-/// look different; keys, multiplier areas and area changes are sprinkled in by fixed rules.
+/// from none to four over the normal levels; each level has a look of its own (room, pose, outfit
+/// and body area); keys, multiplier areas and area changes are sprinkled in by fixed rules.
 /// </summary>
 public static class LevelRecipes
 {
     public const int NormalCount = 29;
     public const int SpecialCount = 5;
 
-    // Every look leaves the torso bare and lies on the back or face down: the grown mosquito's mouth
-    // reaches past a limb onto the body beside it, so only a wide bare body keeps every press of a
-    // path on skin (seen from above, a person on the side is too narrow).
+    // One look per level, so no two levels share a room, pose, outfit and body area: ten rooms
+    // three times each (the last once less), every pose and outfit spread over them. Only the
+    // areas a pose shows wide bare skin on are flown over: on the back and sitting the arm and the
+    // neck, face down the back and the arm, arms up and on the side the neck.
     private static readonly (RoomKind Room, Pose Pose, Outfit Outfit, BodyArea Start, BodyArea Next)[] Looks =
     [
         (RoomKind.NightBedroom, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Arm, BodyArea.Neck),
         (RoomKind.SunnyBedroom, Pose.FaceDown, Outfit.Towel, BodyArea.Back, BodyArea.Arm),
         (RoomKind.LivingRoom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm, BodyArea.Neck),
-        (RoomKind.GardenHammock, Pose.FaceDown, Outfit.BlanketOverLegs, BodyArea.Back, BodyArea.Neck),
-        (RoomKind.NightBedroom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck, BodyArea.Arm),
-        (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.Towel, BodyArea.Neck, BodyArea.Arm),
-        (RoomKind.LivingRoom, Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back, BodyArea.Arm),
-        (RoomKind.GardenHammock, Pose.OnBack, Outfit.BlanketOverLegs, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.GardenHammock, Pose.ArmsUp, Outfit.Shorts, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.Tent, Pose.OnBack, Outfit.SleepingBag, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.OfficeDesk, Pose.Sitting, Outfit.Trousers, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.TrainSeat, Pose.Sitting, Outfit.Shorts, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.BeachDeckChair, Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.Attic, Pose.OnSide, Outfit.Pyjamas, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.KidsRoom, Pose.Curled, Outfit.Leggings, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.NightBedroom, Pose.OnSide, Outfit.Boxers, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.SunnyBedroom, Pose.OnBack, Outfit.Skirt, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.LivingRoom, Pose.FaceDown, Outfit.Sarong, BodyArea.Arm, BodyArea.Back),
+        (RoomKind.GardenHammock, Pose.OnBack, Outfit.BriefsAndSocks, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.Tent, Pose.FaceDown, Outfit.Pyjamas, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.OfficeDesk, Pose.Sitting, Outfit.Skirt, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.TrainSeat, Pose.Curled, Outfit.Trousers, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.BeachDeckChair, Pose.Sitting, Outfit.Boxers, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.Attic, Pose.ArmsUp, Outfit.BlanketOverLegs, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.KidsRoom, Pose.OnBack, Outfit.Pyjamas, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.NightBedroom, Pose.FaceDown, Outfit.Leggings, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.SunnyBedroom, Pose.Sitting, Outfit.Swimsuit, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.LivingRoom, Pose.Curled, Outfit.Towel, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.GardenHammock, Pose.FaceDown, Outfit.Trousers, BodyArea.Back, BodyArea.Arm),
+        (RoomKind.Tent, Pose.OnSide, Outfit.Shorts, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.OfficeDesk, Pose.Sitting, Outfit.BriefsAndSocks, BodyArea.Arm, BodyArea.Neck),
+        (RoomKind.TrainSeat, Pose.OnSide, Outfit.Sarong, BodyArea.Neck, BodyArea.Neck),
+        (RoomKind.BeachDeckChair, Pose.OnBack, Outfit.Towel, BodyArea.Neck, BodyArea.Arm),
+        (RoomKind.Attic, Pose.OnBack, Outfit.Trousers, BodyArea.Neck, BodyArea.Arm),
     ];
 
     public static IReadOnlyList<LevelRecipe> Normal { get; } = BuildNormal(NormalCount);
@@ -51,7 +73,7 @@ public static class LevelRecipes
                 _ => ["X2", "X10"],
             };
             var next = look.Next;
-            if (look.Start == BodyArea.Neck && next == BodyArea.Neck)
+            if (next == look.Start)
                 change = false;
             levels[n - 1] = new LevelRecipe(
                 n, false, look.Room, look.Pose, look.Outfit, look.Start, change ? next : null,
@@ -64,20 +86,20 @@ public static class LevelRecipes
     private static LevelRecipe[] BuildSpecial()
     {
         var levels = new LevelRecipe[SpecialCount];
-        (Pose, Outfit, BodyArea)[] looks =
+        (RoomKind, Pose, Outfit, BodyArea)[] looks =
         [
-            (Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm),
-            (Pose.OnBack, Outfit.Towel, BodyArea.Neck),
-            (Pose.FaceDown, Outfit.Swimsuit, BodyArea.Back),
-            (Pose.FaceDown, Outfit.Towel, BodyArea.Back),
-            (Pose.OnBack, Outfit.Swimsuit, BodyArea.Neck),
+            (RoomKind.Bathroom, Pose.OnBack, Outfit.Swimsuit, BodyArea.Arm),
+            (RoomKind.Sauna, Pose.FaceDown, Outfit.Towel, BodyArea.Back),
+            (RoomKind.PoolSide, Pose.Sitting, Outfit.Swimsuit, BodyArea.Neck),
+            (RoomKind.Bathroom, Pose.ArmsUp, Outfit.Boxers, BodyArea.Neck),
+            (RoomKind.Sauna, Pose.OnBack, Outfit.Towel, BodyArea.Neck),
         ];
         for (int id = 1; id <= SpecialCount; id++)
         {
-            var (pose, outfit, area) = looks[id - 1];
+            var (room, pose, outfit, area) = looks[id - 1];
             // Reward levels are generous: multipliers everywhere, at most one attack.
             levels[id - 1] = new LevelRecipe(
-                id, true, RoomKind.Bathroom, pose, outfit, area, null, 0f, false,
+                id, true, room, pose, outfit, area, null, 0f, false,
                 id == 5 ? ["X10", "X20"] : ["X2", "X10"], id >= 3 ? [0.6f] : [], 2.2f + 0.1f * id);
         }
 

@@ -10,6 +10,9 @@ public sealed class LvInfo : Behaviour
     public AreaStartEndAnimController? areaStartEndAnimController;
     public AudioClip? lvBgAudioClip;
 
+    /// <summary>The room's music group ("home", "outdoor", "travel" or "special"); the level's loop is picked by it.</summary>
+    public string musicGroup = "";
+
     /// <summary>The person's centre; an <see cref="AimAtItem"/> sits at or below it.</summary>
     public GameObject? peopleCenter;
 
