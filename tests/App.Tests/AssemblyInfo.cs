@@ -1,2 +1,12 @@
-// The game's singletons and the console are process-wide, so these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+namespace Skeeter.App.Tests;
+
+/// <summary>
+/// Tests that share something of the whole process run alone, after the others: the console's
+/// writers, which the command-line tests swap, and the engine log of every thread, which the
+/// collector tests read for their worker's lines.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Console and all-thread log";
+}

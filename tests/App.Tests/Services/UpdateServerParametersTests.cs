@@ -77,7 +77,6 @@ public sealed class UpdateServerParametersTests
     /// </summary>
     private static (float, string) Start(string data, string? server)
     {
-        FreshProcess.Reset();
         using var log = Log.Capture();
         using var world = TestWorld.Create(data);
         world.Engine.UI.ScreenSize = FreshProcess.Screen;
