@@ -38,6 +38,9 @@ internal sealed class FrameworkState : IDisposable
         }
     }
 
+    /// <summary>The state of <paramref name="engine"/>, made on first use.</summary>
+    public static FrameworkState Of(Engine engine) => engine.FrameworkState as FrameworkState ?? Attach(engine);
+
     /// <summary>
     /// A slot number of its own for the caller (one per generic class that asks, once); every
     /// engine has the slot, so a warm lookup is an array index rather than a keyed search.

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Skeeter.Platform;
 
 namespace Tessera;
 
@@ -21,6 +22,14 @@ public abstract class Singleton<T>
             var instance = state.Slot(Slot);
             return instance is not null ? Unsafe.As<T>(instance) : Create(state);
         }
+    }
+
+    /// <summary>Makes <paramref name="instance"/> the one of <paramref name="engine"/>, in place of any it had.</summary>
+    private protected static void Install(Engine engine, T instance)
+    {
+        var state = FrameworkState.Of(engine);
+        lock (state)
+            state.Slot(Slot) = instance;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,3 +1,5 @@
+using Skeeter.Platform;
+
 namespace Tessera;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Tessera;
 /// progress, and how large the files a server hands out may be. A server past any of them ends in
 /// the transfer's error path, never in a hang or a full disk. <see cref="Current"/> is the current
 /// engine's; hosts and tests replace it before transfers start, and a transfer keeps the limits it
-/// started with (its worker has no engine to ask).
+/// started with (its worker has no engine to ask). Code running outside any engine (the build
+/// tools) reads the defaults.
 /// </summary>
 public sealed class TransferLimits
 {
@@ -16,6 +19,8 @@ public sealed class TransferLimits
     {
         get
         {
+            if (Engine.CurrentOrNull is null)
+                return new TransferLimits();
             ref var slot = ref FrameworkState.Current.Slot(Slot);
             return (TransferLimits)(slot ??= new TransferLimits());
         }

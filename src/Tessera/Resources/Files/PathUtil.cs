@@ -6,7 +6,7 @@ namespace Tessera;
 public static class PathUtil
 {
     /// <summary>The machine we run on; tests pretend to be another one (in their engine) through <see cref="OverridePlatform"/>.</summary>
-    public static RuntimePlatform Platform => Pretended.Instance.Platform ?? DetectPlatform();
+    public static RuntimePlatform Platform => (Engine.CurrentOrNull is null ? null : Pretended.Instance.Platform) ?? DetectPlatform();
 
     /// <summary>Root + "/" + the folders joined by "/"; on phones only the persistent root is written to.</summary>
     /// <exception cref="ArgumentException">A folder could lead out of the root ("..", ".", a backslash, a colon).</exception>
