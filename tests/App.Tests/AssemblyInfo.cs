@@ -2,11 +2,11 @@ namespace Skeeter.App.Tests;
 
 /// <summary>
 /// Tests that share something of the whole process run alone, after the others: the console's
-/// writers, which the command-line tests swap, and the engine log of every thread, which the
-/// collector tests read for their worker's lines.
+/// writers, which the command-line tests swap; the engine log of every thread, which the collector
+/// tests read for their worker's lines; and the managed heap, whose growth the leak check reads.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideCollection
 {
-    public const string Name = "Console and all-thread log";
+    public const string Name = "Console, all-thread log and managed heap";
 }
