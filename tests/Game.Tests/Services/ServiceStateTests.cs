@@ -1,48 +1,23 @@
 using Brindle.SoundVibrator;
 using Skeeter.Platform;
+using Skeeter.Tests.Support;
 
 namespace Skeeter.Game.Tests;
 
 /// <summary>The services' state belongs to the engine: a game running beside another sees none of its pulses, answers or sent events.</summary>
 public sealed class ServiceStateTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     [Fact]
     public void Two_games_on_two_threads_keep_their_own_service_state()
     {
-        var seen = new Seen[2];
-        using var step = new Barrier(2);
-        Exception? failure = null;
-        var threads = new Thread[2];
-        for (int i = 0; i < threads.Length; i++)
-        {
-            int at = i;
-            threads[i] = new Thread(() =>
-            {
-                try
-                {
-                    seen[at] = Play(busy: at == 0, step);
-                }
-                catch (Exception e)
-                {
-                    failure ??= e;
-                    step.RemoveParticipant();
-                }
-            });
-            threads[i].Start();
-        }
-
-        foreach (var thread in threads)
-            Assert.True(thread.Join(Patience), "a game did not end");
-        Assert.Null(failure);
+        var seen = SideBySide.Run(2, (at, step) => Play(busy: at == 0, step));
 
         Assert.Equal(new Seen(3, 3, true, true, 60, 1, true, 2), seen[0]);
         Assert.Equal(new Seen(0, 0, false, false, 0, 0, false, 0), seen[1]);
     }
 
     /// <summary>The busy game pulses, starts its services and sends events; the quiet one only looks, after the busy one is done.</summary>
-    private static Seen Play(bool busy, Barrier step)
+    private static Seen Play(bool busy, SideBySideStep step)
     {
         using var game = FreshGame.Create();
         int heard = 0;
@@ -61,8 +36,7 @@ public sealed class ServiceStateTests
             KinvaraAnalyticsManager.StageEvent("start", 1);
         }
 
-        if (!step.SignalAndWait(Patience))
-            throw new TimeoutException("the other game did not reach the step");
+        step.Wait();
 
         return new Seen(VibratorManager.PulseCount, heard, AnalyticsService.IsInitialized, AnalyticsConsent.PromptWanted,
             KinvaraStartup.TargetFrameRate, GameWinViewModel.subValue, File.Exists(ServiceEventLog.FilePath), ServiceEventLog.LevelEventCount);

@@ -1,4 +1,5 @@
 using Skeeter.Platform;
+using Skeeter.Tests.Support;
 using Tessera;
 
 namespace Skeeter.Tessera.Tests;
@@ -11,31 +12,7 @@ public sealed class EngineStateTests
     [Fact]
     public void Engines_on_two_threads_share_no_singleton_manager_or_pool_and_an_end_frees_only_its_own()
     {
-        var sides = new Side[2];
-        using var step = new Barrier(2);
-        Exception? failure = null;
-        var threads = new Thread[2];
-        for (int i = 0; i < threads.Length; i++)
-        {
-            int at = i;
-            threads[i] = new Thread(() =>
-            {
-                try
-                {
-                    sides[at] = Run(at, step);
-                }
-                catch (Exception e)
-                {
-                    failure ??= e;
-                    step.RemoveParticipant();
-                }
-            });
-            threads[i].Start();
-        }
-
-        foreach (var thread in threads)
-            Assert.True(thread.Join(Patience), "a side did not end");
-        Assert.Null(failure);
+        var sides = SideBySide.Run(2, Run);
 
         var (a, b) = (sides[0], sides[1]);
         Assert.NotSame(a.Singleton, b.Singleton);
@@ -63,7 +40,7 @@ public sealed class EngineStateTests
         Assert.Equal("no engine is running on this thread", Assert.IsType<InvalidOperationException>(seen).Message);
     }
 
-    private static Side Run(int index, Barrier step)
+    private static Side Run(int index, SideBySideStep step)
     {
         var engine = new Engine();
         var side = new Side { Singleton = Counter.Instance, Manager = FrameworkEntry.GetManager<SideManager>() };
@@ -72,7 +49,7 @@ public sealed class EngineStateTests
         ReferencePool.Release(side.Released);
         side.Recycled = new List<int>();
         ListPool<int>.Recycle(side.Recycled);
-        Sync(step);
+        step.Wait();
 
         // Both engines now hold state of the same classes; each sees only its own.
         side.SingletonValue = Counter.Instance.Value;
@@ -80,17 +57,17 @@ public sealed class EngineStateTests
         side.Acquired = ReferencePool.Acquire<Token>();
         side.Allocated = ListPool<int>.Allocate();
         ReferencePool.Release(side.Acquired);
-        Sync(step);
+        step.Wait();
 
         if (index == 0)
         {
             engine.Dispose();
             side.FreedAtEnd = engine.FrameworkState is null;
-            Sync(step);
+            step.Wait();
         }
         else
         {
-            Sync(step);
+            step.Wait();
             side.KeptWhileOtherEnded = ReferenceEquals(Counter.Instance, side.Singleton) && Counter.Instance.Value == 2
                 && ReferenceEquals(FrameworkEntry.GetManager<SideManager>(), side.Manager)
                 && ReferenceEquals(ReferencePool.Acquire<Token>(), side.Released);
@@ -99,12 +76,6 @@ public sealed class EngineStateTests
         }
 
         return side;
-    }
-
-    private static void Sync(Barrier step)
-    {
-        if (!step.SignalAndWait(Patience))
-            throw new TimeoutException("the other side did not reach the step");
     }
 
     private sealed class Side
