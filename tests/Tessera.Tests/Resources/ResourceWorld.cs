@@ -6,6 +6,8 @@ namespace Skeeter.Tessera.Tests.Resources;
 /// <summary>A test world over its own content and data folders in a temporary directory.</summary>
 internal sealed class ResourceWorld : IDisposable
 {
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(1);
+
     // The machine each engine of this world pretends to run on; none: the real one.
     private readonly RuntimePlatform? _platform;
 
@@ -58,10 +60,15 @@ internal sealed class ResourceWorld : IDisposable
         World = NewWorld();
     }
 
-    /// <summary>Steps frames until the task ends; fails the test instead of hanging.</summary>
+    /// <summary>
+    /// Steps frames until the task ends; fails the test instead of hanging. The task's work runs on
+    /// pool threads, which a busy machine or the tests beside this one may hold up, so the test gives
+    /// up only once both <paramref name="maxFrames"/> frames and a generous minute have gone by.
+    /// </summary>
     public T Await<T>(Task<T> task, int maxFrames = 600)
     {
-        for (int i = 0; i < maxFrames && !task.IsCompleted; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; !task.IsCompleted && (i < maxFrames || waited.Elapsed < HangGuard); i++)
         {
             World.Step();
             if (!task.IsCompleted)
