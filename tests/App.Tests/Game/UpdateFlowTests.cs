@@ -7,6 +7,7 @@ using Tessera;
 
 namespace Skeeter.App.Tests.Game;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class UpdateFlowTests
 {
     [Fact]
