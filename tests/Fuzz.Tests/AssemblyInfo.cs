@@ -1,3 +1,12 @@
-// The campaigns point the process's temporary folder into their sandbox and the download test
-// counts the process's threads, so the tests of this project run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+namespace Skeeter.Fuzz.Tests;
+
+/// <summary>
+/// Tests that share something of the whole process run alone, after the others: the campaigns point
+/// the process's temporary folder (TMPDIR) into their sandbox, and the download tests count the
+/// process's download threads by name.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "Process temp folder and download threads";
+}

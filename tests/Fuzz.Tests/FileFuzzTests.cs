@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Skeeter.Fuzz.Tests;
 
 /// <summary>Damaged copies of every file the game reads end in a clear refusal or a reported recovery, never in a crash, a hang or a stray write.</summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class FileFuzzTests(ITestOutputHelper output)
 {

@@ -7,7 +7,7 @@ namespace Skeeter.App;
 /// The asset-bundle update before the first level: copy the packaged bundles on first start, fetch
 /// the changed ones from the server, verify them all. It runs in an engine of its own that is
 /// thrown away afterwards, so the game's scene starts clean; the verified bundles stay on disk and
-/// in the bundle manager. Its texts and counters go to the log, as there is no update screen.
+/// their bundle manager is handed over to the game's engine. Its texts and counters go to the log, as there is no update screen.
 /// The start never waits on the network for long: past the wait, or when the update fails, the
 /// game plays the last good content (the local bundles when they passed their check, else the
 /// built-in resources) and what was downloaded stays staged for the next start.
@@ -20,9 +20,10 @@ internal static class UpdateFlow
     {
         if (options.UpdateServer is not Uri server)
             return;
+        var update = new Engine { DataRoots = game.DataRoots };
         try
         {
-            Run(server, game.DataRoots, options.UpdateWaitMs ?? DefaultWaitMs);
+            Run(server, update, options.UpdateWaitMs ?? DefaultWaitMs);
         }
         catch (InvalidOperationException e)
         {
@@ -32,7 +33,11 @@ internal static class UpdateFlow
         }
         finally
         {
+            update.MakeCurrent();
+            var bundles = AssetBundleManager.Instance;
+            update.Dispose();
             game.MakeCurrent();
+            bundles.HandOver(game);
         }
     }
 
@@ -40,6 +45,14 @@ internal static class UpdateFlow
     public static void Run(Uri server, DataRoots roots, int waitMs = DefaultWaitMs)
     {
         using var engine = new Engine { DataRoots = roots };
+        Run(server, engine, waitMs);
+    }
+
+    /// <summary>The flow in <paramref name="engine"/>, which stays current and keeps the bundle manager.</summary>
+    /// <exception cref="InvalidOperationException">The flow reported an error or did not end within <paramref name="waitMs"/>.</exception>
+    internal static void Run(Uri server, Engine engine, int waitMs = DefaultWaitMs)
+    {
+        engine.MakeCurrent();
         bool done = false;
         string? error = null;
         var bundles = AssetBundleManager.Instance;

@@ -4,13 +4,17 @@
 /// </summary>
 public static class GameRandom
 {
-    private static Random s_Random = new();
-
-    public static void Seed(int seed) => s_Random = new Random(seed);
+    /// <summary>Seeds the current engine's draws; an engine not seeded draws from a random seed.</summary>
+    public static void Seed(int seed) => Source.Instance.Random = new Random(seed);
 
     /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>).</summary>
-    public static int Range(int minInclusive, int maxExclusive) => s_Random.Next(minInclusive, maxExclusive);
+    public static int Range(int minInclusive, int maxExclusive) => Source.Instance.Random.Next(minInclusive, maxExclusive);
 
     /// <summary>A float in [0, 1).</summary>
-    public static float Value() => s_Random.NextSingle();
+    public static float Value() => Source.Instance.Random.NextSingle();
+
+    private sealed class Source : Singleton<Source>
+    {
+        public Random Random = new();
+    }
 }

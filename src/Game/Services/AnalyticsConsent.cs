@@ -6,8 +6,12 @@ public static class AnalyticsConsent
 {
     public const string ConsentKey = "AnalyticsConsent";
 
-    /// <summary>Whether someone is at the controls to be asked (set by the host; a bot run or a test is never asked).</summary>
-    public static bool PromptWanted { get; set; }
+    /// <summary>Whether someone is at the controls of the current engine to be asked (set by the host; a bot run or a test is never asked).</summary>
+    public static bool PromptWanted
+    {
+        get => State.Instance.PromptWanted;
+        set => State.Instance.PromptWanted = value;
+    }
 
     public static bool IsAnswered(SettingsStore settings) => settings.HasKey(ConsentKey);
 
@@ -27,5 +31,8 @@ public static class AnalyticsConsent
             Log.Info(yes ? "Analytics: the player agreed to send anonymous play statistics" : "Analytics: the player declined; no play statistics leave this machine");
     }
 
-    internal static void ResetForTests() => PromptWanted = false;
+    private sealed class State : Singleton<State>
+    {
+        public bool PromptWanted;
+    }
 }

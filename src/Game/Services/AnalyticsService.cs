@@ -1,19 +1,20 @@
 /// <summary>
 /// The analytics service that receives the game's design events ("pass_level:3"). Events sent
 /// before <see cref="Initialize"/> are still recorded: the service starts on the first component
-/// that asks, and a late start must not lose the first screen's events.
+/// that asks, and a late start must not lose the first screen's events. Started once per engine.
 /// </summary>
 public static class AnalyticsService
 {
     public const string Channel = "Analytics";
 
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized => State.Instance.IsInitialized;
 
     public static void Initialize()
     {
-        if (IsInitialized)
+        var state = State.Instance;
+        if (state.IsInitialized)
             return;
-        IsInitialized = true;
+        state.IsInitialized = true;
         Log.Info("Analytics: initialized");
     }
 
@@ -27,9 +28,6 @@ public static class AnalyticsService
 
     /// <summary>Makes the event <see cref="NewDesignEvent(string, int)"/> would send, without sending it.</summary>
     public static void PrepareDesignEvent(string prefix, int number) => _ = DesignEvent(prefix, number);
-
-    /// <summary>Forgets the start, as a fresh process would (tests).</summary>
-    internal static void ResetForTests() => IsInitialized = false;
 
     private static ServiceEvent DesignEvent(string eventId)
     {
@@ -45,4 +43,9 @@ public static class AnalyticsService
 
     private static ServiceEvent Make(string eventId) =>
         new(Channel, eventId, ServiceEventLog.Json(("kind", "design"), ("id", eventId)));
+
+    private sealed class State : Singleton<State>
+    {
+        public bool IsInitialized;
+    }
 }

@@ -1,18 +1,17 @@
 /// <summary>
 /// The maker's event log. Events are (sort, type, position) triples such as ("Stage", "pass", "3");
-/// with <c>onlyFirst</c> a triple is sent the first time only.
+/// with <c>onlyFirst</c> a triple is sent the first time only (in the current engine).
 /// </summary>
 public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnalyticsManager>
 {
     public const string Channel = "Kinvara";
 
-    private static readonly HashSet<ServiceEventKey> s_SentOnce = new();
 
     public static void DesignEvent(KinvaraLogType _logType, string sort, string type, string position, bool onlyFirst, string extra)
     {
         var key = DesignKey(_logType, sort, type, position, extra);
         // The triple decides what was sent before, whatever extra part came with it.
-        if (onlyFirst && !s_SentOnce.Add(key with { E = string.Empty }))
+        if (onlyFirst && !SentOnce.Instance.Keys.Add(key with { E = string.Empty }))
             return;
         ServiceEventLog.Write(Kept(key));
     }
@@ -26,8 +25,6 @@ public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnal
     /// <summary>Makes the event <see cref="DesignEvent"/> would send, without sending it or counting it as sent.</summary>
     public static void PrepareDesignEvent(KinvaraLogType logType, string sort, string type, string position, string extra) =>
         _ = Kept(DesignKey(logType, sort, type, position, extra));
-
-    internal static void ResetForTests() => s_SentOnce.Clear();
 
     private static ServiceEventKey DesignKey(KinvaraLogType logType, string sort, string type, string position, string extra) =>
         new(Channel, NumberTexts.Get((int)logType), sort, type, position, extra);
@@ -44,5 +41,10 @@ public sealed class KinvaraAnalyticsManager : KinvaraSingleBehaviour<KinvaraAnal
         string text = $"{k.A}:{k.B}:{k.C}:{k.D}";
         return new ServiceEvent(Channel, string.IsNullOrEmpty(k.E) ? text : text + ":" + k.E, ServiceEventLog.Json(
             ("kind", "maker"), ("log", k.A), ("sort", k.B), ("type", k.C), ("position", k.D), ("extra", k.E)));
+    }
+
+    private sealed class SentOnce : Singleton<SentOnce>
+    {
+        public readonly HashSet<ServiceEventKey> Keys = new();
     }
 }

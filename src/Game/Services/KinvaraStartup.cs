@@ -1,17 +1,18 @@
 /// <summary>
 /// What the maker's layer does once when the application starts: its manager object comes from the
 /// resource "Kinvara/KinvaraManager", is named "KinvaraManager" and kept across scene loads, and the
-/// frame rate target becomes 60 (the host reads <see cref="TargetFrameRate"/>).
+/// frame rate target becomes 60 (the host reads <see cref="TargetFrameRate"/>, the current engine's).
 /// </summary>
 public static class KinvaraStartup
 {
     public const string ManagerResourcePath = "Kinvara/KinvaraManager";
     public const string ManagerName = "KinvaraManager";
 
-    public static int TargetFrameRate { get; private set; }
-
-    /// <summary>Forgets the start, as a fresh process would (tests).</summary>
-    internal static void ResetForTests() => TargetFrameRate = 0;
+    public static int TargetFrameRate
+    {
+        get => State.Instance.TargetFrameRate;
+        private set => State.Instance.TargetFrameRate = value;
+    }
 
     /// <summary>The manager object, or none when the resource is missing (one error line says so).</summary>
     public static GameObject? Run()
@@ -30,5 +31,10 @@ public static class KinvaraStartup
         manager.Name = ManagerName;
         EngineObject.DontDestroyOnLoad(manager);
         return manager;
+    }
+
+    private sealed class State : Singleton<State>
+    {
+        public int TargetFrameRate;
     }
 }

@@ -15,16 +15,7 @@ public static class ServiceEventLog
     /// <summary>Kept events past which the cache starts again, so a caller making ever new keys cannot pile them up for ever.</summary>
     public const int MaxKeptEvents = 4096;
 
-    [ThreadStatic]
-    private static Dictionary<ServiceEventKey, ServiceEvent>? t_events;
-
-    // Events carrying a level's number are kept for that level and the one before it only: the
-    // level count only grows, so keeping them all made the live heap grow with every level played.
-    [ThreadStatic]
-    private static Dictionary<ServiceEventKey, ServiceEvent>? t_levelEvents;
-
-    [ThreadStatic]
-    private static Dictionary<ServiceEventKey, ServiceEvent>? t_previousLevelEvents;
+    private static Kept KeptEvents => Kept.Instance;
 
     /// <summary>The analytics file of the current engine.</summary>
     public static string FilePath => Path.Combine(Engine.Current.DataRoots.PersistentDataPath, FileName);
@@ -46,7 +37,7 @@ public static class ServiceEventLog
     /// <summary>The event kept under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
     public static ServiceEvent Get(in ServiceEventKey key, Func<ServiceEventKey, ServiceEvent> make)
     {
-        var events = t_events ??= new Dictionary<ServiceEventKey, ServiceEvent>();
+        var events = KeptEvents.Events;
         if (events.TryGetValue(key, out var kept))
             return kept;
         if (events.Count >= MaxKeptEvents)
@@ -62,10 +53,11 @@ public static class ServiceEventLog
     /// </summary>
     public static ServiceEvent GetForLevel(in ServiceEventKey key, Func<ServiceEventKey, ServiceEvent> make)
     {
-        var events = t_levelEvents ??= new Dictionary<ServiceEventKey, ServiceEvent>();
+        var state = KeptEvents;
+        var events = state.LevelEvents;
         if (events.TryGetValue(key, out var kept))
             return kept;
-        if (t_previousLevelEvents is null || !t_previousLevelEvents.TryGetValue(key, out kept))
+        if (!state.PreviousLevelEvents.TryGetValue(key, out kept))
             kept = make(key);
         events.Add(key, kept);
         return kept;
@@ -77,21 +69,21 @@ public static class ServiceEventLog
     /// </summary>
     public static void BeginLevel()
     {
-        var previous = t_previousLevelEvents ?? new Dictionary<ServiceEventKey, ServiceEvent>();
+        var state = KeptEvents;
+        var previous = state.PreviousLevelEvents;
         previous.Clear();
-        t_previousLevelEvents = t_levelEvents;
-        t_levelEvents = previous;
+        state.PreviousLevelEvents = state.LevelEvents;
+        state.LevelEvents = previous;
     }
 
     /// <summary>Events of levels kept now: the current level's and the one before.</summary>
-    public static int LevelEventCount => (t_levelEvents?.Count ?? 0) + (t_previousLevelEvents?.Count ?? 0);
-
-    /// <summary>Forgets the kept events of this thread, as a fresh process would (tests).</summary>
-    internal static void ResetForTests()
+    public static int LevelEventCount
     {
-        t_events = null;
-        t_levelEvents = null;
-        t_previousLevelEvents = null;
+        get
+        {
+            var state = KeptEvents;
+            return state.LevelEvents.Count + state.PreviousLevelEvents.Count;
+        }
     }
 
     /// <summary>A compact JSON object of string members, in the order given.</summary>
@@ -106,5 +98,17 @@ public static class ServiceEventLog
             writer.WriteEndObject();
         }
         return AtomicFile.Utf8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>The current engine's kept events.</summary>
+    private sealed class Kept : Singleton<Kept>
+    {
+        public readonly Dictionary<ServiceEventKey, ServiceEvent> Events = new();
+
+        // Events carrying a level's number are kept for that level and the one before it only: the
+        // level count only grows, so keeping them all made the live heap grow with every level played.
+        public Dictionary<ServiceEventKey, ServiceEvent> LevelEvents = new();
+
+        public Dictionary<ServiceEventKey, ServiceEvent> PreviousLevelEvents = new();
     }
 }

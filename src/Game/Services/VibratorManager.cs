@@ -6,18 +6,27 @@ namespace Brindle.SoundVibrator;
 /// Haptic pulses. The on/off switch is the stored setting <see cref="VibrateKey"/> (on when absent).
 /// A pulse goes to <see cref="Device"/> when the host has one (a gamepad's rumble), and is counted
 /// and announced through <see cref="Pulsed"/> either way, so it can be observed without hardware.
+/// Device, count and listeners are the current engine's.
 /// </summary>
 public static class VibratorManager
 {
     public const string VibrateKey = "VibrateKey";
 
     /// <summary>The host's rumble device; none on a machine without one.</summary>
-    public static IHapticDevice? Device { get; set; }
+    public static IHapticDevice? Device
+    {
+        get => State.Instance.Device;
+        set => State.Instance.Device = value;
+    }
 
-    /// <summary>Pulses emitted since start (or the last reset).</summary>
-    public static int PulseCount { get; private set; }
+    /// <summary>Pulses emitted since the engine started.</summary>
+    public static int PulseCount => State.Instance.PulseCount;
 
-    public static event Action<HapticTypes>? Pulsed;
+    public static event Action<HapticTypes>? Pulsed
+    {
+        add => State.Instance.Pulsed += value;
+        remove => State.Instance.Pulsed -= value;
+    }
 
     public static bool IsOn
     {
@@ -31,15 +40,16 @@ public static class VibratorManager
         if (!IsOn || (uint)level > (uint)HapticTypes.Failure)
             return;
         var type = (HapticTypes)level;
-        PulseCount++;
-        Device?.Pulse(type);
-        Pulsed?.Invoke(type);
+        var state = State.Instance;
+        state.PulseCount++;
+        state.Device?.Pulse(type);
+        state.Pulsed?.Invoke(type);
     }
 
-    internal static void ResetForTests()
+    private sealed class State : Singleton<State>
     {
-        PulseCount = 0;
-        Pulsed = null;
-        Device = null;
+        public IHapticDevice? Device;
+        public int PulseCount;
+        public Action<HapticTypes>? Pulsed;
     }
 }

@@ -207,6 +207,7 @@ public sealed partial class Engine : IDisposable
         }
 
         DisposeSubsystems();
+        DisposeFrameworkState();
         _disposed = true;
         if (ReferenceEquals(t_current, this))
             t_current = null;

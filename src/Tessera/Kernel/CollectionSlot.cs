@@ -4,7 +4,8 @@ namespace Tessera;
 
 /// <summary>
 /// A remembered <see cref="ReferenceCollection"/> of one class, so warm acquires and releases skip the
-/// pool's dictionary. It stays valid until <see cref="ReferencePool.ClearAll"/> forgets the collections.
+/// pool's dictionary. It stays valid while the same engine's pool is current and until
+/// <see cref="ReferencePool.ClearAll"/> forgets the collections.
 /// </summary>
 internal struct CollectionSlot
 {
@@ -12,13 +13,17 @@ internal struct CollectionSlot
     private int _generation;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ReferenceCollection Get(Type type) => _generation == ReferencePool.Generation ? _collection! : Bind(type);
+    public ReferenceCollection Get(Type type)
+    {
+        var pool = FrameworkState.Current.References;
+        return _generation == pool.Generation ? _collection! : Bind(pool, type);
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private ReferenceCollection Bind(Type type)
+    private ReferenceCollection Bind(ReferencePoolState pool, Type type)
     {
-        _collection = ReferencePool.GetReferenceCollection(type);
-        _generation = ReferencePool.Generation;
+        _collection = pool.Of(type);
+        _generation = pool.Generation;
         return _collection;
     }
 }

@@ -2,73 +2,17 @@ namespace Tessera;
 
 public sealed partial class FrameworkEntry
 {
-    /// <summary>Every live manager, ascending by priority; equal priorities in creation order.</summary>
-    private static readonly LinkedList<ManagerBase> m_Managers = new();
+    private static ManagerList Managers => FrameworkState.Current.Managers;
 
-    // The passes walk this copy, so a manager first created during a pass is updated from the next
-    // pass on. It is rebuilt only after the list changed, and replaced rather than refilled, so a
-    // walk in progress keeps its own array.
-    private static ManagerBase[] s_PassManagers = [];
-    private static bool s_PassStale;
-    private static int s_ListVersion;
-
-    /// <summary>The one manager whose class is exactly <typeparamref name="T"/>, created on first request.</summary>
+    /// <summary>The one manager of the current engine whose class is exactly <typeparamref name="T"/>, created on first request.</summary>
     public static T GetManager<T>()
-        where T : ManagerBase, new()
-    {
-        if (ManagerOf<T>.Version == s_ListVersion)
-            return ManagerOf<T>.Manager!;
-        for (var node = m_Managers.First; node is not null; node = node.Next)
-        {
-            if (node.Value.GetType() == typeof(T))
-                return Remember((T)node.Value);
-        }
-
-        return Remember((T)CreateManager(typeof(T)));
-    }
-
-    // Every change of the list bumps the version, so a remembered manager is never one that was
-    // shut down or dropped.
-    private static T Remember<T>(T manager)
-        where T : ManagerBase
-    {
-        ManagerOf<T>.Manager = manager;
-        ManagerOf<T>.Version = s_ListVersion;
-        return manager;
-    }
-
-    private static class ManagerOf<T>
-        where T : ManagerBase
-    {
-        public static T? Manager;
-        public static int Version = -1;
-    }
+        where T : ManagerBase, new() => FrameworkState.Current.Managers.Get<T>();
 
     /// <summary>Constructs, inserts by priority (behind equal priorities) and initialises a manager.</summary>
-    internal static ManagerBase CreateManager(Type managerType)
-    {
-        if (!typeof(ManagerBase).IsAssignableFrom(managerType) || managerType.IsAbstract)
-            throw new TesseraException($"'{managerType.FullName}' is not a manager module class.");
-
-        var manager = (ManagerBase)Activator.CreateInstance(managerType)!;
-        int priority = manager.Priority;
-        var node = m_Managers.First;
-        while (node is not null && node.Value.Priority <= priority)
-            node = node.Next;
-        if (node is null)
-            m_Managers.AddLast(manager);
-        else
-            m_Managers.AddBefore(node, manager);
-        s_PassStale = true;
-        s_ListVersion++;
-
-        // Already in the list, so a GetManager for it from inside its own InitModule finds it.
-        manager.InitModule();
-        return manager;
-    }
+    internal static ManagerBase CreateManager(Type managerType) => Managers.Create(managerType);
 
     /// <summary>The live managers in pass order (a copy).</summary>
-    internal static ManagerBase[] GetManagersInOrder() => [.. m_Managers];
+    internal static ManagerBase[] GetManagersInOrder() => Managers.InOrder();
 
     /// <summary>
     /// One frame pass. An error raised by a manager ends the pass for the managers behind it; the
@@ -76,14 +20,14 @@ public sealed partial class FrameworkEntry
     /// </summary>
     internal static void UpdateManagers(float elapseSeconds, float realElapseSeconds)
     {
-        var managers = PassManagers();
+        var managers = Managers.PassManagers();
         for (int i = 0; i < managers.Length; i++)
             managers[i].UpdateModule(elapseSeconds, realElapseSeconds);
     }
 
     internal static void PhysicsUpdateManagers(float elapseSeconds, float realElapseSeconds)
     {
-        var managers = PassManagers();
+        var managers = Managers.PassManagers();
         for (int i = 0; i < managers.Length; i++)
             managers[i].PhysicsUpdateModule(elapseSeconds, realElapseSeconds);
     }
@@ -95,7 +39,8 @@ public sealed partial class FrameworkEntry
     /// </summary>
     internal static void ShutdownManagers()
     {
-        var managers = PassManagers();
+        var list = Managers;
+        var managers = list.PassManagers();
         try
         {
             for (int i = managers.Length - 1; i >= 0; i--)
@@ -103,28 +48,7 @@ public sealed partial class FrameworkEntry
         }
         finally
         {
-            m_Managers.Clear();
-            s_PassStale = true;
-            s_ListVersion++;
+            list.Forget();
         }
-    }
-
-    /// <summary>Forgets every manager without shutting it down (tests start from a clean process state).</summary>
-    internal static void ResetManagersForTests()
-    {
-        m_Managers.Clear();
-        s_PassStale = true;
-        s_ListVersion++;
-    }
-
-    private static ManagerBase[] PassManagers()
-    {
-        if (s_PassStale)
-        {
-            s_PassManagers = [.. m_Managers];
-            s_PassStale = false;
-        }
-
-        return s_PassManagers;
     }
 }

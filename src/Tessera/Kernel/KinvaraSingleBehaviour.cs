@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skeeter.Platform;
 
 namespace Tessera;
@@ -5,21 +6,23 @@ namespace Tessera;
 /// <summary>
 /// The component singleton of the service layer: the stored instance while it lives, else the first
 /// active one in the loaded scenes (left where it is), else a new persistent object named after the
-/// class's full name. Unlike <see cref="SingletonMono{T}"/> it does not count duplicates.
+/// class's full name. Unlike <see cref="SingletonMono{T}"/> it does not count duplicates. The stored
+/// instance is the current engine's.
 /// </summary>
 public abstract class KinvaraSingleBehaviour<T> : Behaviour
     where T : KinvaraSingleBehaviour<T>
 {
-    private static T? instance;
+    private static readonly int Slot = FrameworkState.ReserveSlot();
 
     public static T Instance
     {
         get
         {
-            if (instance != null)
-                return instance!;
+            var stored = Unsafe.As<T?>(FrameworkState.Current.Slot(Slot));
+            if (stored != null)
+                return stored!;
 
-            instance = GameObject.FindObjectOfType<T>();
+            var instance = GameObject.FindObjectOfType<T>();
             if (instance == null)
             {
                 var host = new GameObject(typeof(T).FullName ?? typeof(T).Name);
@@ -27,6 +30,8 @@ public abstract class KinvaraSingleBehaviour<T> : Behaviour
                 DontDestroyOnLoad(host);
             }
 
+            // Looked up again: making the component may have grown the slots.
+            FrameworkState.Current.Slot(Slot) = instance;
             return instance!;
         }
     }

@@ -4,22 +4,18 @@ using Skeeter.Platform;
 namespace Tessera;
 
 /// <summary>
-/// Class-wide recycling of small objects: one first-in-first-out queue per class, unbounded and
-/// without expiry. An acquired object belongs to its caller until it is released, exactly once;
+/// Recycling of small objects, one pool per engine: one first-in-first-out queue per class,
+/// unbounded and without expiry. An acquired object belongs to its caller until it is released, exactly once;
 /// a queued object belongs to the pool. Main thread only.
 /// </summary>
 public static class ReferencePool
 {
     public const string NullReleaseMessage = "要归还的引用为空";
 
-    // Keyed by the class itself: unique per class and free to look up.
-    private static readonly Dictionary<Type, ReferenceCollection> _ReferenceCollections = new();
+    private static ReferencePoolState Pool => FrameworkState.Current.References;
 
-    /// <summary>Number of classes the pool knows.</summary>
-    public static int Count => _ReferenceCollections.Count;
-
-    /// <summary>Bumped by <see cref="ClearAll"/>, so every remembered collection is looked up again.</summary>
-    internal static int Generation { get; private set; } = 1;
+    /// <summary>Number of classes the current engine's pool knows.</summary>
+    public static int Count => Pool.Count;
 
     public static T Acquire<T>()
         where T : class, IReference, new() => CollectionOf<T>().Acquire<T>();
@@ -66,32 +62,12 @@ public static class ReferencePool
     public static void RemoveAll<T>()
         where T : class, IReference => GetReferenceCollection(typeof(T)).Clear();
 
-    public static void ClearAll()
-    {
-        foreach (var collection in _ReferenceCollections.Values)
-            collection.Clear();
-        _ReferenceCollections.Clear();
-        Generation++;
-    }
+    public static void ClearAll() => Pool.ClearAll();
 
     /// <summary>The collection of <typeparamref name="T"/> without a dictionary lookup once warm.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ReferenceCollection CollectionOf<T>()
-        where T : class, IReference => PerClass<T>.Slot.Get(typeof(T));
+        where T : class, IReference => Pool.Of<T>();
 
-    internal static ReferenceCollection GetReferenceCollection(Type type)
-    {
-        if (!_ReferenceCollections.TryGetValue(type, out var collection))
-        {
-            collection = new ReferenceCollection();
-            _ReferenceCollections.Add(type, collection);
-        }
-
-        return collection;
-    }
-
-    private static class PerClass<T>
-    {
-        public static CollectionSlot Slot;
-    }
+    internal static ReferenceCollection GetReferenceCollection(Type type) => Pool.Of(type);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skeeter.Platform;
 
 namespace Tessera;
@@ -6,28 +7,34 @@ namespace Tessera;
 /// The scene-wide component of class <typeparamref name="T"/>: the stored one while it lives, else
 /// the first active one in the loaded scenes, else a new one on an object named after the class.
 /// The instance's scene object is kept across scene loads. With two or more components of the
-/// class in the scenes nothing is created or made persistent: the scene author decides.
+/// class in the scenes nothing is created or made persistent: the scene author decides. The stored
+/// instance is the current engine's: another engine finds or makes its own.
 /// </summary>
 public abstract class SingletonMono<T> : Behaviour
     where T : SingletonMono<T>
 {
-    // Cached so the slow path (instance gone) does not allocate a list per call.
-    private static readonly List<T> Found = new();
+    private static readonly int Slot = FrameworkState.ReserveSlot();
 
-    protected static T? m_Instance;
+    protected static T? m_Instance
+    {
+        get => Unsafe.As<T?>(FrameworkState.Current.Slot(Slot));
+        set => FrameworkState.Current.Slot(Slot) = value;
+    }
 
     public static T Instance
     {
         get
         {
-            if (m_Instance != null)
-                return m_Instance!;
+            var stored = m_Instance;
+            if (stored != null)
+                return stored!;
 
             m_Instance = GameObject.FindObjectOfType<T>();
-            Found.Clear();
-            GameObject.FindObjectsOfType(Found);
-            int count = Found.Count;
-            Found.Clear();
+            // A pooled list, so the slow path (instance gone) does not allocate one per call.
+            var found = ListPool<T>.Allocate();
+            GameObject.FindObjectsOfType(found);
+            int count = found.Count;
+            ListPool<T>.Recycle(found);
             if (count >= 2)
                 return m_Instance!;
 

@@ -1,20 +1,21 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessera;
 
 /// <summary>
-/// Cleared scratch lists of one element type, shared class-wide; the most recently recycled list
-/// is handed out first. A list recycled twice is held twice, so callers recycle each list once.
+/// Cleared scratch lists of one element type, kept per engine; the most recently recycled list is
+/// handed out first. A list recycled twice is held twice, so callers recycle each list once.
 /// </summary>
 public static class ListPool<T>
 {
-    private static Stack<List<T>>? m_CacheStack;
-
-    static ListPool() => TesseraState.AddResetHook(Reset);
+    private static readonly int Slot = FrameworkState.ReserveSlot();
 
     /// <summary>An empty list: a recycled one when there is one, else a new one.</summary>
     public static List<T> Allocate()
     {
-        if (m_CacheStack is not null && m_CacheStack.Count > 0)
-            return m_CacheStack.Pop();
+        var cache = Unsafe.As<Stack<List<T>>?>(FrameworkState.Current.Slot(Slot));
+        if (cache is not null && cache.Count > 0)
+            return cache.Pop();
         return new List<T>();
     }
 
@@ -24,12 +25,11 @@ public static class ListPool<T>
         if (t is null)
             return;
         t.Clear();
-        m_CacheStack ??= new Stack<List<T>>();
-        m_CacheStack.Push(t);
+        ref var slot = ref FrameworkState.Current.Slot(Slot);
+        slot ??= new Stack<List<T>>();
+        Unsafe.As<Stack<List<T>>>(slot).Push(t);
     }
 
     /// <summary>Recycled lists waiting to be handed out.</summary>
-    internal static int CachedCount => m_CacheStack?.Count ?? 0;
-
-    private static void Reset() => m_CacheStack = null;
+    internal static int CachedCount => Unsafe.As<Stack<List<T>>?>(FrameworkState.Current.Slot(Slot))?.Count ?? 0;
 }

@@ -1,16 +1,16 @@
 using System.Numerics;
-using Brindle.SoundVibrator;
 using Skeeter.Platform;
-using Tessera;
 
 namespace Skeeter.App.Tests.Game;
 
-/// <summary>Puts the framework's and the game's process-wide state back as a fresh process has it, and a temporary data folder.</summary>
+/// <summary>
+/// A temporary data folder for worlds that start the game as a fresh process would: each world is
+/// an engine of its own, so the framework's and the game's state start empty.
+/// </summary>
 public sealed class FreshProcess : IDisposable
 {
     public FreshProcess()
     {
-        Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "skeeter-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
     }
@@ -34,7 +34,6 @@ public sealed class FreshProcess : IDisposable
 
     public void Dispose()
     {
-        Reset();
         try
         {
             Directory.Delete(DataDir, recursive: true);
@@ -43,15 +42,5 @@ public sealed class FreshProcess : IDisposable
         {
             // Left for the system's temp cleaning.
         }
-    }
-
-    public static void Reset()
-    {
-        TesseraState.Reset();
-        AnalyticsService.ResetForTests();
-        KinvaraAnalyticsManager.ResetForTests();
-        KinvaraStartup.ResetForTests();
-        VibratorManager.ResetForTests();
-        AnalyticsConsent.ResetForTests();
     }
 }

@@ -3,6 +3,7 @@ using Skeeter.App.Bot;
 
 namespace Skeeter.App.Tests.Game;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class GameOptionsTests
 {
     [Fact]

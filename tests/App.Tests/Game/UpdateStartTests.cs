@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Skeeter.App.Tests.Game;
 
 /// <summary>The built game started again and again against one good update server: every start updates (or finds nothing to do) and plays.</summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class UpdateStartTests(ITestOutputHelper output)
 {

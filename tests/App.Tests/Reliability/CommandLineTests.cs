@@ -6,6 +6,7 @@ namespace Skeeter.App.Tests.Reliability;
 /// Every option that takes a value, given one that is missing, malformed or out of range: the
 /// game does not start, says why in one line and shows that option's usage line, and exits with 2.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class CommandLineTests
 {
     public static TheoryData<string[], string> BadValues => new()

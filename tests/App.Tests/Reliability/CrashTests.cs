@@ -12,6 +12,7 @@ namespace Skeeter.App.Tests.Reliability;
 /// progress of the last save or the one before it, never less than what was on disk already.
 /// Independent folders are killed side by side; within a folder the starts follow one another.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class CrashTests(ITestOutputHelper output)
 {

@@ -13,15 +13,10 @@ public sealed class EnduranceCountersTests : IDisposable
 
     public EnduranceCountersTests()
     {
-        TesseraState.Reset();
         _world = TestWorld.Create();
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        TesseraState.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     private static void Handler(object? sender, GlobalEventArgs e)
     {

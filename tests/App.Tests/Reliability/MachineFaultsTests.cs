@@ -12,6 +12,7 @@ namespace Skeeter.App.Tests.Reliability;
 /// the game playing on or gone with one clear line, and the next start showing the newest progress
 /// a file still held; nothing outside the data folder changes.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class MachineFaultsTests(ITestOutputHelper output)
 {

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Skeeter.App.Tests.Reliability;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ManagedHeapSamplesTests(ITestOutputHelper output)
 {
     [Theory]

@@ -11,6 +11,7 @@ namespace Skeeter.App.Tests.Reliability;
 /// subscriptions, pooled clones out) stays flat. Resident memory moves with the runtime's
 /// compiler and the machine's load, so it is only reported.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class SoakTests(ITestOutputHelper output)
 {

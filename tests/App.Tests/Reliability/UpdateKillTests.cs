@@ -14,6 +14,7 @@ namespace Skeeter.App.Tests.Reliability;
 /// all version 2) and play a level on it. Independent data folders are killed side by side.
 /// SKEETER_UPDATE_KILLS sets how many kills (100 by default).
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class UpdateKillTests(ITestOutputHelper output)
 {

@@ -3,6 +3,7 @@ using Skeeter.Platform;
 
 namespace Skeeter.App.Tests.Services;
 
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class AnalyticsCollectorTests
 {

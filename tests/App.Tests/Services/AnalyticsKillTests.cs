@@ -11,6 +11,7 @@ namespace Skeeter.App.Tests.Services;
 /// numbered in the folder reached the collector or is counted as dropped, and none arrived more
 /// than twice.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class AnalyticsKillTests(ITestOutputHelper output)
 {

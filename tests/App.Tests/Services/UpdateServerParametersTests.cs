@@ -7,6 +7,7 @@ using Tessera;
 namespace Skeeter.App.Tests.Services;
 
 /// <summary>The remote parameters as the game's start-up gets them from --update-server, each start a fresh engine on one data folder.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class UpdateServerParametersTests
 {
     [Fact]
@@ -77,7 +78,6 @@ public sealed class UpdateServerParametersTests
     /// </summary>
     private static (float, string) Start(string data, string? server)
     {
-        FreshProcess.Reset();
         using var log = Log.Capture();
         using var world = TestWorld.Create(data);
         world.Engine.UI.ScreenSize = FreshProcess.Screen;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skeeter.Platform;
 using Tessera;
 using Xunit.Abstractions;
 
@@ -9,6 +10,7 @@ namespace Skeeter.Fuzz.Tests.Downloads;
 /// ends exactly once, complete with the server's exact bytes or reported failed, leaves no
 /// temporary file behind when it completed, and no worker survives the batch.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 [Trait("Tier", "Slow")]
 public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
 {
@@ -19,7 +21,6 @@ public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        TesseraState.Reset();
         try
         {
             Directory.Delete(_dir, recursive: true);
@@ -32,7 +33,7 @@ public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Every_transfer_ends_exact_or_reported_and_no_worker_is_left()
     {
-        TesseraState.Reset();
+        using var engine = new Engine();
         var rng = new Random(1234);
         using var server = new FaultServer(seed: 99, stall: TimeSpan.FromMilliseconds(900));
         var manager = DownloadManager.Instance;

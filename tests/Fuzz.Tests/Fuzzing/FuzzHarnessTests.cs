@@ -3,6 +3,7 @@ using System.Text;
 namespace Skeeter.Fuzz.Tests.Fuzzing;
 
 /// <summary>The fuzzer replays by seed, and the campaign catches each kind of fault it promises to catch.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class FuzzHarnessTests
 {
     private static readonly byte[] Json = Encoding.UTF8.GetBytes("{\"name\": \"mosquito\", \"speed\": 4.5, \"skins\": [1, 2, 3], \"area\": {\"axis\": \"-z\"}}");

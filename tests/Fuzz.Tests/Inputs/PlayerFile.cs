@@ -46,36 +46,28 @@ internal static class PlayerFile
             c.WriteData(DataManager.PlayerFileName + AtomicFile.BackupSuffix, Played());
 
         c.Engine.MakeCurrent();
-        TesseraState.Reset();
-        try
+        var data = DataManager.Instance;
+        data.Init();
+        int repairs = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(PlayerSkinLists.RepairNote, StringComparison.Ordinal));
+        FuzzCase.Check(repairs <= 1, $"the skin lists were repaired with {repairs} lines");
+        int warnings = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(DataManager.PlayerFileName, StringComparison.Ordinal)) - repairs;
+        bool corrupt = File.Exists(file + AtomicFile.CorruptSuffix);
+        if (warnings > 0 || corrupt)
         {
-            var data = DataManager.Instance;
-            data.Init();
-            int repairs = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(PlayerSkinLists.RepairNote, StringComparison.Ordinal));
-            FuzzCase.Check(repairs <= 1, $"the skin lists were repaired with {repairs} lines");
-            int warnings = c.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(DataManager.PlayerFileName, StringComparison.Ordinal)) - repairs;
-            bool corrupt = File.Exists(file + AtomicFile.CorruptSuffix);
-            if (warnings > 0 || corrupt)
-            {
-                c.Recovered = true;
-                FuzzCase.Check(warnings == 1, $"a recovery logged {warnings} warnings naming the file");
-                FuzzCase.Check(corrupt, "the bad file was not kept as .corrupt");
-                FuzzCase.Check(File.ReadAllBytes(file + AtomicFile.CorruptSuffix).AsSpan().SequenceEqual(c.Bytes), "the kept file is not the bad one");
-                int expected = withBackup ? PlayedGold : 0;
-                FuzzCase.Check(data.playerData.allGold == expected, $"recovered gold {data.playerData.allGold}, not {expected}");
-            }
-
-            string? broken = PlayerRecordRules.Problem(data.playerData);
-            FuzzCase.Check(broken is null, "the game started with a broken record: " + broken);
-
-            int gold = data.playerData.allGold;
-            FuzzCase.Check(data.GetOrCostGold(7), "adding gold was refused");
-            var again = PlayerDataJson.Deserialize(File.ReadAllText(file));
-            FuzzCase.Check(again.allGold == gold + 7, "the file saved after the case does not read back");
+            c.Recovered = true;
+            FuzzCase.Check(warnings == 1, $"a recovery logged {warnings} warnings naming the file");
+            FuzzCase.Check(corrupt, "the bad file was not kept as .corrupt");
+            FuzzCase.Check(File.ReadAllBytes(file + AtomicFile.CorruptSuffix).AsSpan().SequenceEqual(c.Bytes), "the kept file is not the bad one");
+            int expected = withBackup ? PlayedGold : 0;
+            FuzzCase.Check(data.playerData.allGold == expected, $"recovered gold {data.playerData.allGold}, not {expected}");
         }
-        finally
-        {
-            TesseraState.Reset();
-        }
+
+        string? broken = PlayerRecordRules.Problem(data.playerData);
+        FuzzCase.Check(broken is null, "the game started with a broken record: " + broken);
+
+        int gold = data.playerData.allGold;
+        FuzzCase.Check(data.GetOrCostGold(7), "adding gold was refused");
+        var again = PlayerDataJson.Deserialize(File.ReadAllText(file));
+        FuzzCase.Check(again.allGold == gold + 7, "the file saved after the case does not read back");
     }
 }

@@ -9,7 +9,7 @@ namespace Skeeter.Fuzz.Tests.Inputs;
 /// </summary>
 internal sealed class PlayerFolder : IDisposable
 {
-    private readonly TestWorld _world;
+    private TestWorld _world;
 
     public PlayerFolder(string json)
     {
@@ -19,7 +19,6 @@ internal sealed class PlayerFolder : IDisposable
         File.WriteAllBytes(PlayerPath + AtomicFile.BackupSuffix, PlayerFile.Played());
         Log = Skeeter.Platform.Log.Capture();
         _world = TestWorld.Create(Folder);
-        TesseraState.Reset();
     }
 
     public string Folder { get; }
@@ -28,9 +27,15 @@ internal sealed class PlayerFolder : IDisposable
 
     public LogCapture Log { get; }
 
+    /// <summary>As the next start of the game would: a new engine over the same folder.</summary>
+    public void Restart()
+    {
+        _world.Dispose();
+        _world = TestWorld.Create(Folder);
+    }
+
     public void Dispose()
     {
-        TesseraState.Reset();
         _world.Dispose();
         Log.Dispose();
         Directory.Delete(Folder, recursive: true);

@@ -63,20 +63,11 @@ internal static class Targets
         {
             c.WriteResource($"Config/{rowClass}.txt", c.Bytes);
             c.WriteResource($"Config/{otherRowClass}.txt", other);
+            // The case's own engine: its class registry and managers start empty.
             c.Engine.MakeCurrent();
-            TesseraState.Reset();
-            FrameworkEntry.ResetTypesForTests();
             FrameworkEntry.AddTypes([typeof(RealLvConfigTable), typeof(SpecialLvConfigTable)]);
-            try
-            {
-                var configs = FrameworkEntry.GetManager<ConfigManager>();
-                FuzzCase.Check(configs.GetConfigs<RealLvConfig>() is not null && configs.GetConfigs<SpecialLvConfig>() is not null, "a table loaded without error is missing");
-            }
-            finally
-            {
-                FrameworkEntry.ResetTypesForTests();
-                TesseraState.Reset();
-            }
+            var configs = FrameworkEntry.GetManager<ConfigManager>();
+            FuzzCase.Check(configs.GetConfigs<RealLvConfig>() is not null && configs.GetConfigs<SpecialLvConfig>() is not null, "a table loaded without error is missing");
         });
     }
 
@@ -119,7 +110,6 @@ internal static class Targets
             c.WriteData(Path.Combine(folder, BundleSet.Platform), platformBundle);
 
         c.Engine.MakeCurrent();
-        TesseraState.Reset();
         using var platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
         try
         {
@@ -150,7 +140,6 @@ internal static class Targets
         {
             foreach (var bundle in AssetBundleManager.Instance.assetBundles.Values)
                 bundle.Dispose();
-            TesseraState.Reset();
         }
     }
 

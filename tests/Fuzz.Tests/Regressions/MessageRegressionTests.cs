@@ -23,20 +23,11 @@ public sealed class MessageRegressionTests
     {
         // The parser quotes the rest of a broken literal, line breaks and all.
         using var world = ContentWorld.Create(("Config/RealLvConfig.txt", "{\"1\": {\"isNeedCutto\": tx,\n \"Id\": 1}}\n"u8.ToArray()));
-        TesseraState.Reset();
-        FrameworkEntry.ResetTypesForTests();
         FrameworkEntry.AddTypes([typeof(RealLvConfigTable)]);
-        try
-        {
-            var e = Assert.Throws<TesseraException>(() => FrameworkEntry.GetManager<ConfigManager>());
 
-            Assert.StartsWith("config table 'RealLvConfig' is not valid JSON: ", e.Message);
-            Assert.DoesNotContain('\n', e.Message);
-        }
-        finally
-        {
-            FrameworkEntry.ResetTypesForTests();
-            TesseraState.Reset();
-        }
+        var e = Assert.Throws<TesseraException>(() => FrameworkEntry.GetManager<ConfigManager>());
+
+        Assert.StartsWith("config table 'RealLvConfig' is not valid JSON: ", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 }

@@ -53,7 +53,7 @@ public sealed class PlayerSkinListRepairTests
 
         // Saved repaired: the next start reads it without a word.
         Assert.Equal(Lists(owned, notOwned, specialOwned, specialNotOwned), Lists(PlayerDataJson.Deserialize(File.ReadAllText(file))));
-        TesseraState.Reset();
+        folder.Restart();
         DataManager.Instance.Init();
         Assert.Single(folder.Log.Entries);
     }

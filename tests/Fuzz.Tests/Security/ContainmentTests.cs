@@ -31,7 +31,6 @@ public sealed class ContainmentTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        TesseraState.Reset();
         Directory.Delete(_root, recursive: true);
     }
 

@@ -1,10 +1,12 @@
 using System.Net.Security;
 using System.Security.Authentication;
+using Skeeter.Platform;
 using Tessera;
 
 namespace Skeeter.Fuzz.Tests.Security;
 
 /// <summary>The framework's HTTP client trusts only certificates the platform validates: a self-signed server is refused.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class TlsTests : IDisposable
 {
     private readonly SelfSignedServer _server = new();
@@ -12,7 +14,6 @@ public sealed class TlsTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        TesseraState.Reset();
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public sealed class TlsTests : IDisposable
     [Fact]
     public void A_download_from_a_self_signed_server_is_reported_failed_and_leaves_no_file()
     {
-        TesseraState.Reset();
+        using var engine = new Engine();
         var manager = DownloadManager.Instance;
         manager.networkCheck = () => true;
         manager.jobTimeout = 2000;

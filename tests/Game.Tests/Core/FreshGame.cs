@@ -1,25 +1,29 @@
-using Brindle.SoundVibrator;
 using Skeeter.Platform;
 using Tessera;
 
 namespace Skeeter.Game.Tests;
 
-/// <summary>A headless world with the framework's and the game's process-wide state reset, as a fresh process has it.</summary>
+/// <summary>
+/// A headless world on an engine of its own, so the framework's and the game's state start as a
+/// fresh process has them and no test running beside it shares them.
+/// </summary>
 public sealed class FreshGame : IDisposable
 {
-    // A fixture whose constructor threw is never disposed; its world would keep scene singletons
-    // (the UI root, the pointer tracker) alive and answering for the next test.
-    private static FreshGame? s_live;
+    // Made here rather than by the world, so a restart keeps the player's folder.
+    private readonly string? _ownedDataDir;
 
     private FreshGame(string? dataDir)
     {
-        s_live?.Dispose();
-        ResetProcessState();
-        World = TestWorld.Create(dataDir);
-        s_live = this;
+        if (dataDir is null)
+        {
+            _ownedDataDir = Path.Combine(Path.GetTempPath(), "skeeter-game-" + Guid.NewGuid().ToString("N"));
+            dataDir = _ownedDataDir;
+        }
+
+        World = Start(dataDir);
     }
 
-    public TestWorld World { get; }
+    public TestWorld World { get; private set; }
 
     public Engine Engine => World.Engine;
 
@@ -27,25 +31,37 @@ public sealed class FreshGame : IDisposable
 
     public static FreshGame Create(string? dataDir = null) => new(dataDir);
 
-    public static void ResetProcessState()
+    /// <summary>As the next start of the game would: a new engine over the same data folder.</summary>
+    public void Restart()
     {
-        TesseraState.Reset();
-        AnalyticsService.ResetForTests();
-        KinvaraAnalyticsManager.ResetForTests();
-        KinvaraStartup.ResetForTests();
-        VibratorManager.ResetForTests();
-        AnalyticsConsent.ResetForTests();
-        GameRandom.Seed(1);
-        // Templates and the class registry see the game's components, as the game's start-up arranges.
-        TypeRegistry.Shared.AddAssembly(typeof(GameManager).Assembly);
-        FrameworkEntry.RegisterAssembly(typeof(GameManager).Assembly);
+        string dataDir = DataDir;
+        World.Dispose();
+        World = Start(dataDir);
     }
 
     public void Dispose()
     {
-        if (ReferenceEquals(s_live, this))
-            s_live = null;
         World.Dispose();
-        ResetProcessState();
+        if (_ownedDataDir is not null && Directory.Exists(_ownedDataDir))
+        {
+            try
+            {
+                Directory.Delete(_ownedDataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A file still held open elsewhere: the temp folder is cleaned by the system later.
+            }
+        }
+    }
+
+    private static TestWorld Start(string dataDir)
+    {
+        var world = TestWorld.Create(dataDir);
+        GameRandom.Seed(1);
+        // Templates and the class registry see the game's components, as the game's start-up arranges.
+        TypeRegistry.Shared.AddAssembly(typeof(GameManager).Assembly);
+        FrameworkEntry.RegisterAssembly(typeof(GameManager).Assembly);
+        return world;
     }
 }

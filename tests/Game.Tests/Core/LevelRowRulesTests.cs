@@ -24,16 +24,7 @@ public sealed class LevelRowRulesTests
         Tessera.FrameworkEntry.AddTypes([typeof(Tessera.RealLvConfigTable), typeof(Tessera.SpecialLvConfigTable)]);
         using var log = Log.Capture();
 
-        SingleLvData? row;
-        try
-        {
-            row = DataManager.Instance.GetLvConfigData(1);
-        }
-        finally
-        {
-            Tessera.FrameworkEntry.ResetTypesForTests();
-            FreshGame.ResetProcessState();
-        }
+        var row = DataManager.Instance.GetLvConfigData(1);
 
         Assert.Equal(played, row is not null);
         if (played)

@@ -75,7 +75,7 @@ public sealed class PlayerDataTests
         string path = Path.Combine(game.DataDir, "playerData.txt");
         File.WriteAllText(path, bad);
 
-        FreshGame.ResetProcessState();
+        game.Restart();
         using var log = Log.Capture();
         DataManager.Instance.Init();
 

@@ -38,8 +38,6 @@ public sealed class WinFlowAllocationTests
     [Fact]
     public void The_first_win_of_a_run_to_the_next_start_tap_allocates_nothing()
     {
-        // The kept analytics events outlive a world on this thread; a fresh run has none.
-        ServiceEventLog.ResetForTests();
         using var game = new GameWorld(sumLv: 1);
         game.TapStart();
         game.ReachTrigger();

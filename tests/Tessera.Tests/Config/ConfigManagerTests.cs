@@ -4,7 +4,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ConfigManagerTests : TesseraStateTest
+public sealed class ConfigManagerTests : FrameworkTest
 {
     private const string TwoRows = """
         {
@@ -16,11 +16,8 @@ public sealed class ConfigManagerTests : TesseraStateTest
 
     private readonly ResourceWorld _res = ResourceWorld.Create();
 
-    public ConfigManagerTests() => FrameworkEntry.ResetTypesForTests();
-
     public override void Dispose()
     {
-        FrameworkEntry.ResetTypesForTests();
         _res.Dispose();
         base.Dispose();
     }

@@ -3,15 +3,12 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ConfigRowCheckTests : TesseraStateTest
+public sealed class ConfigRowCheckTests : FrameworkTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
 
-    public ConfigRowCheckTests() => FrameworkEntry.ResetTypesForTests();
-
     public override void Dispose()
     {
-        FrameworkEntry.ResetTypesForTests();
         _res.Dispose();
         base.Dispose();
     }

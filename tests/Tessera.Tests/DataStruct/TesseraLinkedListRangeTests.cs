@@ -1,10 +1,8 @@
 using Skeeter.Platform;
-using Skeeter.Tessera.Tests.Support;
 using Tessera.DataStruct;
 
 namespace Skeeter.Tessera.Tests.DataStruct;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class TesseraLinkedListRangeTests
 {
     private readonly TesseraLinkedList<string?> _list = new();

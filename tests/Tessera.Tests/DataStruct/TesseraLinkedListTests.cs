@@ -1,10 +1,8 @@
 using Skeeter.Platform;
-using Skeeter.Tessera.Tests.Support;
 using Tessera.DataStruct;
 
 namespace Skeeter.Tessera.Tests.DataStruct;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class TesseraLinkedListTests
 {
     private static TesseraLinkedList<string> ListOf(params string[] values)

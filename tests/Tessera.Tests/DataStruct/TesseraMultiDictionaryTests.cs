@@ -1,10 +1,8 @@
 using Skeeter.Platform;
-using Skeeter.Tessera.Tests.Support;
 using Tessera.DataStruct;
 
 namespace Skeeter.Tessera.Tests.DataStruct;
 
-[Collection(EngineLogCollection.Name)]
 public sealed class TesseraMultiDictionaryTests
 {
     private readonly TesseraMultiDictionary<int, string?> _dict = new();

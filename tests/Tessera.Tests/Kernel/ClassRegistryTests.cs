@@ -2,16 +2,8 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests
 {
-    public sealed class ClassRegistryTests : TesseraStateTest
+    public sealed class ClassRegistryTests : FrameworkTest
     {
-        public ClassRegistryTests() => FrameworkEntry.ResetTypesForTests();
-
-        public override void Dispose()
-        {
-            FrameworkEntry.ResetTypesForTests();
-            base.Dispose();
-        }
-
         public static TheoryData<Type[], Type> TwinOrders => new()
         {
             { [typeof(RegistryTwinsA.Twin), typeof(RegistryTwinsB.Twin)], typeof(RegistryTwinsA.Twin) },

@@ -3,18 +3,11 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class FrameworkEntryTests : TesseraStateTest
+public sealed class FrameworkEntryTests : FrameworkTest
 {
     public FrameworkEntryTests()
     {
         ManagerJournal.Calls.Clear();
-        FrameworkEntry.ResetTypesForTests();
-    }
-
-    public override void Dispose()
-    {
-        FrameworkEntry.ResetTypesForTests();
-        base.Dispose();
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class KitLogTests : TesseraStateTest
+public sealed class KitLogTests : FrameworkTest
 {
     public static TheoryData<Action<object?>, LogLevel, string> Writers => new()
     {

@@ -4,7 +4,7 @@ using Tessera.DataNode;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ManagerListTests : TesseraStateTest
+public sealed class ManagerListTests : FrameworkTest
 {
     public ManagerListTests() => ManagerJournal.Calls.Clear();
 

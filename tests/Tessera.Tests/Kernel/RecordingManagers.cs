@@ -2,10 +2,12 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-/// <summary>Shared journal of manager calls, so a test can check the order across managers.</summary>
-internal static class ManagerJournal
+/// <summary>The current engine's journal of manager calls, so a test can check the order across managers.</summary>
+internal sealed class ManagerJournal : Singleton<ManagerJournal>
 {
-    public static readonly List<string> Calls = new();
+    private readonly List<string> _calls = new();
+
+    public static List<string> Calls => Instance._calls;
 }
 
 internal abstract class RecordingManager : ManagerBase

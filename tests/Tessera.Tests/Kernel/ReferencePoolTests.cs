@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ReferencePoolTests : TesseraStateTest
+public sealed class ReferencePoolTests : FrameworkTest
 {
     [Fact]
     public void An_acquire_on_an_empty_pool_constructs_and_a_released_object_comes_back_cleared()

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class SingletonTests : TesseraStateTest
+public sealed class SingletonTests : FrameworkTest
 {
     [Fact]
     public void A_plain_singleton_is_created_once_through_its_hidden_constructor_even_under_contention()
@@ -12,11 +12,23 @@ public sealed class SingletonTests : TesseraStateTest
         var seen = new HiddenSingleton[16];
         using var start = new Barrier(seen.Length);
 
-        Parallel.For(0, seen.Length, new ParallelOptions { MaxDegreeOfParallelism = seen.Length }, i =>
+        // Threads of their own, each working on this test's engine: pool threads held at a barrier
+        // would starve the tests running beside this one.
+        var threads = new Thread[seen.Length];
+        for (int i = 0; i < threads.Length; i++)
         {
-            start.SignalAndWait();
-            seen[i] = HiddenSingleton.Instance;
-        });
+            int at = i;
+            threads[i] = new Thread(() =>
+            {
+                Engine.MakeCurrent();
+                start.SignalAndWait();
+                seen[at] = HiddenSingleton.Instance;
+            });
+            threads[i].Start();
+        }
+
+        foreach (var thread in threads)
+            thread.Join();
 
         Assert.Equal(1, HiddenSingleton.Constructed);
         Assert.All(seen, s => Assert.Same(seen[0], s));

@@ -3,7 +3,7 @@ using Tessera.DataNode;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class DataNodeTests : TesseraStateTest
+public sealed class DataNodeTests : FrameworkTest
 {
     private readonly DataNodeManager _tree;
 

@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class EventManagerTests : TesseraStateTest
+public sealed class EventManagerTests : FrameworkTest
 {
     private readonly EventManager _events;
     private readonly List<string> _calls = new();

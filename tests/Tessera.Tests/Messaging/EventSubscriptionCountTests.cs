@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class EventSubscriptionCountTests : TesseraStateTest
+public sealed class EventSubscriptionCountTests : FrameworkTest
 {
     private static void First(object? sender, GlobalEventArgs e)
     {

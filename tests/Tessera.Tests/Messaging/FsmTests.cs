@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class FsmTests : TesseraStateTest
+public sealed class FsmTests : FrameworkTest
 {
     private readonly FsmOwner _owner = new();
     private readonly FsmManager _manager;

@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ProcedureTests : TesseraStateTest
+public sealed class ProcedureTests : FrameworkTest
 {
     private readonly ProcedureManager _procedures;
     private readonly FsmManager _fsms;

@@ -1,8 +1,9 @@
+using Skeeter.Platform;
 using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ListPoolTests : TesseraStateTest
+public sealed class ListPoolTests : FrameworkTest
 {
     [Fact]
     public void Allocate_hands_back_the_latest_recycled_list_first_then_new_ones_all_empty()
@@ -44,12 +45,16 @@ public sealed class ListPoolTests : TesseraStateTest
     }
 
     [Fact]
-    public void The_framework_reset_forgets_recycled_lists()
+    public void A_new_engine_starts_without_the_lists_another_recycled_and_their_end_frees_them()
     {
         ListPool<int>.Recycle([1]);
 
-        TesseraState.Reset();
+        using (new Engine())
+            Assert.Equal(0, ListPool<int>.CachedCount);
 
-        Assert.Equal(0, ListPool<int>.CachedCount);
+        Engine.MakeCurrent();
+        Assert.Equal(1, ListPool<int>.CachedCount);
+        Engine.Dispose();
+        Assert.Null(Engine.FrameworkState);
     }
 }

@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class ObjectPoolManagerTests : TesseraStateTest
+public sealed class ObjectPoolManagerTests : FrameworkTest
 {
     private readonly PoolWorld _world = new();
 

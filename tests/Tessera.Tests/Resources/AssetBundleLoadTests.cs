@@ -4,7 +4,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class AssetBundleLoadTests : TesseraStateTest
+public sealed class AssetBundleLoadTests : FrameworkTest
 {
     private static readonly BundleRules Rules = new()
     {

@@ -4,7 +4,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class AssetBundleManagerTests : TesseraStateTest
+public sealed class AssetBundleManagerTests : FrameworkTest
 {
     private const string Platform = "Linux";
     private static readonly BundleRules Rules = new()
@@ -13,10 +13,9 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
         rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory), new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File)],
     };
 
-    private readonly ResourceWorld _res = ResourceWorld.Create();
+    private readonly ResourceWorld _res = ResourceWorld.Create(RuntimePlatform.Linux);
     private readonly TestHttpServer _server = new();
     private readonly List<string> _log = new();
-    private readonly IDisposable _platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
     private bool _complete;
     private string? _error;
 
@@ -35,7 +34,6 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
 
     public override void Dispose()
     {
-        _platform.Dispose();
         _server.Dispose();
         _res.Dispose();
         base.Dispose();
@@ -251,7 +249,7 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
 
     private void Restart()
     {
-        TesseraState.Reset();
+        _res.Restart();
         _res.World.CreateObject("FrameworkEntry2").AddComponent<FrameworkEntry>();
         DownloadManager.Instance.networkCheck = () => true;
         _log.Clear();

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class AssetManagerTests : TesseraStateTest
+public sealed class AssetManagerTests : FrameworkTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
 

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class AssetUpdateFlowTests : TesseraStateTest
+public sealed class AssetUpdateFlowTests : FrameworkTest
 {
     private const string Platform = "Linux";
     private static readonly BundleRules Rules = new() { version = 1, rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] };

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class AudioManagerTests : TesseraStateTest
+public sealed class AudioManagerTests : FrameworkTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
     private readonly AudioSource _game;

@@ -26,11 +26,9 @@ internal sealed class BundleUpdateRig : IDisposable
         ],
     };
 
-    private readonly IDisposable _platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
-
     public BundleUpdateRig()
     {
-        Res = ResourceWorld.Create();
+        Res = ResourceWorld.Create(RuntimePlatform.Linux);
         Res.WriteResource("Level/Lv_1.txt", "level one v1");
         Res.WriteResource("Level/Lv_2.txt", V1);
         Res.WriteResource("Config/RealLvConfig.txt", "{\"v\":1}");
@@ -88,10 +86,10 @@ internal sealed class BundleUpdateRig : IDisposable
     public void Serve(string file, Serve mode, int cut = 0) =>
         Server.Add("/" + Platform + "/" + file, File.ReadAllBytes(ServerFolder + "/" + file), mode, cut);
 
-    /// <summary>As the next start of the game would: fresh framework state, a new root component.</summary>
+    /// <summary>As the next start of the game would: a new engine with fresh framework state, a new root component.</summary>
     public void Restart()
     {
-        TesseraState.Reset();
+        Res.Restart();
         TransferLimits.Current = Limits;
         Res.World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
         DownloadManager.Instance.networkCheck = () => true;
@@ -131,14 +129,13 @@ internal sealed class BundleUpdateRig : IDisposable
 
     public void Dispose()
     {
-        _platform.Dispose();
         Server.Dispose();
         Res.Dispose();
     }
 }
 
 /// <summary>A test on a fresh <see cref="BundleUpdateRig"/> whose player already has version 1 installed and verified.</summary>
-public abstract class BundleRigTest : TesseraStateTest
+public abstract class BundleRigTest : FrameworkTest
 {
     private protected BundleRigTest()
     {

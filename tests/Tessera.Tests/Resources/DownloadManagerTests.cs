@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class DownloadManagerTests : TesseraStateTest
+public sealed class DownloadManagerTests : FrameworkTest
 {
     private readonly TestHttpServer _server = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tessera-dl-" + Guid.NewGuid().ToString("N"));

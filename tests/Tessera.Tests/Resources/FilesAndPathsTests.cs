@@ -2,7 +2,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class FilesAndPathsTests : TesseraStateTest
+public sealed class FilesAndPathsTests : FrameworkTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
 

@@ -5,14 +5,13 @@ using Tessera;
 namespace Skeeter.Tessera.Tests.Resources;
 
 /// <summary>The bundle builder's output served by a real static file server, updated end to end.</summary>
-public sealed class NginxUpdateTests : TesseraStateTest
+public sealed class NginxUpdateTests : FrameworkTest
 {
     private const string Platform = "Linux";
     private const string LevelV1 = """{"objects":[{"name":"Lv_1","children":[{"name":"Mosquito"},{"name":"Body"}]}]}""";
     private const string LevelV2 = """{"objects":[{"name":"Lv_1","children":[{"name":"Mosquito"},{"name":"Body"},{"name":"Hand"}]}]}""";
 
-    private readonly ResourceWorld _res = ResourceWorld.Create();
-    private readonly IDisposable _platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
+    private readonly ResourceWorld _res = ResourceWorld.Create(RuntimePlatform.Linux);
 
     public NginxUpdateTests()
     {
@@ -22,7 +21,6 @@ public sealed class NginxUpdateTests : TesseraStateTest
 
     public override void Dispose()
     {
-        _platform.Dispose();
         _res.Dispose();
         base.Dispose();
     }
@@ -113,7 +111,7 @@ public sealed class NginxUpdateTests : TesseraStateTest
 
     private void Restart()
     {
-        TesseraState.Reset();
+        _res.Restart();
         _res.World.CreateObject("FrameworkEntry").AddComponent<FrameworkEntry>();
         DownloadManager.Instance.networkCheck = () => true;
     }

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class SceneLoadManagerTests : TesseraStateTest
+public sealed class SceneLoadManagerTests : FrameworkTest
 {
     private const int PauseFrames = 6; // 0.1 s of real time at the test world's 1/60 s frames
 

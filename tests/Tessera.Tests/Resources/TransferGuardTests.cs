@@ -5,7 +5,7 @@ using Tessera;
 namespace Skeeter.Tessera.Tests.Resources;
 
 /// <summary>Addresses a worker cannot fetch, servers that stall or answer the wrong range: each one error, never a crash or a hang.</summary>
-public sealed class TransferGuardTests : TesseraStateTest
+public sealed class TransferGuardTests : FrameworkTest
 {
     private readonly TestHttpServer _server = new();
     private readonly ResourceWorld _res = ResourceWorld.Create();

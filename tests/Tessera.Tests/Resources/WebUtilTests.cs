@@ -4,7 +4,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests.Resources;
 
-public sealed class WebUtilTests : TesseraStateTest
+public sealed class WebUtilTests : FrameworkTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
     private readonly TestHttpServer _server = new();

@@ -23,8 +23,6 @@ public static class LevelWarmUp
     /// <summary>Framework-updated components a level may enable after its load (the win panel's countdown), with room to spare.</summary>
     public const int FrameworkBehavioursInPlay = 8;
 
-    private static readonly List<SplinePath> s_paths = new();
-
     [ThreadStatic]
     private static int t_loads;
 
@@ -52,10 +50,12 @@ public static class LevelWarmUp
         Engine.Current.ReserveBehaviours(BehavioursEnabledInPlay);
         BehaviourManager.Prepare(FrameworkBehavioursInPlay);
 
-        level.GameObject.GetComponentsInChildren(s_paths, includeInactive: true);
-        for (int i = 0; i < s_paths.Count; i++)
-            _ = s_paths[i].Length;
-        s_paths.Clear();
+        // A list of the engine's own: two games loading levels side by side must not share one.
+        var paths = ListPool<SplinePath>.Allocate();
+        level.GameObject.GetComponentsInChildren(paths, includeInactive: true);
+        for (int i = 0; i < paths.Count; i++)
+            _ = paths[i].Length;
+        ListPool<SplinePath>.Recycle(paths);
         if (t_loads++ > 0)
             CollectGarbage();
     }

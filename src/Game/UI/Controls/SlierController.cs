@@ -10,7 +10,12 @@ public sealed class SlierController : SingletonMono<SlierController>
     public const int MinMax = 1;
     public const int MaxMax = 70;
 
-    public static TesseraAction<float>? changeSpeed;
+    /// <summary>The current engine's receiver of the tuned speed.</summary>
+    public static TesseraAction<float>? changeSpeed
+    {
+        get => Receiver.Instance.ChangeSpeed;
+        set => Receiver.Instance.ChangeSpeed = value;
+    }
 
     public Slider? slider;
     public int max = DefaultMax;
@@ -99,4 +104,9 @@ public sealed class SlierController : SingletonMono<SlierController>
     }
 
     private void Forward(Vector2 stick) => _joystick?.Invoke(new Vector3(stick.X, stick.Y, 0f));
+
+    private sealed class Receiver : Singleton<Receiver>
+    {
+        public TesseraAction<float>? ChangeSpeed;
+    }
 }

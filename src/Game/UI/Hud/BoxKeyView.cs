@@ -1,13 +1,17 @@
 /// <summary>
 /// A row of key icons, one per child in child order, lit up to the stored key count. Every row
-/// joins one class-wide refresh, so a key spent or won anywhere updates all rows at once.
+/// joins one refresh of its engine, so a key spent or won anywhere updates all rows at once.
 /// </summary>
 public sealed class BoxKeyView : Behaviour, IBase
 {
     public const string BoxKey = "BoxKey";
 
     /// <summary>Every initialised row's <see cref="Show"/>; joined rows are never removed.</summary>
-    public static TesseraAction? updateView;
+    public static TesseraAction? updateView
+    {
+        get => Refresh.Instance.UpdateView;
+        set => Refresh.Instance.UpdateView = value;
+    }
 
     public Sprite? graySprite;
     public Sprite? lightSprite;
@@ -68,5 +72,10 @@ public sealed class BoxKeyView : Behaviour, IBase
     {
         // A row of an unloaded scene would otherwise be called on every key change for good.
         updateView -= Show;
+    }
+
+    private sealed class Refresh : Singleton<Refresh>
+    {
+        public TesseraAction? UpdateView;
     }
 }

@@ -16,9 +16,14 @@ public sealed class GameWinViewModel : ViewModelBase
     /// <summary>
     /// The negative of the meter step granted at the last opening, taken back if the game quits
     /// before the win is collected. It is cleared once the step is used up (an exit taken, or the
-    /// meter reset by the skin reward), so a later quit cannot take it back a second time.
+    /// meter reset by the skin reward), so a later quit cannot take it back a second time. Kept
+    /// per engine.
     /// </summary>
-    public static int subValue;
+    public static int subValue
+    {
+        get => Pending.Instance.SubValue;
+        set => Pending.Instance.SubValue = value;
+    }
 
     private readonly Action<int> _showGiftProgress;
     private readonly Action _giftMeterDone;
@@ -28,6 +33,8 @@ public sealed class GameWinViewModel : ViewModelBase
     {
         _showGiftProgress = v => giftProgress.Value = v;
         _giftMeterDone = () => _afterGiftMeter?.Invoke();
+        // Made with the panel, so the first win of a run allocates nothing for it.
+        _ = Pending.Instance;
     }
 
     public override void OnInitialize() => giftSkinId.Value = -1;
@@ -70,5 +77,10 @@ public sealed class GameWinViewModel : ViewModelBase
             return;
         PlayerDataHelper.AddGiftSkinNewProgress(UIRoot.Instance.playerData!, subValue);
         subValue = 0;
+    }
+
+    private sealed class Pending : Singleton<Pending>
+    {
+        public int SubValue;
     }
 }

@@ -4,18 +4,19 @@ namespace Tessera;
 
 /// <summary>
 /// Calls the registered <see cref="BehaviourExtend"/> components from the framework's passes. The
-/// list is class-wide and sorted by call level on every add; a removal moves the last entry into
-/// the gap and leaves the order as it is until the next add. Passes walk the live list by index,
+/// list is the current engine's and sorted by call level on every add; a removal moves the last
+/// entry into the gap and leaves the order as it is until the next add. Passes walk the live list by index,
 /// re-reading its length, so a change made by a hook shows at once (an entry may be skipped or
 /// reached twice in that pass) but the walk never runs past the end.
 /// </summary>
 public sealed class BehaviourManager : ManagerBase
 {
-    private static readonly List<BehaviourExtend> mlist = new();
     private static readonly Comparison<BehaviourExtend> s_compare = Compare;
-    private static bool _isInit;
 
-    static BehaviourManager() => TesseraState.AddResetHook(ResetForTests);
+    // Kept apart from the manager instance: the registrations and the initialised mark outlive its shutdown.
+    private static Registrations State => Registrations.Instance;
+
+    private static List<BehaviourExtend> mlist => State.List;
 
     public override int Priority => 0;
 
@@ -24,7 +25,7 @@ public sealed class BehaviourManager : ManagerBase
 
     public static void Add(BehaviourExtend ex)
     {
-        if (!_isInit)
+        if (!State.IsInit)
             FrameworkEntry.GetManager<BehaviourManager>();
         if (IndexOfSame(ex) >= 0)
             return;
@@ -38,7 +39,7 @@ public sealed class BehaviourManager : ManagerBase
     /// </summary>
     public static void Prepare(int extra)
     {
-        if (!_isInit)
+        if (!State.IsInit)
             FrameworkEntry.GetManager<BehaviourManager>();
         mlist.EnsureCapacity(mlist.Count + extra);
     }
@@ -57,9 +58,10 @@ public sealed class BehaviourManager : ManagerBase
     /// </summary>
     private static int IndexOfSame(BehaviourExtend ex)
     {
-        for (int i = 0; i < mlist.Count; i++)
+        var list = mlist;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (ReferenceEquals(mlist[i], ex))
+            if (ReferenceEquals(list[i], ex))
                 return i;
         }
 
@@ -71,23 +73,26 @@ public sealed class BehaviourManager : ManagerBase
 
     public static void OnUpdate(float deltaTime)
     {
-        for (int i = 0; i < mlist.Count; i++)
-            mlist[i].OnUpdate(deltaTime);
+        var list = mlist;
+        for (int i = 0; i < list.Count; i++)
+            list[i].OnUpdate(deltaTime);
     }
 
     public static void OnPhysicsUpdate(float deltaTime)
     {
-        for (int i = 0; i < mlist.Count; i++)
-            mlist[i].OnPhysicsUpdate(deltaTime);
+        var list = mlist;
+        for (int i = 0; i < list.Count; i++)
+            list[i].OnPhysicsUpdate(deltaTime);
     }
 
     public static void OnAfterUpdate()
     {
-        for (int i = 0; i < mlist.Count; i++)
-            mlist[i].OnAfterUpdate();
+        var list = mlist;
+        for (int i = 0; i < list.Count; i++)
+            list[i].OnAfterUpdate();
     }
 
-    public override void InitModule() => _isInit = true;
+    public override void InitModule() => State.IsInit = true;
 
     // The unscaled time is not passed on: the components count in scaled frame time or in steps.
     public override void UpdateModule(float elapseSeconds, float realElapseSeconds) => OnUpdate(elapseSeconds);
@@ -97,9 +102,9 @@ public sealed class BehaviourManager : ManagerBase
     /// <summary>Forgets every component; the class stays initialised, so later registrations do not recreate the manager.</summary>
     public override void ShutDownModule() => mlist.Clear();
 
-    private static void ResetForTests()
+    private sealed class Registrations : Singleton<Registrations>
     {
-        mlist.Clear();
-        _isInit = false;
+        public readonly List<BehaviourExtend> List = new();
+        public bool IsInit;
     }
 }

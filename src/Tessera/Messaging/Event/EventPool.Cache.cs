@@ -2,23 +2,34 @@ namespace Tessera;
 
 public sealed partial class EventPool<T>
 {
-    // Identifies this pool's current dictionary: a new one after Shutdown (or another pool) makes
-    // every cached channel stale. Holding a channel with no handlers is the same as having no entry.
-    private object m_Epoch = new();
+    private static int s_channelClassCount;
 
-    private Channel BindChannel<TChannel>()
+    // This pool's channel of each event class raised through Throw<TChannel>, by the class's slot,
+    // so a warm raise skips the dictionary. Emptied by Shutdown together with the dictionary.
+    private Channel?[] m_CachedChannels = [];
+
+    private Channel CachedChannel<TChannel>()
+        where TChannel : T
+    {
+        int index = ChannelSlot<TChannel>.Index;
+        var cached = m_CachedChannels;
+        if ((uint)index < (uint)cached.Length && cached[index] is { } channel)
+            return channel;
+        return BindChannel<TChannel>(index);
+    }
+
+    private Channel BindChannel<TChannel>(int index)
         where TChannel : T
     {
         var channel = ChannelOf(typeof(TChannel));
-        CachedChannel<TChannel>.Channel = channel;
-        CachedChannel<TChannel>.Epoch = m_Epoch;
+        if (index >= m_CachedChannels.Length)
+            Array.Resize(ref m_CachedChannels, Math.Max(index + 1, Math.Max(8, m_CachedChannels.Length * 2)));
+        m_CachedChannels[index] = channel;
         return channel;
     }
 
-    /// <summary>The channel of one event class, kept in a class-wide slot so a warm raise skips the dictionary.</summary>
-    private static class CachedChannel<TChannel>
+    private static class ChannelSlot<TChannel>
     {
-        public static object? Epoch;
-        public static Channel? Channel;
+        public static readonly int Index = Interlocked.Increment(ref s_channelClassCount) - 1;
     }
 }

@@ -95,7 +95,7 @@ public sealed partial class EventPool<T>
     internal void Throw<TChannel>(object? sender, T e)
         where TChannel : T
     {
-        var channel = CachedChannel<TChannel>.Epoch == m_Epoch ? CachedChannel<TChannel>.Channel! : BindChannel<TChannel>();
+        var channel = CachedChannel<TChannel>();
         Dispatch(channel.Handlers, sender, e);
         if (e is not null && e.GetType() == typeof(TChannel))
             channel.ReleaseOwn(e);
@@ -107,7 +107,7 @@ public sealed partial class EventPool<T>
     public void Shutdown()
     {
         m_EventHandlers.Clear();
-        m_Epoch = new object();
+        Array.Clear(m_CachedChannels);
     }
 
     private static void Dispatch(EventHandler<T>[] handlers, object? sender, T e)

@@ -46,6 +46,16 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
     /// <summary>True once verification has passed; bundle loads are possible from then on.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>
+    /// Makes this manager <paramref name="engine"/>'s own, so bundles checked by a start-up update
+    /// in an engine of its own serve the loads of the engine that plays.
+    /// </summary>
+    public void HandOver(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Install(engine, this);
+    }
+
     private string Platform => _platform ??= PathUtil.GetPlatformForAssetBundle();
 
     /// <summary>L: the writable folder, created on first use.</summary>

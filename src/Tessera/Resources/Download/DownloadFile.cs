@@ -31,6 +31,9 @@ public sealed class DownloadFile
     // measuring the body against a stale length.
     private readonly long _givenSize;
 
+    // Taken on the main thread: the worker that runs the job has no engine to ask.
+    private readonly TransferLimits _limits = TransferLimits.Current;
+
     public DownloadFile(DownloadData downloadData)
     {
         ArgumentNullException.ThrowIfNull(downloadData);
@@ -71,7 +74,7 @@ public sealed class DownloadFile
         }
     }
 
-    private long MaxSize => downloadData.maxSize > 0 ? downloadData.maxSize : TransferLimits.Current.maxDownloadBytes;
+    private long MaxSize => downloadData.maxSize > 0 ? downloadData.maxSize : _limits.maxDownloadBytes;
 
     private bool ReadSize()
     {
@@ -194,7 +197,7 @@ public sealed class DownloadFile
     private bool HasRoomFor(string temp, long remaining)
     {
         long free = DiskSpace.FreeBytes(temp);
-        long needed = Math.Max(remaining, 0) + TransferLimits.Current.freeSpaceReserve;
+        long needed = Math.Max(remaining, 0) + _limits.freeSpaceReserve;
         return free < 0 || free >= needed || FailForGood(TransferFailed, $"{free} bytes free on the disk of {temp}, {needed} needed");
     }
 
@@ -272,7 +275,7 @@ public sealed class DownloadFile
         using Stream body = response.Content.ReadAsStream();
         try
         {
-            offset = BoundedBody.Copy(body, file, offset, max, readWriteTimeout, fileReadLength, total => currentSize = total);
+            offset = BoundedBody.Copy(body, file, offset, max, readWriteTimeout, _limits.minimumBytesPerSecond, fileReadLength, total => currentSize = total);
         }
         catch (InvalidDataException) when (size >= 0)
         {

@@ -1,22 +1,30 @@
+using Skeeter.Platform;
+
 namespace Tessera;
 
 /// <summary>
 /// The bounds every transfer of the framework keeps to, downloads and web requests alike: how long
 /// a server may take to answer and to send the next bytes, the slowest rate still counted as
 /// progress, and how large the files a server hands out may be. A server past any of them ends in
-/// the transfer's error path, never in a hang or a full disk. Hosts and tests replace
-/// <see cref="Current"/> before transfers start.
+/// the transfer's error path, never in a hang or a full disk. <see cref="Current"/> is the current
+/// engine's; hosts and tests replace it before transfers start, and a transfer keeps the limits it
+/// started with (its worker has no engine to ask). Code running outside any engine (the build
+/// tools) reads the defaults.
 /// </summary>
 public sealed class TransferLimits
 {
-    private static TransferLimits s_current = new();
-
-    static TransferLimits() => TesseraState.AddResetHook(() => s_current = new TransferLimits());
+    private static readonly int Slot = FrameworkState.ReserveSlot();
 
     public static TransferLimits Current
     {
-        get => Volatile.Read(ref s_current);
-        set => Volatile.Write(ref s_current, value ?? throw new ArgumentNullException(nameof(value)));
+        get
+        {
+            if (Engine.CurrentOrNull is null)
+                return new TransferLimits();
+            ref var slot = ref FrameworkState.Current.Slot(Slot);
+            return (TransferLimits)(slot ??= new TransferLimits());
+        }
+        set => FrameworkState.Current.Slot(Slot) = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Longest wait for a server's response headers, milliseconds.</summary>

@@ -5,10 +5,8 @@ namespace Tessera;
 /// <summary>Paths under the three data roots, with the missing directory levels created where writing is allowed.</summary>
 public static class PathUtil
 {
-    private static RuntimePlatform? s_platformOverride;
-
-    /// <summary>The machine we run on; tests pretend to be another one through <see cref="OverridePlatform"/>.</summary>
-    public static RuntimePlatform Platform => s_platformOverride ?? DetectPlatform();
+    /// <summary>The machine we run on; tests pretend to be another one (in their engine) through <see cref="OverridePlatform"/>.</summary>
+    public static RuntimePlatform Platform => (Engine.CurrentOrNull is null ? null : Pretended.Instance.Platform) ?? DetectPlatform();
 
     /// <summary>Root + "/" + the folders joined by "/"; on phones only the persistent root is written to.</summary>
     /// <exception cref="ArgumentException">A folder could lead out of the root ("..", ".", a backslash, a colon).</exception>
@@ -65,9 +63,10 @@ public static class PathUtil
     /// <summary>Pretends to run on <paramref name="platform"/> (null: the real one) until the scope ends.</summary>
     internal static IDisposable OverridePlatform(RuntimePlatform? platform)
     {
-        RuntimePlatform? previous = s_platformOverride;
-        s_platformOverride = platform;
-        return new Restore(() => s_platformOverride = previous);
+        var pretended = Pretended.Instance;
+        RuntimePlatform? previous = pretended.Platform;
+        pretended.Platform = platform;
+        return new Restore(() => pretended.Platform = previous);
     }
 
     /// <summary>
@@ -143,5 +142,10 @@ public static class PathUtil
     private sealed class Restore(Action undo) : IDisposable
     {
         public void Dispose() => undo();
+    }
+
+    private sealed class Pretended : Singleton<Pretended>
+    {
+        public RuntimePlatform? Platform;
     }
 }

@@ -12,11 +12,11 @@ internal static class BoundedBody
     /// <summary>Returns the bytes copied; <paramref name="progress"/> gets the running total after each read.</summary>
     /// <exception cref="TimeoutException">The server stalled or trickled.</exception>
     /// <exception cref="InvalidDataException">The body ran past <paramref name="max"/>.</exception>
-    internal static long Copy(Stream body, Stream target, long alreadyThere, long max, int idleMs, int bufferSize, Action<long>? progress = null)
+    internal static long Copy(Stream body, Stream target, long alreadyThere, long max, int idleMs, int minimumBytesPerSecond, int bufferSize, Action<long>? progress = null)
     {
         byte[] buffer = ArrayPool<byte>.Shared.Rent(bufferSize);
         using var readTimeout = new CancellationTokenSource();
-        var rate = new RateWatch(idleMs, TransferLimits.Current.minimumBytesPerSecond);
+        var rate = new RateWatch(idleMs, minimumBytesPerSecond);
         long total = alreadyThere;
         try
         {

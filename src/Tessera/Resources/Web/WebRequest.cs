@@ -6,10 +6,9 @@ namespace Tessera;
 /// </summary>
 internal static class WebRequest
 {
-    internal static async Task<byte[]> GetBytesAsync(string escapedUrl)
+    internal static async Task<byte[]> GetBytesAsync(string escapedUrl, TransferLimits limits)
     {
         var uri = new Uri(escapedUrl, UriKind.Absolute);
-        TransferLimits limits = TransferLimits.Current;
         if (uri.IsFile)
         {
             string path = uri.LocalPath;
@@ -44,7 +43,7 @@ internal static class WebRequest
             using var bytes = new MemoryStream(declared is long known ? (int)Math.Min(known, 1 << 20) : 16384);
             try
             {
-                BoundedBody.Copy(body, bytes, 0, limits.maxDownloadBytes, limits.idleTimeoutMs, 16384);
+                BoundedBody.Copy(body, bytes, 0, limits.maxDownloadBytes, limits.idleTimeoutMs, limits.minimumBytesPerSecond, 16384);
             }
             catch (Exception e) when (e is TimeoutException or InvalidDataException)
             {
@@ -62,7 +61,7 @@ internal static class WebRequest
             throw new WebRequestException($"'{uri}' is not an http, https or file address");
     }
 
-    internal static async Task PostFileAsync(string escapedUrl, string field, byte[] bytes, string name, string mime)
+    internal static async Task PostFileAsync(string escapedUrl, string field, byte[] bytes, string name, string mime, TransferLimits limits)
     {
         using var form = new MultipartFormDataContent();
         var file = new ByteArrayContent(bytes);
@@ -70,7 +69,6 @@ internal static class WebRequest
         form.Add(file, field, name);
         var uri = new Uri(escapedUrl, UriKind.Absolute);
         CheckScheme(uri);
-        TransferLimits limits = TransferLimits.Current;
         // The body goes out and the answer comes back within the idle time-out on top of the connect one.
         using var deadline = new CancellationTokenSource(limits.connectTimeoutMs + limits.idleTimeoutMs);
         HttpResponseMessage response;

@@ -15,7 +15,9 @@ public static partial class WebUtil
         TesseraAction<bool>? complete = null, TesseraAction<string>? error = null)
     {
         string escaped = UrlEscaper.Escape(url);
-        Task task = Task.Run(() => WebRequest.PostFileAsync(escaped, field, bytes, name, mime));
+        // Taken here, on the main thread: the request's thread has no engine to ask.
+        var limits = TransferLimits.Current;
+        Task task = Task.Run(() => WebRequest.PostFileAsync(escaped, field, bytes, name, mime, limits));
         while (!task.IsCompleted)
             yield return null;
         if (Failed(task, error))
@@ -58,7 +60,8 @@ public static partial class WebUtil
     private static IEnumerator Fetch<T>(string url, Func<byte[], string, T> decode, Action<T> complete, TesseraAction<string>? error)
     {
         string escaped = UrlEscaper.Escape(url);
-        Task<byte[]> task = Task.Run(() => WebRequest.GetBytesAsync(escaped));
+        var limits = TransferLimits.Current;
+        Task<byte[]> task = Task.Run(() => WebRequest.GetBytesAsync(escaped, limits));
         while (!task.IsCompleted)
             yield return null;
         if (Failed(task, error))

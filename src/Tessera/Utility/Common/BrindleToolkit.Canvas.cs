@@ -5,21 +5,20 @@ namespace Tessera;
 
 public static partial class BrindleToolkit
 {
-    private static Vector2 _canvasSize;
-
     /// <summary>Size of the first canvas in the scene; read again while no canvas of real size has been seen.</summary>
     public static Vector2 CanvasSize
     {
         get
         {
-            if (_canvasSize.X < 10f)
+            var cached = Cached;
+            if (cached.CanvasSize.X < 10f)
             {
                 var canvas = GameObject.FindObjectOfType<Canvas>();
                 if (canvas != null)
-                    _canvasSize = canvas!.RectTransform.Rect.Size;
+                    cached.CanvasSize = canvas!.RectTransform.Rect.Size;
             }
 
-            return _canvasSize;
+            return cached.CanvasSize;
         }
     }
 

@@ -4,31 +4,29 @@ using Skeeter.Platform;
 
 namespace Tessera;
 
-/// <summary>Screen, canvas and level-index helpers of the in-house toolkit. Its caches are unsynchronised: main thread only.</summary>
+/// <summary>
+/// Screen, canvas and level-index helpers of the in-house toolkit. Its caches are the current
+/// engine's and unsynchronised: main thread only.
+/// </summary>
 public static partial class BrindleToolkit
 {
-    private static string _language = string.Empty;
-    private static bool _firstGetLanguage = true;
-    private static float _ratio;
-    private static bool _firstGetRatio = true;
-
-    static BrindleToolkit() => TesseraState.AddResetHook(ResetCaches);
+    private static Caches Cached => Caches.Instance;
 
     /// <summary>The English name of the system's user-interface language ("English", "Chinese"), read once.</summary>
     public static string Language
     {
         get
         {
-            if (_firstGetLanguage)
+            var cached = Cached;
+            if (cached.Language is null)
             {
                 var culture = CultureInfo.CurrentUICulture;
                 while (!culture.IsNeutralCulture && !Equals(culture.Parent, CultureInfo.InvariantCulture))
                     culture = culture.Parent;
-                _language = culture.EnglishName;
-                _firstGetLanguage = false;
+                cached.Language = culture.EnglishName;
             }
 
-            return _language;
+            return cached.Language;
         }
     }
 
@@ -37,14 +35,15 @@ public static partial class BrindleToolkit
     {
         get
         {
-            if (_firstGetRatio)
+            var cached = Cached;
+            if (cached.Ratio is not { } ratio)
             {
                 var screen = Engine.Current.Rendering;
-                _ratio = (float)screen.ScreenHeight / screen.ScreenWidth;
-                _firstGetRatio = false;
+                ratio = (float)screen.ScreenHeight / screen.ScreenWidth;
+                cached.Ratio = ratio;
             }
 
-            return _ratio;
+            return ratio;
         }
     }
 
@@ -103,12 +102,10 @@ public static partial class BrindleToolkit
     {
     }
 
-    private static void ResetCaches()
+    private sealed class Caches : Singleton<Caches>
     {
-        _firstGetLanguage = true;
-        _firstGetRatio = true;
-        _language = string.Empty;
-        _ratio = 0f;
-        _canvasSize = default;
+        public string? Language;
+        public float? Ratio;
+        public Vector2 CanvasSize;
     }
 }

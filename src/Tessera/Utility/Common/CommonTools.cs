@@ -10,8 +10,12 @@ public static partial class CommonTools
     /// <summary>Unit suffixes of <see cref="NumUnit"/>; each step is a factor of 100 in the loop below.</summary>
     public static readonly string[] symbol = ["K", "M", "B", "T", "aa", "ab", "ac", "ad"];
 
-    /// <summary>The source of <see cref="GetRandomObject{T}(List{T})"/>; a host that seeds its draws replaces it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    /// <summary>The current engine's source of <see cref="GetRandomObject{T}(List{T})"/>; a host that seeds its draws replaces it.</summary>
+    public static Random Random
+    {
+        get => RandomSource.Instance.Random;
+        set => RandomSource.Instance.Random = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static Vector3 GetBezierPoint(float t, Vector3 start, Vector3 center, Vector3 end)
     {
@@ -131,5 +135,10 @@ public static partial class CommonTools
     {
         float a = angle * 0.017453292f;
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+    }
+
+    private sealed class RandomSource : Singleton<RandomSource>
+    {
+        public Random Random = Random.Shared;
     }
 }

@@ -3,7 +3,7 @@ using Tessera;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class BehaviourManagerTests : TesseraStateTest
+public sealed class BehaviourManagerTests : FrameworkTest
 {
     private readonly TestWorld _world = TestWorld.Create();
     private readonly List<string> _calls = new();

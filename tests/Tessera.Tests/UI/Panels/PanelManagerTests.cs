@@ -5,7 +5,7 @@ using Tessera.DataBinding;
 
 namespace Skeeter.Tessera.Tests;
 
-public sealed class PanelManagerTests : TesseraStateTest
+public sealed class PanelManagerTests : FrameworkTest
 {
     private static readonly PanelType Shop = (PanelType)3;
     private readonly ResourceWorld _res = ResourceWorld.Create();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skeeter.Platform;
 using Tessera;
 
 namespace Skeeter.Tessera.Tests;
@@ -57,6 +58,8 @@ public sealed class CommonToolsTests
     [Fact]
     public void Random_picks_come_from_the_collection_and_an_empty_one_is_out_of_range()
     {
+        // The draws come from the engine's random source.
+        using var engine = new Engine();
         var list = new List<int> { 4, 8, 15 };
         for (int i = 0; i < 50; i++)
             Assert.Contains(CommonTools.GetRandomObject(list), list);
