@@ -108,7 +108,7 @@ public sealed class RenderListTests
         var renderer = new HeadlessRenderer();
 
         list.Build(world.Engine);
-        renderer.Render(list);
+        renderer.Render(list, new UIDrawList());
 
         Assert.Equal((2, 1, 24L), (renderer.MeshDraws, renderer.TransparentDraws, renderer.Triangles));
         Assert.Equal((1, 7), (renderer.LineDraws, renderer.ParticleDraws));
@@ -147,7 +147,7 @@ public sealed class RenderListTests
             for (int s = 0; s < skins.Count; s++)
                 skins[s].SetBlendShapeWeight(0, f % 100);
             list.Build(world.Engine);
-            renderer.Render(list);
+            renderer.Render(list, new UIDrawList());
         }
 
         for (int f = 0; f < 5; f++)
