@@ -141,13 +141,14 @@ public sealed class RenderListTests
         var skins = new List<SkinnedMeshRenderer>();
         GameObject.FindObjectsOfType(skins);
         var list = new RenderList();
+        var widgets = new UIDrawList();
         var renderer = new HeadlessRenderer();
         void Frame(int f)
         {
             for (int s = 0; s < skins.Count; s++)
                 skins[s].SetBlendShapeWeight(0, f % 100);
             list.Build(world.Engine);
-            renderer.Render(list, new UIDrawList());
+            renderer.Render(list, widgets);
         }
 
         for (int f = 0; f < 5; f++)
