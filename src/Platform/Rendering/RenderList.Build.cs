@@ -84,8 +84,7 @@ public sealed partial class RenderList
         }
 
         var span = _draws.AsSpan(start, _drawCount - start);
-        // A cached delegate: the struct-comparer overload would box and allocate every frame.
-        span.Sort(DrawOrder);
+        SortDraws(span);
         int opaque = 0;
         while (opaque < span.Length && !span[opaque].Transparent)
             opaque++;
@@ -124,15 +123,30 @@ public sealed partial class RenderList
         _ => true,
     };
 
-    private static readonly Comparison<DrawItem> DrawOrder = CompareDraws;
+    /// <summary>
+    /// Sorts by small keys carrying the items along: comparing the draws themselves copied two of
+    /// them into every comparison. The keys give a total order (the instance id breaks ties), so the
+    /// result does not depend on the sort's algorithm.
+    /// </summary>
+    private void SortDraws(Span<DrawItem> draws)
+    {
+        Grow(ref _keys, draws.Length);
+        var keys = _keys.AsSpan(0, draws.Length);
+        for (int i = 0; i < draws.Length; i++)
+            keys[i] = new DrawKey(draws[i].Transparent, draws[i].Depth, draws[i].Renderer.InstanceId);
+        keys.Sort(draws);
+    }
 
     /// <summary>Opaque before transparent; opaque front to back (early depth rejection), transparent back to front.</summary>
-    private static int CompareDraws(DrawItem a, DrawItem b)
+    private readonly record struct DrawKey(bool Transparent, float Depth, int InstanceId) : IComparable<DrawKey>
     {
-        if (a.Transparent != b.Transparent)
-            return a.Transparent ? 1 : -1;
-        int byDepth = a.Transparent ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
-        return byDepth != 0 ? byDepth : a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId);
+        public int CompareTo(DrawKey other)
+        {
+            if (Transparent != other.Transparent)
+                return Transparent ? 1 : -1;
+            int byDepth = Transparent ? other.Depth.CompareTo(Depth) : Depth.CompareTo(other.Depth);
+            return byDepth != 0 ? byDepth : InstanceId.CompareTo(other.InstanceId);
+        }
     }
 
     /// <summary>A conservative test against the camera's view volume: it never rejects a visible box.</summary>
