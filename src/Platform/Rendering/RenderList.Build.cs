@@ -149,11 +149,15 @@ public sealed partial class RenderList
         }
     }
 
-    /// <summary>A conservative test against the camera's view volume: it never rejects a visible box.</summary>
+    /// <summary>
+    /// A conservative test of a box's enclosing sphere against the camera's view volume: it never
+    /// rejects a visible box. Perspective sides are planes through the eye, so a sphere is outside
+    /// when its centre lies more than its radius beyond one of them.
+    /// </summary>
     private readonly struct ViewVolume
     {
         private readonly Matrix4x4 _view;
-        private readonly float _near, _far, _tanY, _tanX, _orthoY, _orthoX;
+        private readonly float _near, _far, _tanY, _tanX, _orthoY, _orthoX, _slantY, _slantX;
         private readonly bool _ortho;
 
         public ViewVolume(Camera camera)
@@ -164,6 +168,9 @@ public sealed partial class RenderList
             _ortho = camera.Orthographic;
             _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
             _tanX = _tanY * camera.Aspect;
+            // A side plane's distance from a point grows by this factor against |x| - z tan.
+            _slantY = MathF.Sqrt(1f + _tanY * _tanY);
+            _slantX = MathF.Sqrt(1f + _tanX * _tanX);
             _orthoY = camera.OrthographicSize;
             _orthoX = _orthoY * camera.Aspect;
         }
@@ -175,10 +182,9 @@ public sealed partial class RenderList
             depth = c.Z;
             if (c.Z + r < _near || c.Z - r > _far)
                 return false;
-            float reach = c.Z + r;
-            float hx = _ortho ? _orthoX : reach * _tanX;
-            float hy = _ortho ? _orthoY : reach * _tanY;
-            return MathF.Abs(c.X) - r <= hx && MathF.Abs(c.Y) - r <= hy;
+            if (_ortho)
+                return MathF.Abs(c.X) - r <= _orthoX && MathF.Abs(c.Y) - r <= _orthoY;
+            return MathF.Abs(c.X) - c.Z * _tanX <= r * _slantX && MathF.Abs(c.Y) - c.Z * _tanY <= r * _slantY;
         }
     }
 }
