@@ -15,8 +15,6 @@ internal sealed class DrawTally
     private int _drawCallsMax;
     private long _trianglesMax;
 
-    public long Frames => _runFrames;
-
     public void Add(in DrawCounts frame)
     {
         _level = _level.Plus(frame);
