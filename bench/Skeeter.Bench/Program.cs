@@ -18,7 +18,8 @@ public static class Program
 
         if (args.Length > 0 && args[0] == LevelFrameProbe.Command)
         {
-            LevelFrameProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, args.Length > 2 ? args[2] : null);
+            var (width, height) = args.Length > 3 ? LevelFrameProbe.ParseSize(args[3]) : (540, 960);
+            LevelFrameProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, args.Length > 2 && args[2] != "-" ? args[2] : null, width, height);
             return;
         }
 

@@ -48,7 +48,7 @@ internal static class WindowLoop
                 frame.Draw();
                 desktop.DrawOverlay();
                 window.EndFrame(last && options.Screenshot is not null ? options.Screenshot : driver.ShotPath);
-                driver.Drawn(polled + GC.GetAllocatedBytesForCurrentThread() - drawing);
+                driver.Drawn(polled + GC.GetAllocatedBytesForCurrentThread() - drawing, DrawCounts.Of(frame.List, frame.Composer.Widgets));
                 if (last)
                     break;
             }

@@ -15,7 +15,8 @@ namespace Skeeter.Bench.Rendering;
 /// Prints the level, what the frame holds, both medians, the ratio, the engine frame's managed
 /// bytes (this thread's, and the whole process's over the same span), and how many pixels of the two pictures differ (the replay must draw the same picture,
 /// or the comparison means nothing). With a folder, both pictures are saved there.
-/// Run with: xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Skeeter.Bench -- level-frame [frames] [folder]
+/// Run with: xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Skeeter.Bench -- level-frame [frames] [folder|-] [WxH]
+/// (the window 540x960 unless a size is given; "-" saves no pictures).
 /// </summary>
 public static class LevelFrameProbe
 {
@@ -24,9 +25,18 @@ public static class LevelFrameProbe
     /// <summary>Channel difference a pixel may have and still count as the same (blending rounds differently at most by a step or two).</summary>
     private const int Tolerance = 3;
 
-    public static void Run(int frames, string? folder)
+    /// <summary>A window size written as WIDTHxHEIGHT.</summary>
+    public static (int Width, int Height) ParseSize(string text)
     {
-        using var window = new RaylibWindow(540, 960, "Skeeter");
+        var parts = text.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+            throw new ArgumentException($"window size '{text}' is not WIDTHxHEIGHT, like 1080x1920");
+        return (w, h);
+    }
+
+    public static void Run(int frames, string? folder, int width = 540, int height = 960)
+    {
+        using var window = new RaylibWindow(width, height, "Skeeter");
         Rl.SetTargetFPS(0);
         using var level = PlayedLevel.Start(new Vector2(window.Width, window.Height), LevelWeights.Heaviest);
         using var frame = new RaylibFrame(level.Engine);
@@ -60,6 +70,8 @@ public static class LevelFrameProbe
         var c = recording.Counts;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"level {level.Level.Name} ({level.Level.Triangles} template triangles); frame: {c.Meshes} meshes, {c.Triangles} triangles, {c.Glyphs} glyph runs, {c.Quads} quads, {c.Widgets} widget ops"));
+        var drawn = DrawCounts.Of(frame.List, frame.Composer.Widgets);
+        Console.WriteLine(string.Create(inv, $"window {window.Width}x{window.Height}; drawn: {drawn.DrawCalls} draw calls, {drawn.Meshes} meshes, {drawn.Triangles} triangles, {drawn.Widgets} widgets, {drawn.Texts} texts"));
         Console.WriteLine(string.Create(inv, $"frames {frames}  engineMsMedian {oursMs:F3}  bareMsMedian {bareMs:F3}  ratio {oursMs / bareMs:F3}  engineBytesPerFrame {(double)bytes / frames:F1}  processBytesPerFrame {(double)processBytes / frames:F1}"));
         Console.WriteLine("differing pixels " + DifferingPixels(frame, recording, folder).ToString(inv));
     }

@@ -40,6 +40,7 @@ internal sealed class Autoplay
     private readonly WorkingSetSamples _memory = new();
     private readonly ManagedHeapSamples _heap = new();
     private readonly EnduranceCounters _endurance = new();
+    private readonly DrawTally _draws = new();
 
     private readonly MechanicsWatch _watch = new();
     private readonly LevelMechanics _total = new();
@@ -116,6 +117,16 @@ internal sealed class Autoplay
             _steadyBytes += allocatedBytes;
     }
 
+    /// <summary>
+    /// Counts what the host drew after the last <see cref="Frame"/>. A level's line reports the
+    /// frames drawn until it finished; frames before the first level are left out.
+    /// </summary>
+    public void Drew(in DrawCounts frame)
+    {
+        if (_tracker.HasLevel)
+            _draws.Add(frame);
+    }
+
     /// <summary>The summary line; call once at the end.</summary>
     public string Summary()
     {
@@ -127,6 +138,7 @@ internal sealed class Autoplay
                 _memory.Write(w);
                 _heap.Write(w);
                 _endurance.Write(w);
+                _draws.WriteSummary(w);
             });
     }
 
@@ -194,7 +206,7 @@ internal sealed class Autoplay
         var data = DataManager.Instance.playerData;
         var mechanics = Bot.Level;
         mechanics.AttacksSurvived = won ? mechanics.Attacks : Math.Max(0, mechanics.Attacks - 1);
-        _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum, mechanics));
+        _output.WriteLine(AutoplayReport.Level(level.SumLv, level.Template, won, level.Frames, data.allGold, BoxKeyView.GetKeyNum, mechanics, _draws));
         _output.Flush();
         mechanics.AddTo(_total);
         mechanics.Clear();

@@ -6,7 +6,7 @@ namespace Skeeter.App.Bot;
 /// <summary>The JSON lines of an autoplay run: one per finished level, one summary at the end.</summary>
 internal static class AutoplayReport
 {
-    public static string Level(int sumLv, string template, bool won, int frames, int gold, int keys, LevelMechanics? mechanics = null) =>
+    public static string Level(int sumLv, string template, bool won, int frames, int gold, int keys, LevelMechanics? mechanics = null, DrawTally? draws = null) =>
         Line(w =>
         {
             w.WriteNumber("sumLv", sumLv);
@@ -17,6 +17,7 @@ internal static class AutoplayReport
             w.WriteNumber("keys", keys);
             // After the keys above, so readers of those keep working.
             mechanics?.Write(w, withStop: true);
+            draws?.WriteLevel(w);
         });
 
     public static string Summary(int played, int won, int failed, double simFramesPerSecond, double realtimeFactor, double allocBytesPerFrame,

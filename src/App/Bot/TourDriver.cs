@@ -67,7 +67,7 @@ internal sealed class TourDriver : IWindowDriver
     public string? ShotPath { get; private set; }
 
     // A tour frame saves pictures: what it allocates is not play's, and its figures are not reported.
-    public void Drawn(long allocatedBytes)
+    public void Drawn(long allocatedBytes, in DrawCounts drawn)
     {
     }
 

@@ -15,8 +15,8 @@ internal interface IWindowDriver
 
     void Step(float seconds);
 
-    /// <summary>What the rest of the window's frame (input polling, drawing, presenting) allocated, after <see cref="Step"/>.</summary>
-    void Drawn(long allocatedBytes);
+    /// <summary>What the rest of the window's frame (input polling, drawing, presenting) allocated, and what it drew, after <see cref="Step"/>.</summary>
+    void Drawn(long allocatedBytes, in DrawCounts drawn);
 
     void Finish();
 }
@@ -41,7 +41,7 @@ internal sealed class PlayerDriver(Engine engine) : IWindowDriver
 
     public void Step(float seconds) => engine.Step(seconds);
 
-    public void Drawn(long allocatedBytes)
+    public void Drawn(long allocatedBytes, in DrawCounts drawn)
     {
     }
 
@@ -76,7 +76,11 @@ internal sealed class AutoplayDriver : IWindowDriver
 
     public void Step(float seconds) => Run.Frame(seconds, _step);
 
-    public void Drawn(long allocatedBytes) => Run.AddToLastFrame(allocatedBytes);
+    public void Drawn(long allocatedBytes, in DrawCounts drawn)
+    {
+        Run.AddToLastFrame(allocatedBytes);
+        Run.Drew(drawn);
+    }
 
     public void Finish()
     {

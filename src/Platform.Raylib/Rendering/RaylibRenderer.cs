@@ -36,10 +36,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public int CachedTextures => _textures.Count;
 
-    public void Render(RenderList list) => Render(list, null);
-
     /// <summary>Draws the cameras of <paramref name="list"/> and, with each, the widgets of <paramref name="ui"/> it owns; overlays last.</summary>
-    public void Render(RenderList list, UIDrawList? ui)
+    public void Render(RenderList list, UIDrawList ui)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _shader.SetLight(list.Light);
@@ -59,16 +57,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             DrawLines(list.LinesOf(pass), pass.Camera);
             DrawTexts(list.TextsOf(pass));
             Rlgl.DrawRenderBatchActive();
-            if (ui is not null)
-                DrawCanvasesOf(ui, list, i);
+            DrawCanvasesOf(ui, list, i);
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(screenProjection);
             Rlgl.SetMatrixModelView(screenModelView);
         }
 
-        if (ui is not null)
-            DrawCanvasesOf(ui, list, -1);
+        DrawCanvasesOf(ui, list, -1);
         Rlgl.DrawRenderBatchActive();
         _meshes.EndFrame();
         _textures.EndFrame();

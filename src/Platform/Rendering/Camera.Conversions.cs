@@ -44,15 +44,11 @@ public sealed partial class Camera
         }
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var c = Vector3.Transform(world, WorldToCameraMatrix);
-        var (hx, hy) = HalfExtentsAt(c.Z);
-        // A point at the camera's own depth has no perspective image; report the centre line rather than infinities.
-        float x = hx == 0f ? 0.5f : 0.5f + 0.5f * c.X / hx;
-        float y = hy == 0f ? 0.5f : 0.5f + 0.5f * c.Y / hy;
-        return new Vector3(x, y, c.Z);
-    }
+    /// <summary>This camera's world-to-screen conversion as it stands now, for converting many points.</summary>
+    public ScreenMapping ScreenMapping =>
+        new(WorldToCameraMatrix, Orthographic, _orthographicSize, MathF.Tan(_fieldOfView * 0.5f * Rotations.Deg2Rad), PixelWidth, PixelHeight);
+
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenMapping.WorldToViewportPoint(world);
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
@@ -61,7 +57,7 @@ public sealed partial class Camera
         return Vector3.Transform(c, CameraToWorldMatrix);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreen(WorldToViewportPoint(world));
+    public Vector3 WorldToScreenPoint(Vector3 world) => ScreenMapping.WorldToScreenPoint(world);
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 

@@ -20,9 +20,13 @@ public sealed class HeadlessRenderer : IRenderer
 
     public int LineDraws { get; private set; }
 
-    public void Render(RenderList list)
+    /// <summary>What the window backend would issue for the last frame, widgets included.</summary>
+    public DrawCounts Last { get; private set; }
+
+    public void Render(RenderList list, UIDrawList widgets)
     {
         Frames++;
+        Last = DrawCounts.Of(list, widgets);
         Passes = list.Passes.Length;
         MeshDraws = TransparentDraws = TextDraws = ParticleDraws = LineDraws = 0;
         Triangles = 0;

@@ -84,8 +84,7 @@ public sealed partial class RenderList
         }
 
         var span = _draws.AsSpan(start, _drawCount - start);
-        // A cached delegate: the struct-comparer overload would box and allocate every frame.
-        span.Sort(DrawOrder);
+        SortDraws(span);
         int opaque = 0;
         while (opaque < span.Length && !span[opaque].Transparent)
             opaque++;
@@ -124,22 +123,41 @@ public sealed partial class RenderList
         _ => true,
     };
 
-    private static readonly Comparison<DrawItem> DrawOrder = CompareDraws;
-
-    /// <summary>Opaque before transparent; opaque front to back (early depth rejection), transparent back to front.</summary>
-    private static int CompareDraws(DrawItem a, DrawItem b)
+    /// <summary>
+    /// Sorts by small keys carrying the items along: comparing the draws themselves copied two of
+    /// them into every comparison. The keys give a total order (the instance id breaks ties), so the
+    /// result does not depend on the sort's algorithm.
+    /// </summary>
+    private void SortDraws(Span<DrawItem> draws)
     {
-        if (a.Transparent != b.Transparent)
-            return a.Transparent ? 1 : -1;
-        int byDepth = a.Transparent ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
-        return byDepth != 0 ? byDepth : a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId);
+        Grow(ref _keys, draws.Length);
+        var keys = _keys.AsSpan(0, draws.Length);
+        for (int i = 0; i < draws.Length; i++)
+            keys[i] = new DrawKey(draws[i].Transparent, draws[i].Depth, draws[i].Renderer.InstanceId);
+        keys.Sort(draws);
     }
 
-    /// <summary>A conservative test against the camera's view volume: it never rejects a visible box.</summary>
+    /// <summary>Opaque before transparent; opaque front to back (early depth rejection), transparent back to front.</summary>
+    private readonly record struct DrawKey(bool Transparent, float Depth, int InstanceId) : IComparable<DrawKey>
+    {
+        public int CompareTo(DrawKey other)
+        {
+            if (Transparent != other.Transparent)
+                return Transparent ? 1 : -1;
+            int byDepth = Transparent ? other.Depth.CompareTo(Depth) : Depth.CompareTo(other.Depth);
+            return byDepth != 0 ? byDepth : InstanceId.CompareTo(other.InstanceId);
+        }
+    }
+
+    /// <summary>
+    /// A conservative test of a box's enclosing sphere against the camera's view volume: it never
+    /// rejects a visible box. Perspective sides are planes through the eye, so a sphere is outside
+    /// when its centre lies more than its radius beyond one of them.
+    /// </summary>
     private readonly struct ViewVolume
     {
         private readonly Matrix4x4 _view;
-        private readonly float _near, _far, _tanY, _tanX, _orthoY, _orthoX;
+        private readonly float _near, _far, _tanY, _tanX, _orthoY, _orthoX, _slantY, _slantX;
         private readonly bool _ortho;
 
         public ViewVolume(Camera camera)
@@ -150,6 +168,9 @@ public sealed partial class RenderList
             _ortho = camera.Orthographic;
             _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
             _tanX = _tanY * camera.Aspect;
+            // A side plane's distance from a point grows by this factor against |x| - z tan.
+            _slantY = MathF.Sqrt(1f + _tanY * _tanY);
+            _slantX = MathF.Sqrt(1f + _tanX * _tanX);
             _orthoY = camera.OrthographicSize;
             _orthoX = _orthoY * camera.Aspect;
         }
@@ -161,10 +182,9 @@ public sealed partial class RenderList
             depth = c.Z;
             if (c.Z + r < _near || c.Z - r > _far)
                 return false;
-            float reach = c.Z + r;
-            float hx = _ortho ? _orthoX : reach * _tanX;
-            float hy = _ortho ? _orthoY : reach * _tanY;
-            return MathF.Abs(c.X) - r <= hx && MathF.Abs(c.Y) - r <= hy;
+            if (_ortho)
+                return MathF.Abs(c.X) - r <= _orthoX && MathF.Abs(c.Y) - r <= _orthoY;
+            return MathF.Abs(c.X) - c.Z * _tanX <= r * _slantX && MathF.Abs(c.Y) - c.Z * _tanY <= r * _slantY;
         }
     }
 }

@@ -12,6 +12,7 @@ public sealed partial class RenderList
     private ParticleSystem[] _particles = new ParticleSystem[16];
     private LineRenderer[] _lines = new LineRenderer[16];
     private Camera[] _cameraOrder = new Camera[4];
+    private DrawKey[] _keys = new DrawKey[256];
     private int _passCount, _drawCount, _textCount, _particleCount, _lineCount;
 
     public ReadOnlySpan<CameraPass> Passes => _passes.AsSpan(0, _passCount);

@@ -30,6 +30,10 @@ public sealed class HeadlessAutoplayTests
             int now = level.GetProperty("gold").GetInt32();
             Assert.True(now > gold, $"level {i + 1} paid gold");
             gold = now;
+            // Every frame is composed and drawn headless: the room, the person and the HUD are in it.
+            foreach (var key in (string[])["drawCalls", "meshes", "triangles", "widgets", "texts"])
+                Assert.True(level.GetProperty(key).GetDouble() > 1, $"level {i + 1} drew {key}");
+            Assert.True(level.GetProperty("triangles").GetDouble() > level.GetProperty("meshes").GetDouble());
         }
 
         var summary = lines[3].RootElement;
@@ -37,6 +41,9 @@ public sealed class HeadlessAutoplayTests
         Assert.Equal(3, summary.GetProperty("won").GetInt32());
         Assert.Equal(0, summary.GetProperty("failed").GetInt32());
         Assert.True(summary.GetProperty("simFramesPerSecond").GetDouble() > 60);
+        double calls = summary.GetProperty("drawCallsPerFrame").GetDouble();
+        Assert.InRange(calls, 10, summary.GetProperty("drawCallsMax").GetInt32());
+        Assert.InRange(summary.GetProperty("trianglesPerFrame").GetDouble(), 100, summary.GetProperty("trianglesMax").GetInt64());
 
         var settings = File.ReadAllText(Path.Combine(process.DataDir, "settings.txt"));
         Assert.Contains("SumLvKey=4\n", settings);

@@ -298,11 +298,22 @@ internal sealed class GameWorld : IDisposable
 
     public long PlayBytes { get; private set; }
 
+    private FrameComposer? _composer;
+    private HeadlessRenderer? _renderer;
+
+    /// <summary>From now on each frame stepped in play is also composed and drawn headless, as the headless game does, inside the bytes counted.</summary>
+    public HeadlessRenderer DrawFramesInPlay()
+    {
+        _composer ??= new FrameComposer(Engine);
+        return _renderer ??= new HeadlessRenderer();
+    }
+
     private long StepInPlay()
     {
         var state = Manager.GameState;
         long before = GC.GetAllocatedBytesForCurrentThread();
         World.Step();
+        _composer?.Draw(_renderer!);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (InPlay(state) && InPlay(Manager.GameState))
         {

@@ -93,6 +93,32 @@ public sealed class RenderListTests
         Assert.Equal(["edge"], Names(list.Opaque(list.Passes[0])));
     }
 
+    /// <summary>
+    /// A unit cube at depth 10 beside the view, offset from the farthest place where a corner still
+    /// shows (the corner nearest the side plane): just inside it is drawn, a little beyond it is
+    /// left out, though its enclosing sphere reaches past the plane's depth-widened slab.
+    /// </summary>
+    [Theory]
+    [InlineData(true, -0.05f, true)]
+    [InlineData(true, 0.4f, false)]
+    [InlineData(false, -0.05f, true)]
+    [InlineData(false, 0.35f, false)]
+    public void A_box_beside_the_view_is_drawn_only_while_a_corner_can_show(bool sideways, float beyondLastVisible, bool drawn)
+    {
+        using var world = TestWorld.Create();
+        var cam = AddCamera(world, "cam", 0f);
+        float tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
+        float tan = sideways ? tanY * cam.Aspect : tanY;
+        float lastVisible = 0.5f + 10.5f * tan;
+        float offset = lastVisible + beyondLastVisible;
+        Place(world, "box", sideways ? new Vector3(offset, 0f, 10f) : new Vector3(0f, -offset, 10f), new Material());
+        var list = new RenderList();
+
+        list.Build(world.Engine);
+
+        Assert.Equal(drawn ? ["box"] : [], Names(list.Opaque(list.Passes[0])));
+    }
+
     [Fact]
     public void HeadlessRenderer_CountsTheFrame()
     {
@@ -108,7 +134,7 @@ public sealed class RenderListTests
         var renderer = new HeadlessRenderer();
 
         list.Build(world.Engine);
-        renderer.Render(list);
+        renderer.Render(list, new UIDrawList());
 
         Assert.Equal((2, 1, 24L), (renderer.MeshDraws, renderer.TransparentDraws, renderer.Triangles));
         Assert.Equal((1, 7), (renderer.LineDraws, renderer.ParticleDraws));
@@ -141,13 +167,14 @@ public sealed class RenderListTests
         var skins = new List<SkinnedMeshRenderer>();
         GameObject.FindObjectsOfType(skins);
         var list = new RenderList();
+        var widgets = new UIDrawList();
         var renderer = new HeadlessRenderer();
         void Frame(int f)
         {
             for (int s = 0; s < skins.Count; s++)
                 skins[s].SetBlendShapeWeight(0, f % 100);
             list.Build(world.Engine);
-            renderer.Render(list);
+            renderer.Render(list, widgets);
         }
 
         for (int f = 0; f < 5; f++)

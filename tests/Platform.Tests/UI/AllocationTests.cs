@@ -51,7 +51,7 @@ public sealed class AllocationTests
         return (world, points, counter);
     }
 
-    private static void Frame(TestWorld world, List<Vector2> points, int frame, UIDrawList list)
+    private static void Frame(TestWorld world, List<Vector2> points, int frame, FrameComposer composer, HeadlessRenderer renderer)
     {
         var p = points[frame / 4 % points.Count];
         switch (frame % 4)
@@ -71,7 +71,7 @@ public sealed class AllocationTests
         }
 
         world.Step();
-        world.Engine.UI.BuildDrawList(list);
+        composer.Draw(renderer);
     }
 
     [Fact]
@@ -79,19 +79,21 @@ public sealed class AllocationTests
     {
         var (world, points, clicks) = HundredWidgets();
         using var disposeWorld = world;
-        var list = new UIDrawList();
+        var composer = new FrameComposer(world.Engine);
+        var renderer = new HeadlessRenderer();
         for (int f = 0; f < 400; f++)
-            Frame(world, points, f, list);
+            Frame(world, points, f, composer, renderer);
         int clicksBefore = clicks[0];
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 400; f < 800; f++)
-            Frame(world, points, f, list);
+            Frame(world, points, f, composer, renderer);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         // The frames did real work: clicks landed (half the presses drag past the threshold and do not click).
         Assert.InRange(clicks[0] - clicksBefore, 40, 60);
-        Assert.True(list.Commands.Count >= 100);
+        Assert.True(composer.Widgets.Commands.Count >= 100);
+        Assert.True(renderer.Last.Widgets + renderer.Last.Texts >= 100, $"{renderer.Last} drawn");
     }
 }

@@ -6,6 +6,7 @@ namespace Skeeter.Platform;
 public readonly struct UIDrawContext
 {
     private readonly IScreenProjector? _camera;
+    private readonly ScreenMapping _mapping;
     private readonly bool _overlay;
 
     internal UIDrawContext(Canvas rootCanvas, float alpha, Vector2 screenSize, IFontMetrics metrics)
@@ -18,7 +19,10 @@ public readonly struct UIDrawContext
         FontMetrics = metrics;
         SortingOrder = rootCanvas.SortingOrder;
         Camera = _overlay ? null : _camera;
-        Depth = Camera is null ? 0f : Camera.WorldToScreenPoint(rootCanvas.Transform.Position).Z;
+        // Taken once: every corner and vertex of the graphic goes through it.
+        if (Camera is not null)
+            _mapping = ScreenMapping.Of(Camera);
+        Depth = Camera is null ? 0f : _mapping.WorldToScreenPoint(rootCanvas.Transform.Position).Z;
     }
 
     /// <summary>The camera whose pass draws this canvas; null for overlays, drawn after every camera.</summary>
@@ -42,7 +46,7 @@ public readonly struct UIDrawContext
     {
         if (_overlay)
             return new Vector2(world.X, world.Y);
-        var s = _camera!.WorldToScreenPoint(world);
+        var s = _mapping.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 
