@@ -16,6 +16,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == UpdateStartProbe.Command)
+        {
+            UpdateStartProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == LevelFrameProbe.Command)
         {
             LevelFrameProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600, args.Length > 2 ? args[2] : null);

@@ -141,7 +141,11 @@ public static class DownloadMemoryProbe
         return file;
     }
 
-    private static Process StartNginx(string root, string served, int port)
+    /// <summary>
+    /// nginx serving <paramref name="served"/> on <paramref name="port"/>. With <paramref name="accessLog"/>,
+    /// each request gets a line there: when it ended and how long it took (seconds), then the request line.
+    /// </summary>
+    internal static Process StartNginx(string root, string served, int port, string? accessLog = null)
     {
         string prefix = Path.Combine(root, "nginx");
         Directory.CreateDirectory(Path.Combine(prefix, "logs"));
@@ -153,7 +157,8 @@ public static class DownloadMemoryProbe
             error_log {{prefix}}/logs/error.log;
             events { worker_connections 1024; }
             http {
-              access_log off;
+              log_format timed '$msec $request_time $request';
+              access_log {{(accessLog is null ? "off" : accessLog + " timed")}};
               client_body_temp_path {{prefix}}/body;
               proxy_temp_path {{prefix}}/proxy;
               fastcgi_temp_path {{prefix}}/fastcgi;
@@ -193,7 +198,7 @@ public static class DownloadMemoryProbe
         return folder;
     }
 
-    private static int FreePort()
+    internal static int FreePort()
     {
         var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
