@@ -28,6 +28,15 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == ScalingProbe.Command)
+        {
+            ScalingProbe.Run(
+                args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 540,
+                args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 960,
+                args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 300);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == LevelChangeProbe.Command)
         {
             LevelChangeProbe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20, args.Length > 2 ? args[2] : null);
