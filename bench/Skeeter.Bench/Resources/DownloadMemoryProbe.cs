@@ -18,7 +18,7 @@ public static class DownloadMemoryProbe
 
     private const int Files = 200;
     private const int FileSize = 64 * 1024;
-    private const int Workers = 20;
+    internal const int Workers = 20;
 
     public static void Run(int rounds)
     {
@@ -118,7 +118,8 @@ public static class DownloadMemoryProbe
         return batch;
     }
 
-    private static double Curl(string config, string target)
+    /// <summary>Milliseconds curl's parallel mode takes for the files of <paramref name="config"/>, written into <paramref name="target"/>.</summary>
+    internal static double Curl(string config, string target)
     {
         var clock = Stopwatch.StartNew();
         using var curl = Process.Start(new ProcessStartInfo("curl", ["--parallel", "--parallel-max", Workers.ToString(), "-s", "-S", "-f", "-K", config])
@@ -190,7 +191,7 @@ public static class DownloadMemoryProbe
         throw new InvalidOperationException("nginx did not listen in time");
     }
 
-    private static string Fresh(string folder)
+    internal static string Fresh(string folder)
     {
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);

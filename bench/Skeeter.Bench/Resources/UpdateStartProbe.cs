@@ -20,7 +20,6 @@ public static class UpdateStartProbe
 {
     public const string Command = "update-start";
 
-    private const int Workers = 20;
     private static readonly string[] Skipped = ["UI", "Textures"];
 
     public static void Run(int rounds)
@@ -41,7 +40,7 @@ public static class UpdateStartProbe
         {
             var server = new Uri($"http://127.0.0.1:{port}");
             string curlConfig = CurlConfig(root, server, platform, files);
-            Console.WriteLine($"{files.Count} files, {Workers} workers");
+            Console.WriteLine($"{files.Count} files, {DownloadMemoryProbe.Workers} workers, as the game's");
             Console.WriteLine("round  msOurs  msCurl  ratio  requests  toListMs  listToBundleMs  transfersMs  afterMs");
             var ratios = new List<double>();
             var ours = new List<double>();
@@ -50,7 +49,7 @@ public static class UpdateStartProbe
             {
                 // Each round starts as a fresh process would, its managers and singletons new.
                 TesseraState.Reset();
-                var roots = new DataRoots(content, Fresh(Path.Combine(root, "data")));
+                var roots = new DataRoots(content, DownloadMemoryProbe.Fresh(Path.Combine(root, "data")));
                 long logStart = new FileInfo(accessLog).Exists ? new FileInfo(accessLog).Length : 0;
                 double startedAt = Now();
                 var clock = Stopwatch.StartNew();
@@ -60,7 +59,7 @@ public static class UpdateStartProbe
                 double oursMs = clock.Elapsed.TotalMilliseconds;
                 double endedAt = Now();
                 Traffic traffic = Requests(accessLog, logStart);
-                double curlMs = Curl(curlConfig, Fresh(Path.Combine(root, "curl")));
+                double curlMs = DownloadMemoryProbe.Curl(curlConfig, DownloadMemoryProbe.Fresh(Path.Combine(root, "curl")));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{round,5}  {oursMs,6:F1}  {curlMs,6:F1}  {oursMs / curlMs,5:F2}  {traffic.Requests,8}  {(traffic.ListStart - startedAt) * 1000,8:F0}  " +
                     $"{(traffic.FirstBundle - traffic.ListStart) * 1000,14:F0}  {(traffic.LastEnd - traffic.ListStart) * 1000,11:F0}  {(endedAt - traffic.LastEnd) * 1000,7:F0}"));
@@ -133,20 +132,6 @@ public static class UpdateStartProbe
         return new Traffic(requests, listStart, firstBundle, lastEnd);
     }
 
-    private static double Curl(string config, string target)
-    {
-        var clock = Stopwatch.StartNew();
-        using var curl = Process.Start(new ProcessStartInfo("curl", ["--parallel", "--parallel-max", Workers.ToString(CultureInfo.InvariantCulture), "-s", "-S", "-f", "-K", config])
-        {
-            WorkingDirectory = target,
-            RedirectStandardError = true,
-        })!;
-        curl.WaitForExit();
-        if (curl.ExitCode != 0)
-            throw new InvalidOperationException("curl failed: " + curl.StandardError.ReadToEnd());
-        return clock.Elapsed.TotalMilliseconds;
-    }
-
     private static string CurlConfig(string root, Uri server, string platform, List<string> files)
     {
         string file = Path.Combine(root, "curl.cfg");
@@ -160,13 +145,5 @@ public static class UpdateStartProbe
     {
         values.Sort();
         return values[values.Count / 2];
-    }
-
-    private static string Fresh(string folder)
-    {
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
-        return folder;
     }
 }

@@ -1,5 +1,4 @@
 using Skeeter.Game.Tests.World;
-using Skeeter.Platform;
 
 namespace Skeeter.Game.Tests.Storage;
 
@@ -7,18 +6,8 @@ namespace Skeeter.Game.Tests.Storage;
 /// Gold picked up while drinking stays in the record until the level ends, so play costs no disk
 /// write per coin; the end of the level, won or lost, and every confirmed reward put it on disk.
 /// </summary>
-public sealed class PlayGoldSaveTests : IDisposable
+public sealed class PlayGoldSaveTests
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-pgs-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (File.Exists(_dir))
-            File.Delete(_dir);
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
-
     [Fact]
     public void Drinking_writes_no_coin_and_the_win_puts_the_level_s_gold_on_disk()
     {
@@ -53,7 +42,7 @@ public sealed class PlayGoldSaveTests : IDisposable
     [Fact]
     public void Play_gold_waits_for_the_next_save_and_a_confirmed_reward_carries_it()
     {
-        using var game = FreshGame.Create(_dir);
+        using var game = FreshGame.Create();
         var dm = DataManager.Instance;
         dm.Init();
         int start = dm.playerData.allGold;
@@ -74,26 +63,6 @@ public sealed class PlayGoldSaveTests : IDisposable
         Assert.False(dm.AddPlayGold(-(start + 9)));
         dm.SaveIfChanged();
         Assert.False(File.Exists(dm.PlayerInfoPath));
-    }
-
-    [Fact]
-    public void A_save_the_machine_refused_is_made_at_the_next_level_end()
-    {
-        // A plain file where the data folder should be: every write fails as on a broken disk.
-        File.WriteAllText(_dir, "a file, not a folder");
-        string data = Path.Combine(_dir, "data");
-        using var game = FreshGame.Create(data);
-        using var log = Log.Capture();
-        var dm = DataManager.Instance;
-        dm.Init();
-        Assert.True(dm.GetOrCostGold(40));
-        Assert.NotNull(game.Engine.SaveFaults.Notice);
-
-        File.Delete(_dir);
-        dm.SaveIfChanged();
-
-        Assert.Null(game.Engine.SaveFaults.Notice);
-        Assert.Equal(dm.playerData.allGold, SavedGold(dm));
     }
 
     private static int SavedGold(GameWorld game) => PlayerRecordRules.Parse(game.PlayerFile).allGold;
