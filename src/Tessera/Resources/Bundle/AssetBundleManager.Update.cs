@@ -120,7 +120,8 @@ public sealed partial class AssetBundleManager
         string path = Staging.PathOf(name);
         TryDelete(path);
         TryDelete(path + DownloadFile.TempSuffix);
-        var request = new DownloadData(name, address, path) { maxSize = maxSize };
+        // Opened or read whole by the check before the set goes live, so a cut one never does.
+        var request = new DownloadData(name, address, path) { maxSize = maxSize, contentChecked = true };
         Subscribe(request);
         return request;
     }

@@ -5,8 +5,8 @@ using Skeeter.Platform;
 namespace Tessera;
 
 /// <summary>
-/// One job: learns the size (from the response whose body it then reads, for a fetch from the start),
-/// then streams the body into <c>path.temp</c> and renames it to the target
+/// One job: learns the size (for a file the caller checks, from the response whose body it then
+/// reads), then streams the body into <c>path.temp</c> and renames it to the target
 /// once every byte is there. A temporary file left by an interrupted run is continued with a ranged
 /// request. Runs on a worker thread; only <see cref="currentSize"/> is read from elsewhere.
 /// </summary>
@@ -80,9 +80,10 @@ public sealed class DownloadFile
     private long MaxSize => downloadData.maxSize > 0 ? downloadData.maxSize : TransferLimits.Current.maxDownloadBytes;
 
     /// <summary>
-    /// Learns the size: the caller's, or the one the server declares. A file fetched from its start
-    /// keeps the response of that question in <paramref name="opened"/> and reads its body from it, so
-    /// each file costs one request; a partial to continue asks again for its missing range.
+    /// Learns the size: the caller's, or the one the server declares. A file whose content the caller
+    /// checks (<see cref="DownloadData.contentChecked"/>), fetched from its start, keeps the response of
+    /// that question in <paramref name="opened"/> and reads its body from it, one request for the file;
+    /// a partial to continue asks again for its missing range.
     /// </summary>
     private bool ReadSize(out HttpResponseMessage? opened)
     {
@@ -104,7 +105,7 @@ public sealed class DownloadFile
             if (declared > MaxSize)
                 return FailForGood(SizeQueryFailed, $"the server declares {declared} bytes, more than the {MaxSize} allowed");
             downloadData.size = declared;
-            if (!File.Exists(downloadData.path) && !File.Exists(downloadData.path + TempSuffix))
+            if (downloadData.contentChecked && !File.Exists(downloadData.path) && !File.Exists(downloadData.path + TempSuffix))
                 (opened, response) = (response, null);
             return true;
         }
