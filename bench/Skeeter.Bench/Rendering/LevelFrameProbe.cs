@@ -77,7 +77,7 @@ public static class LevelFrameProbe
     }
 
     /// <summary>Milliseconds from BeginDrawing to the end of EndDrawing with <paramref name="draw"/> between.</summary>
-    private static double Timed(Action draw)
+    internal static double Timed(Action draw)
     {
         long start = Stopwatch.GetTimestamp();
         Rl.BeginDrawing();
@@ -86,7 +86,7 @@ public static class LevelFrameProbe
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

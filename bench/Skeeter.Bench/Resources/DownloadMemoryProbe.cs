@@ -18,7 +18,7 @@ public static class DownloadMemoryProbe
 
     private const int Files = 200;
     private const int FileSize = 64 * 1024;
-    private const int Workers = 20;
+    internal const int Workers = 20;
 
     public static void Run(int rounds)
     {
@@ -118,7 +118,8 @@ public static class DownloadMemoryProbe
         return batch;
     }
 
-    private static double Curl(string config, string target)
+    /// <summary>Milliseconds curl's parallel mode takes for the files of <paramref name="config"/>, written into <paramref name="target"/>.</summary>
+    internal static double Curl(string config, string target)
     {
         var clock = Stopwatch.StartNew();
         using var curl = Process.Start(new ProcessStartInfo("curl", ["--parallel", "--parallel-max", Workers.ToString(), "-s", "-S", "-f", "-K", config])
@@ -141,7 +142,11 @@ public static class DownloadMemoryProbe
         return file;
     }
 
-    private static Process StartNginx(string root, string served, int port)
+    /// <summary>
+    /// nginx serving <paramref name="served"/> on <paramref name="port"/>. With <paramref name="accessLog"/>,
+    /// each request gets a line there: when it ended and how long it took (seconds), then the request line.
+    /// </summary>
+    internal static Process StartNginx(string root, string served, int port, string? accessLog = null)
     {
         string prefix = Path.Combine(root, "nginx");
         Directory.CreateDirectory(Path.Combine(prefix, "logs"));
@@ -153,7 +158,8 @@ public static class DownloadMemoryProbe
             error_log {{prefix}}/logs/error.log;
             events { worker_connections 1024; }
             http {
-              access_log off;
+              log_format timed '$msec $request_time $request';
+              access_log {{(accessLog is null ? "off" : accessLog + " timed")}};
               client_body_temp_path {{prefix}}/body;
               proxy_temp_path {{prefix}}/proxy;
               fastcgi_temp_path {{prefix}}/fastcgi;
@@ -185,7 +191,7 @@ public static class DownloadMemoryProbe
         throw new InvalidOperationException("nginx did not listen in time");
     }
 
-    private static string Fresh(string folder)
+    internal static string Fresh(string folder)
     {
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
@@ -193,7 +199,7 @@ public static class DownloadMemoryProbe
         return folder;
     }
 
-    private static int FreePort()
+    internal static int FreePort()
     {
         var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();

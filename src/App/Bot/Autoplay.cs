@@ -37,6 +37,10 @@ internal sealed class Autoplay
     private double _startupMs = double.NaN;
     private readonly List<double> _levelChangeMs = new(1024);
     private long _changeStarted;
+
+    // Wall time of the bot's own decisions and of the game's steps, apart, to show what the bot costs.
+    private long _botTicks;
+    private long _stepTicks;
     private readonly WorkingSetSamples _memory = new();
     private readonly ManagedHeapSamples _heap = new();
     private readonly EnduranceCounters _endurance = new();
@@ -89,8 +93,11 @@ internal sealed class Autoplay
         long started = Stopwatch.GetTimestamp();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Bot.BeforeFrame(seconds);
+        long botEnded = Stopwatch.GetTimestamp();
         step(seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _botTicks += botEnded - started;
+        _stepTicks += Stopwatch.GetTimestamp() - botEnded;
         TimeLoads(level, gm.CurrentLevel, started);
         _lastFrameSteady = level != null && ReferenceEquals(level, gm.CurrentLevel) && built == Engine.Current.TemplatesBuilt;
         if (_lastFrameSteady)
@@ -139,6 +146,9 @@ internal sealed class Autoplay
                 _heap.Write(w);
                 _endurance.Write(w);
                 _draws.WriteSummary(w);
+                w.WriteNumber("botMsTotal", Math.Round(Stopwatch.GetElapsedTime(0, _botTicks).TotalMilliseconds, 1));
+                w.WriteNumber("gameStepMsTotal", Math.Round(Stopwatch.GetElapsedTime(0, _stepTicks).TotalMilliseconds, 1));
+                w.WriteNumber("botSharePercent", Math.Round(100.0 * _botTicks / Math.Max(_botTicks + _stepTicks, 1), 2));
             });
     }
 

@@ -154,7 +154,8 @@ public sealed partial class UIRoot : SingletonMono<UIRoot>
         var text = go.GetComponent<DoubleRateUI>();
         if (text != null)
             text!.setDoubleRate(local, DoubleRateUI.RateText(rate));
-        GetCoinAndUpdateUI(rate);
+        if (DataManager.Instance.AddPlayGold(rate))
+            UpdateUICoin(playerData!.allGold);
     }
 
     // A text shows under the HUD (SpawnDoubleRate): parented there once now, the HUD's child list

@@ -44,6 +44,10 @@ public sealed class HeadlessAutoplayTests
         double calls = summary.GetProperty("drawCallsPerFrame").GetDouble();
         Assert.InRange(calls, 10, summary.GetProperty("drawCallsMax").GetInt32());
         Assert.InRange(summary.GetProperty("trianglesPerFrame").GetDouble(), 100, summary.GetProperty("trianglesMax").GetInt64());
+        // The bot's decisions and the game's steps are timed apart, and the share is the bot's of both.
+        double bot = summary.GetProperty("botMsTotal").GetDouble(), game = summary.GetProperty("gameStepMsTotal").GetDouble();
+        Assert.True(game > 0);
+        Assert.Equal(Math.Round(100 * bot / (bot + game), 1), Math.Round(summary.GetProperty("botSharePercent").GetDouble(), 1), 0.2);
 
         var settings = File.ReadAllText(Path.Combine(process.DataDir, "settings.txt"));
         Assert.Contains("SumLvKey=4\n", settings);

@@ -40,6 +40,10 @@ public sealed class PlayerFileFaultTests : IDisposable
         Assert.Equal(42, dm.playerData.allGold);
 
         File.Delete(_dir);
+        // The end of a level writes what the refused saves left in memory, even with no new change.
+        dm.SaveIfChanged();
+        Assert.Null(faults.Notice);
+        Assert.Equal(42, PlayerRecordRules.Parse(File.ReadAllText(Path.Combine(data, DataManager.PlayerFileName))).allGold);
         Assert.True(dm.GetOrCostGold(1));
 
         Assert.Null(faults.Notice);

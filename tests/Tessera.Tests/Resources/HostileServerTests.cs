@@ -29,6 +29,8 @@ public sealed class HostileServerTests : BundleRigTest
         { "206 with a wrong Content-Range", BundleUpdateRig.V2 },
         { "no length", BundleUpdateRig.V2 },
         { "lying size", BundleUpdateRig.V1 },
+        { "platform bundle cut short, its length too", BundleUpdateRig.V1 },
+        { "manifest text cut short, its length too", BundleUpdateRig.V1 },
         { "duplicate names", BundleUpdateRig.V1 },
         { "malformed version file", BundleUpdateRig.V1 },
         { "bundle name with ../", BundleUpdateRig.V1 },
@@ -119,6 +121,12 @@ public sealed class HostileServerTests : BundleRigTest
             case "lying size":
                 Rig.Serve(BundleUpdateRig.Platform, Serve.LyingLength);
                 break;
+            case "platform bundle cut short, its length too":
+                ServeFirstHalf(BundleUpdateRig.Platform);
+                break;
+            case "manifest text cut short, its length too":
+                ServeFirstHalf(BundleUpdateRig.Platform + ".manifest");
+                break;
             case "duplicate names":
                 string entry = "\"" + Rig.Same + "\": {";
                 int at = json.IndexOf(entry, StringComparison.Ordinal);
@@ -141,6 +149,13 @@ public sealed class HostileServerTests : BundleRigTest
             default:
                 throw new ArgumentOutOfRangeException(nameof(server), server, null);
         }
+    }
+
+    /// <summary>The first half of <paramref name="file"/> served as if it were all of it, with a Content-Length to match.</summary>
+    private void ServeFirstHalf(string file)
+    {
+        byte[] whole = File.ReadAllBytes(Rig.ServerFolder + "/" + file);
+        Rig.Server.Add($"/{BundleUpdateRig.Platform}/{file}", whole[..(whole.Length / 2)]);
     }
 
     /// <summary>What a run killed half-way through the changed bundle leaves in the staging folder.</summary>

@@ -63,6 +63,39 @@ public sealed class NginxUpdateTests : FrameworkTest
     }
 
     [NginxFact]
+    public void A_first_start_with_nothing_packaged_requests_each_server_file_exactly_once()
+    {
+        _res.WriteResource("Level/Lv_1.kast", LevelV1);
+        _res.WriteResource("Level/Lv_2.kast", LevelV1.Replace("Lv_1", "Lv_2"));
+        _res.WriteResource("Config/RealLvConfig.txt", "{\"1\":{}}");
+        _res.WriteResource("Config/SpecialLvConfig.txt", "{\"2\":{}}");
+        var rules = new BundleRules
+        {
+            version = 1,
+            rules =
+            [
+                new AssetBundleRule("Level", AssetBundleRuleType.Directory),
+                new AssetBundleRule("Config/RealLvConfig", AssetBundleRuleType.File),
+                new AssetBundleRule("Config/SpecialLvConfig", AssetBundleRuleType.File),
+            ],
+        };
+        string serverRoot = _res.Root + "/server";
+        BundleBuild.Build(_res.ResourcesPath, rules, Platform, serverRoot);
+        string[] served = [.. Directory.GetFiles(serverRoot + "/" + Platform).Select(f => $"/{Platform}/{Path.GetFileName(f)}").Order(StringComparer.Ordinal)];
+        Assert.Equal(6, served.Length); // three bundles, the platform bundle, its manifest and the list
+        using var nginx = NginxServer.Start(serverRoot);
+
+        Assert.Null(_res.Await(AssetUpdateFlow.Run(nginx.BaseUrl), maxFrames: 5000));
+
+        // Every file was needed, so the log holds each one's line; a second fetch would have come before it ended.
+        foreach (string file in served)
+            nginx.AccessLogWith($"GET {file} HTTP/1.1\" 200");
+        string[] requested = [.. File.ReadAllLines(nginx.AccessLog).Select(line => line.Split('"')[1].Split(' ')[1]).Order(StringComparer.Ordinal)];
+        Assert.Equal(served, requested);
+        Assert.True(AssetBundleManager.Instance.IsReady);
+    }
+
+    [NginxFact]
     public void Against_nginx_a_cut_download_resumes_with_a_206_an_older_set_is_ignored_and_every_start_completes()
     {
         _res.WriteResource("Level/Lv_1.kast", LevelV1);

@@ -2,7 +2,8 @@ using Tessera.DataStruct;
 
 /// <summary>
 /// Owns the one live <see cref="PlayerData"/> that all code shares and writes it whole after every
-/// change. Writes are atomic (temporary file, then a move that keeps the previous file as a
+/// change, except the gold of play itself (<see cref="AddPlayGold"/>), which goes to disk with the
+/// next save or when the level ends (<see cref="SaveIfChanged"/>). Writes are atomic (temporary file, then a move that keeps the previous file as a
 /// backup, see <see cref="PlayerFileWriter"/>), so a crash mid-write cannot leave a half-written record, and a bad
 /// file is recovered from the backup when one exists.
 /// </summary>
@@ -17,6 +18,9 @@ public sealed partial class DataManager : Singleton<DataManager>
     private readonly PlayerDataWriter _json = new();
     private readonly PlayerFileWriter _file;
     private readonly SaveFaults _faults;
+
+    /// <summary>The record holds play gold the file does not have yet (or the last save failed).</summary>
+    private bool _unsaved;
 
     private DataManager()
     {
@@ -58,14 +62,23 @@ public sealed partial class DataManager : Singleton<DataManager>
         try
         {
             _file.Write(_json.Write(playerData));
+            _unsaved = false;
             _faults.Succeeded(PlayerInfoPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _unsaved = true;
             _faults.Failed(PlayerInfoPath, e);
         }
 
         return playerData;
+    }
+
+    /// <summary>Writes the record when it holds play gold the file lacks: a level's end, a pause, the window closing.</summary>
+    public void SaveIfChanged()
+    {
+        if (_unsaved)
+            SavePlayerData();
     }
 
     /// <summary>
@@ -74,11 +87,31 @@ public sealed partial class DataManager : Singleton<DataManager>
     /// </summary>
     public bool GetOrCostGold(int amount)
     {
+        if (!Add(amount))
+            return false;
+        SavePlayerData();
+        return true;
+    }
+
+    /// <summary>
+    /// Gold picked up in play, a few coins every half second while the mosquito drinks: kept in the
+    /// record and written with the next save, so drinking costs no disk write and flush per coin.
+    /// Every reward the player confirms (a win, a purchase, a chest) saves the whole record at once.
+    /// </summary>
+    public bool AddPlayGold(int amount)
+    {
+        if (!Add(amount))
+            return false;
+        _unsaved = true;
+        return true;
+    }
+
+    private bool Add(int amount)
+    {
         long sum = (long)playerData.allGold + amount;
         if (sum < 0)
             return false;
         playerData.allGold = (int)Math.Min(sum, int.MaxValue);
-        SavePlayerData();
         return true;
     }
 

@@ -58,6 +58,7 @@ public sealed partial class GameManager
         AnalyticsService.NewDesignEvent(LevelAnalytics.FailPrefix, level);
         KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Fail, level);
         GameState = GameState.GameFail;
+        DataManager.Instance.SaveIfChanged();
         fly.MosquitoDeath();
         shareGoManager!.ShowMosquitoCorpse(fly.Transform);
         AudioManager.Instance.PauseAudio(GameAudioSource!);

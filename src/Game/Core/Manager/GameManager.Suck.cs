@@ -97,6 +97,8 @@ public sealed partial class GameManager
         KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Pass, level);
         OnGameWin?.Invoke();
         GameState = GameState.GameWin;
+        // The level's play gold goes to disk with its end, before any panel shows the total.
+        DataManager.Instance.SaveIfChanged();
         doubleAreaComponent?.CloseDoubleArea();
         ClearSwellPack();
         GameEndAnimFromWin();

@@ -133,7 +133,17 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         VerdictPeopleAimIsInScreen();
     }
 
-    protected override void OnApplicationFocus(bool hasFocus) => Time.TimeScale = hasFocus ? 1f : 0f;
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        Time.TimeScale = hasFocus ? 1f : 0f;
+        // A game in the background may be ended without a word.
+        if (!hasFocus)
+            DataManager.Instance.SaveIfChanged();
+    }
 
-    protected override void OnApplicationQuit() => UiQuit();
+    protected override void OnApplicationQuit()
+    {
+        UiQuit();
+        DataManager.Instance.SaveIfChanged();
+    }
 }

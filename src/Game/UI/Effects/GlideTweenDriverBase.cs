@@ -29,7 +29,10 @@ public abstract class GlideTweenDriverBase : Behaviour
     protected override void Update()
     {
         if (tweenDuration <= 0f)
+        {
+            Rest();
             return;
+        }
 
         float dt = Time.DeltaTime;
         Advance(dt);
@@ -39,11 +42,25 @@ public abstract class GlideTweenDriverBase : Behaviour
 
         Land();
         InvokeCompleteAction();
+        // The completion may have started the driver again; only one left idle rests.
+        Rest();
+    }
+
+    // An idle driver leaves the update pass until it is armed again: a coin keeps its drivers
+    // for the rest of the run, most of it doing nothing.
+    private void Rest()
+    {
+        if (tweenDuration <= 0f)
+            Enabled = false;
     }
 
     /// <summary>The factor that turns a whole change into a per-second speed over <paramref name="duration"/>.</summary>
     protected static float PerSecond(float duration) => duration > 0f ? 1f / duration : 0f;
 
     /// <summary>Arms the driver; a non-positive duration still lands on the next frame.</summary>
-    protected void Arm(float duration) => tweenDuration = duration > 0f ? duration : float.Epsilon;
+    protected void Arm(float duration)
+    {
+        tweenDuration = duration > 0f ? duration : float.Epsilon;
+        Enabled = true;
+    }
 }

@@ -75,6 +75,15 @@ public sealed partial class AssetBundleManager
             return;
         }
 
+        string manifestText = Staging.PathOf(Platform + ".manifest");
+        if (RefuseManifestText(manifestText, manifest) is { } wrongText)
+        {
+            KitLog.Warning(wrongText);
+            TryDelete(manifestText);
+            RaiseError(null, Incomplete);
+            return;
+        }
+
         checkCount = config.assetBundleDataDict.Count;
         currentCheckCount = 0;
         bool whole = true;
@@ -109,6 +118,29 @@ public sealed partial class AssetBundleManager
         assetBundleManifest = manifest;
         IsReady = true;
         Complete?.Invoke();
+    }
+
+    /// <summary>
+    /// Why the manifest's text copy is not the manifest the platform bundle holds (cut short by the
+    /// server, or another build's), or null when it is: the set goes live with both or neither.
+    /// </summary>
+    private static string? RefuseManifestText(string file, AssetBundleManifest manifest)
+    {
+        long size = FileUtil.GetFileSize(file);
+        if (size < 0)
+            return $"{file}: missing";
+        if (size > TransferLimits.Current.maxManifestBytes)
+            return $"{file}: {size} bytes, more than the {TransferLimits.Current.maxManifestBytes} allowed for a manifest";
+        try
+        {
+            if (AssetBundleManifest.FromJson(File.ReadAllText(file), file).ToJson() == manifest.ToJson())
+                return null;
+            return $"{file}: not the manifest its platform bundle holds";
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return e.Message.ReplaceLineEndings(" ");
+        }
     }
 
     private static AssetBundleManifest? TryLoadManifest(string platformBundle)

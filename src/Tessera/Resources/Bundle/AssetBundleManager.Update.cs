@@ -41,6 +41,12 @@ public sealed partial class AssetBundleManager
         var requests = new List<DownloadData>();
         try
         {
+            // Every update needs the platform bundle and its manifest, so they go first rather than
+            // waiting behind the bundles for a free worker.
+            long manifestCap = TransferLimits.Current.maxManifestBytes;
+            requests.Add(Request(Platform, ServerFolder + "/" + Platform, manifestCap));
+            string manifest = Platform + ".manifest";
+            requests.Add(Request(manifest, ServerFolder + "/" + manifest, manifestCap));
             foreach (string name in local is null ? [.. server.assetBundleDataDict.Keys] : ComputeUpdateAssets())
                 AddBundleRequest(requests, name, server.assetBundleDataDict[name]);
             // A local bundle that failed its check is fetched again even when the lists agree on it.
@@ -49,11 +55,6 @@ public sealed partial class AssetBundleManager
                 if (!_staged.Contains(name) && server.assetBundleDataDict.TryGetValue(name, out AssetBundleData? record))
                     AddBundleRequest(requests, name, record);
             }
-
-            long manifestCap = TransferLimits.Current.maxManifestBytes;
-            requests.Add(Request(Platform, ServerFolder + "/" + Platform, manifestCap));
-            string manifest = Platform + ".manifest";
-            requests.Add(Request(manifest, ServerFolder + "/" + manifest, manifestCap));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,7 +120,8 @@ public sealed partial class AssetBundleManager
         string path = Staging.PathOf(name);
         TryDelete(path);
         TryDelete(path + DownloadFile.TempSuffix);
-        var request = new DownloadData(name, address, path) { maxSize = maxSize };
+        // Opened or read whole by the check before the set goes live, so a cut one never does.
+        var request = new DownloadData(name, address, path) { maxSize = maxSize, contentChecked = true };
         Subscribe(request);
         return request;
     }

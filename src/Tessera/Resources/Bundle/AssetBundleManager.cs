@@ -180,6 +180,8 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
         var request = new DownloadData("ServerAssetBundleConfig", ServerFolder + "/" + ConfigFileName, Staging.PathOf(ServerConfigFileName))
         {
             maxSize = TransferLimits.Current.maxListBytes,
+            // Parsed before anything is fetched for it: a cut list is refused.
+            contentChecked = true,
         };
         request.Complete += UpdateAssets;
         request.Error += RaiseError;

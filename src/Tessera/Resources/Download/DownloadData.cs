@@ -16,6 +16,14 @@ public sealed class DownloadData
     /// <summary>The file's expected MD5 (32 hex digits) when known: a finished body that differs is fetched again whole.</summary>
     public string? md5;
 
+    /// <summary>
+    /// The caller checks the finished file's content itself (it parses or opens it), so the size the
+    /// server declares is taken from the response that carries the body: one request a file. Left
+    /// false, a file of unknown size has its size asked first and its body must then match that
+    /// answer, which catches a server whose declared lengths disagree.
+    /// </summary>
+    public bool contentChecked;
+
     public DownloadData()
     {
     }

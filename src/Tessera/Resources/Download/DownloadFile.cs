@@ -5,7 +5,8 @@ using Skeeter.Platform;
 namespace Tessera;
 
 /// <summary>
-/// One job: learns the size, then streams the body into <c>path.temp</c> and renames it to the target
+/// One job: learns the size (for a file the caller checks, from the response whose body it then
+/// reads), then streams the body into <c>path.temp</c> and renames it to the target
 /// once every byte is there. A temporary file left by an interrupted run is continued with a ranged
 /// request. Runs on a worker thread; only <see cref="currentSize"/> is read from elsewhere.
 /// </summary>
@@ -58,12 +59,13 @@ public sealed class DownloadFile
     {
         state = DownloadState.Ready;
         count++;
+        HttpResponseMessage? opened = null;
         try
         {
-            if (ReadSize())
+            if (ReadSize(out opened))
             {
                 state = DownloadState.Downloading;
-                if (Downloading())
+                if (Downloading(opened))
                     state = DownloadState.Complete;
             }
         }
@@ -72,21 +74,33 @@ public sealed class DownloadFile
             // Whatever the transfer throws is this file's failure, never the worker's end.
             Fail(state == DownloadState.Ready ? SizeQueryFailed : TransferFailed, e.Message);
         }
+        finally
+        {
+            opened?.Dispose();
+        }
     }
 
     private long MaxSize => downloadData.maxSize > 0 ? downloadData.maxSize : _limits.maxDownloadBytes;
 
-    private bool ReadSize()
+    /// <summary>
+    /// Learns the size: the caller's, or the one the server declares. A file whose content the caller
+    /// checks (<see cref="DownloadData.contentChecked"/>), fetched from its start, keeps the response of
+    /// that question in <paramref name="opened"/> and reads its body from it, one request for the file;
+    /// a partial to continue asks again for its missing range.
+    /// </summary>
+    private bool ReadSize(out HttpResponseMessage? opened)
     {
+        opened = null;
         if (!TryAddress(out Uri? address))
             return false;
         if (_givenSize >= 1)
             return _givenSize <= MaxSize || FailForGood(SizeQueryFailed, $"{_givenSize} bytes is more than the {MaxSize} allowed");
+        HttpResponseMessage? response = null;
         try
         {
             using var cts = new CancellationTokenSource(timeout);
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            using HttpResponseMessage response = TesseraHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            response = TesseraHttp.Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             // An error page has a length too; it is not the file's.
             if (!response.IsSuccessStatusCode)
                 return Fail(SizeQueryFailed, $"HTTP {(int)response.StatusCode}");
@@ -94,11 +108,17 @@ public sealed class DownloadFile
             if (declared > MaxSize)
                 return FailForGood(SizeQueryFailed, $"the server declares {declared} bytes, more than the {MaxSize} allowed");
             downloadData.size = declared;
+            if (downloadData.contentChecked && !File.Exists(downloadData.path) && !File.Exists(downloadData.path + TempSuffix))
+                (opened, response) = (response, null);
             return true;
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
         {
             return Fail(SizeQueryFailed, e.Message);
+        }
+        finally
+        {
+            response?.Dispose();
         }
     }
 
@@ -115,7 +135,8 @@ public sealed class DownloadFile
         return FailForGood(SizeQueryFailed, $"'{downloadData.url}' is not an http or https address");
     }
 
-    private bool Downloading()
+    /// <summary>Writes the file, reading the body from <paramref name="opened"/> when the size query left one for a fetch from the start.</summary>
+    private bool Downloading(HttpResponseMessage? opened)
     {
         string path = downloadData.path;
         long size = downloadData.size;
@@ -172,7 +193,7 @@ public sealed class DownloadFile
                 return false;
             }
 
-            Transfer(file, offset, size);
+            Transfer(file, offset, size, offset == 0 ? opened : null);
             file.Dispose();
             file = null;
             CheckDigest(temp);
@@ -214,9 +235,9 @@ public sealed class DownloadFile
     }
 
     /// <summary>Appends the body from <paramref name="offset"/> to the end; throws unless the file ends up whole.</summary>
-    private void Transfer(FileStream file, long offset, long size)
+    private void Transfer(FileStream file, long offset, long size, HttpResponseMessage? opened)
     {
-        HttpResponseMessage response = Request(offset);
+        HttpResponseMessage response = opened ?? Request(offset);
         try
         {
             if (offset > 0 && !ContinuesAt(response, offset, size))
