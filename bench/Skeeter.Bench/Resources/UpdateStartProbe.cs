@@ -47,8 +47,7 @@ public static class UpdateStartProbe
             var curls = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
-                // Each round starts as a fresh process would, its managers and singletons new.
-                TesseraState.Reset();
+                // Each round starts as a fresh process would: the flow makes an engine of its own, so its managers and singletons are new.
                 var roots = new DataRoots(content, DownloadMemoryProbe.Fresh(Path.Combine(root, "data")));
                 long logStart = new FileInfo(accessLog).Exists ? new FileInfo(accessLog).Length : 0;
                 double startedAt = Now();

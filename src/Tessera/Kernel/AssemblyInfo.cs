@@ -5,4 +5,3 @@ using System.Runtime.CompilerServices;
 [assembly: InternalsVisibleTo("Game.Tests")]
 [assembly: InternalsVisibleTo("App.Tests")]
 [assembly: InternalsVisibleTo("Fuzz.Tests")]
-[assembly: InternalsVisibleTo("Skeeter.Bench")]
