@@ -6,7 +6,7 @@ namespace Skeeter.App.Tests;
 /// The test host loads this assembly and never calls Main; a test starts it as a process of its
 /// own with a verb, for a measurement that needs a process nothing else runs in.
 /// </summary>
-internal static class Program
+internal static class OwnProcessEntry
 {
     public static int Main(string[] args) => args switch
     {
