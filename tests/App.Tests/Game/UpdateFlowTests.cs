@@ -33,7 +33,8 @@ public sealed class UpdateFlowTests
         string platform = PathUtil.GetPlatformForAssetBundle();
         var rules = new BundleRules { version = 1, rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] };
         var built = BundleBuild.Build(resources, rules, platform, Path.Combine(process.DataDir, "server"));
-        using var server = new FileServer(Path.Combine(process.DataDir, "server"));
+        using var server = new LoopbackServer();
+        server.AddFolder(Path.Combine(process.DataDir, "server"));
         string data = Path.Combine(process.DataDir, "player");
         var roots = DataRoots.CreateDefault(data);
 
@@ -43,7 +44,7 @@ public sealed class UpdateFlowTests
         string local = Path.Combine(data, "Res", platform);
         foreach (string bundle in built.assetBundleDataDict.Keys)
             Assert.True(File.Exists(Path.Combine(local, bundle + ".pakx")), bundle);
-        Assert.Contains($"/{platform}/AssetBundleConfig.json", server.Requests);
+        Assert.Contains($"GET /{platform}/AssetBundleConfig.json", server.Requests);
     }
 
     private static int FreePort()

@@ -14,7 +14,7 @@ public sealed class AssetBundleManagerTests : TesseraStateTest
     };
 
     private readonly ResourceWorld _res = ResourceWorld.Create();
-    private readonly TestHttpServer _server = new();
+    private readonly LoopbackServer _server = new();
     private readonly List<string> _log = new();
     private readonly IDisposable _platform = PathUtil.OverridePlatform(RuntimePlatform.Linux);
     private bool _complete;
