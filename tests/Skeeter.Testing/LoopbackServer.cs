@@ -144,6 +144,7 @@ public sealed partial class LoopbackServer : IDisposable
                 return;
             long? rangeStart = null;
             int contentLength = 0;
+            bool clientCloses = false;
             string? line;
             while (!string.IsNullOrEmpty(line = await reader.ReadLineAsync(_stop.Token)))
             {
@@ -151,6 +152,8 @@ public sealed partial class LoopbackServer : IDisposable
                     rangeStart = long.Parse(line["Range: bytes=".Length..].TrimEnd('-'));
                 else if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
                     contentLength = int.Parse(line["Content-Length:".Length..].Trim());
+                else if (line.Equals("Connection: close", StringComparison.OrdinalIgnoreCase))
+                    clientCloses = true;
             }
 
             if (contentLength > 0)
@@ -163,7 +166,7 @@ public sealed partial class LoopbackServer : IDisposable
             string[] parts = requestLine.Split(' ');
             string path = parts[1];
             Requests.Enqueue(parts[0] + " " + path + (rangeStart is null ? "" : $" bytes={rangeStart}-"));
-            if (!await Respond(stream, parts[0], path, rangeStart))
+            if (!await Respond(stream, parts[0], path, rangeStart) || clientCloses)
                 return;
         }
     }
