@@ -16,10 +16,10 @@ internal static class HeadlessLoop
     /// <param name="aroundStep">Wraps the engine's step and the drawing of each autoplay frame, for a probe that measures frames.</param>
     public static int Run(AppOptions options, TextWriter output, Func<Action<float>, Action<float>>? aroundStep = null)
     {
-        using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
+        using var world = new HeadlessHost(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
         using var services = new AppServices(options, world.Engine);
         var engine = world.Engine;
-        float frame = options.Fps is int fps ? 1f / fps : TestWorld.FrameSeconds;
+        float frame = options.Fps is int fps ? 1f / fps : HeadlessHost.FrameSeconds;
         var screen = new Vector2(GameBoot.HeadlessWidth, GameBoot.HeadlessHeight);
         var composer = new FrameComposer(engine);
         var renderer = new HeadlessRenderer();

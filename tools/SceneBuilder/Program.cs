@@ -15,7 +15,9 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
-using var world = TestWorld.Create();
+// The builder reads shipped content only; its engine gets a scratch data folder, never the player's.
+string scratch = Directory.CreateTempSubdirectory("skeeter-scene-build-").FullName;
+using var world = new HeadlessHost(scratch);
 TypeRegistry.Shared.AddAssembly(typeof(MosquitoController).Assembly);
 TypeRegistry.Shared.AddAssembly(typeof(Tessera.ReferenceCollector).Assembly);
 try
@@ -36,4 +38,8 @@ catch (InvalidOperationException e)
 {
     Console.Error.WriteLine(e.Message);
     return 1;
+}
+finally
+{
+    Directory.Delete(scratch, recursive: true);
 }

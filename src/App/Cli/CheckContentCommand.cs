@@ -8,7 +8,7 @@ internal static class CheckContentCommand
     /// <returns>0 when the content is sound, 1 when anything is wrong (each problem printed).</returns>
     public static int Run(AppOptions options, TextWriter output)
     {
-        using var world = TestWorld.Create(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
+        using var world = new HeadlessHost(DataRoots.CreateDefault(options.DataDir).PersistentDataPath);
         var landings = new List<string>();
         var problems = ContentCheck.Run(world.Engine, landings);
         foreach (string landing in landings)

@@ -6,18 +6,14 @@ namespace Skeeter.App.Tests.Desktop;
 
 public sealed class ControlsMenuTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-controls-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-controls-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_new_player_drags_at_full_speed_of_twelve_without_invert()
     {
-        using var world = TestWorld.Create(_dir);
+        using var world = TestWorld.Create(_temp.Path);
 
         var view = ControlsMenu.View();
 
@@ -36,7 +32,7 @@ public sealed class ControlsMenuTests : IDisposable
     [InlineData(new[] { ControlsButton.MaxDown }, 100, 11, 11f)]
     public void Speed_moves_in_tenths_and_the_max_by_one(ControlsButton[] presses, int percent, int max, float speed)
     {
-        using var world = TestWorld.Create(_dir);
+        using var world = TestWorld.Create(_temp.Path);
         foreach (var b in presses)
             ControlsMenu.Apply(b);
 
@@ -52,7 +48,7 @@ public sealed class ControlsMenuTests : IDisposable
     [InlineData(ControlsButton.SpeedDown, 15, 12)]
     public void The_speed_and_its_max_stay_within_their_limits(ControlsButton press, int times, int expectedMax)
     {
-        using var world = TestWorld.Create(_dir);
+        using var world = TestWorld.Create(_temp.Path);
         for (int i = 0; i < times; i++)
             ControlsMenu.Apply(press);
 
@@ -66,7 +62,7 @@ public sealed class ControlsMenuTests : IDisposable
     [Fact]
     public void The_choices_are_remembered_in_the_settings_file()
     {
-        using (var world = TestWorld.Create(_dir))
+        using (var world = TestWorld.Create(_temp.Path))
         {
             ControlsMenu.Apply(ControlsButton.Scheme);
             ControlsMenu.Apply(ControlsButton.Invert);
@@ -75,13 +71,13 @@ public sealed class ControlsMenuTests : IDisposable
             world.Engine.Settings.Save();
         }
 
-        var file = new SettingsStore(Path.Combine(_dir, SettingsStore.DefaultFileName));
+        var file = new SettingsStore(Path.Combine(_temp.Path, SettingsStore.DefaultFileName));
         Assert.Equal(1, file.GetInt(ControlSettings.SchemeKey));
         Assert.Equal(1, file.GetInt(ControlSettings.InvertKey));
         Assert.Equal(90, file.GetInt(ControlSettings.SpeedPercentKey));
         Assert.Equal(13, file.GetInt(ControlSettings.SpeedMaxKey));
 
-        using var again = TestWorld.Create(_dir);
+        using var again = TestWorld.Create(_temp.Path);
         var view = ControlsMenu.View();
         Assert.True(view.OnScreenStick);
         Assert.True(view.Invert);
@@ -92,14 +88,14 @@ public sealed class ControlsMenuTests : IDisposable
     [Fact]
     public void A_hand_edited_settings_file_cannot_push_the_max_out_of_range()
     {
-        Directory.CreateDirectory(_dir);
-        var file = new SettingsStore(Path.Combine(_dir, SettingsStore.DefaultFileName));
+        Directory.CreateDirectory(_temp.Path);
+        var file = new SettingsStore(Path.Combine(_temp.Path, SettingsStore.DefaultFileName));
         file.SetInt(ControlSettings.SpeedMaxKey, 500);
         file.SetInt(ControlSettings.SpeedPercentKey, -20);
         file.SetInt(ControlSettings.SchemeKey, 7);
         file.Save();
 
-        using var world = TestWorld.Create(_dir);
+        using var world = TestWorld.Create(_temp.Path);
         var view = ControlsMenu.View();
         Assert.Equal(70, view.SpeedMax);
         Assert.Equal(0, view.SpeedPercent);

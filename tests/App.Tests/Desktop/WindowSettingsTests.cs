@@ -6,9 +6,9 @@ namespace Skeeter.App.Tests.Desktop;
 public sealed class WindowSettingsTests : IDisposable
 {
     private static readonly WindowPlacement Defaults = new(540, 960, null, false);
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-window-");
 
-    private string File => Path.Combine(_dir, SettingsStore.DefaultFileName);
+    private string File => Path.Combine(_temp.Path, SettingsStore.DefaultFileName);
 
     [Fact]
     public void APlacementSurvivesARestartOfTheStore()
@@ -89,9 +89,5 @@ public sealed class WindowSettingsTests : IDisposable
     public void WithoutAPositionTheWindowIsCentredOnItsMonitor() =>
         Assert.Equal((1920 + 240, 32), new WindowPlacement(800, 960, null, false).PositionOn(new DesktopRect(1920, 0, 1280, 1024)));
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 }

@@ -84,7 +84,7 @@ public sealed class HeadlessAutoplayTests
         Action<float> step = world.Engine.Step;
         while (!run.Done)
         {
-            run.Frame(Skeeter.Platform.TestWorld.FrameSeconds, step);
+            run.Frame(TestWorld.FrameSeconds, step);
             if (GameManager.Instance.GameState == GameState.GameFail)
                 run.Bot.TakeNextSwat = false;
         }

@@ -38,7 +38,7 @@ public sealed class UpdateFlowTests
         string local = Path.Combine(data, "Res", platform);
         foreach (string bundle in built.assetBundleDataDict.Keys)
             Assert.True(File.Exists(Path.Combine(local, bundle + ".pakx")), bundle);
-        Assert.Contains($"/{platform}/AssetBundleConfig.json", server.Requests);
+        Assert.Contains($"GET /{platform}/AssetBundleConfig.json", server.Requests);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class UpdateFlowTests
     }
 
     /// <summary>Two levels built into bundles and served; the server is the caller's to dispose.</summary>
-    private static (AssetBundleConfig Built, string Platform, FileServer Server) ServeBuiltLevels(FreshProcess process)
+    private static (AssetBundleConfig Built, string Platform, LoopbackServer Server) ServeBuiltLevels(FreshProcess process)
     {
         string resources = Path.Combine(process.DataDir, "build", "Resources");
         Directory.CreateDirectory(Path.Combine(resources, "Level"));
@@ -67,7 +67,9 @@ public sealed class UpdateFlowTests
         string platform = PathUtil.GetPlatformForAssetBundle();
         var rules = new BundleRules { version = 1, rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] };
         var built = BundleBuild.Build(resources, rules, platform, Path.Combine(process.DataDir, "server"));
-        return (built, platform, new FileServer(Path.Combine(process.DataDir, "server")));
+        var server = new LoopbackServer();
+        server.AddFolder(Path.Combine(process.DataDir, "server"));
+        return (built, platform, server);
     }
 
     private static int FreePort()

@@ -16,7 +16,8 @@ public sealed class UpdateStartTests(ITestOutputHelper output)
     public void Two_then_ten_starts_against_the_same_good_server_each_update_and_play_a_level()
     {
         using var sets = new ServerBundleSets();
-        using var server = new FileServer(sets.V1Folder);
+        using var server = new LoopbackServer();
+        server.AddFolder(sets.V1Folder);
         string dir = Path.Combine(sets.Root, "player");
         var times = new List<double>();
 
@@ -40,19 +41,28 @@ public sealed class UpdateStartTests(ITestOutputHelper output)
     {
         using var sets = new ServerBundleSets();
         string dir = Path.Combine(sets.Root, "player");
-        using (var good = new FileServer(sets.V1Folder))
+        using (var good = new LoopbackServer())
+        {
+            good.AddFolder(sets.V1Folder);
             Play(dir, "--update-server", good.BaseUrl);
+        }
+
         Assert.Equal(1, sets.LiveVersion(dir));
 
-        using (var slow = new FileServer(sets.V2Folder, chunkDelayMs: 1000))
+        using (var slow = new LoopbackServer { TrickleBytes = 16384, TrickleDelay = TimeSpan.FromSeconds(1) })
         {
+            slow.AddFolder(sets.V2Folder, Serve.Trickle);
             string errors = Play(dir, "--update-server", slow.BaseUrl, "--update-wait", "500");
             Assert.Contains("did not finish within 500 ms; playing the local bundles", errors);
         }
 
         Assert.Equal(1, sets.LiveVersion(dir));
-        using (var fast = new FileServer(sets.V2Folder))
+        using (var fast = new LoopbackServer())
+        {
+            fast.AddFolder(sets.V2Folder);
             Play(dir, "--update-server", fast.BaseUrl);
+        }
+
         Assert.Equal(2, sets.LiveVersion(dir));
     }
 

@@ -32,6 +32,12 @@ internal sealed class GameProcess : IDisposable
 
     public Process Process => _process;
 
+    /// <summary>
+    /// Starts the runtime without its diagnostics socket: a game the test kills never removes it, so
+    /// every kill would leave one more in the temp folder.
+    /// </summary>
+    public static void WithoutDiagnosticsSocket(ProcessStartInfo info) => info.Environment["DOTNET_EnableDiagnostics"] = "0";
+
     /// <summary>Gold of the last level line; 0 before the first.</summary>
     public int LastGold => _lastGold;
 
@@ -65,6 +71,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        WithoutDiagnosticsSocket(info);
         // The decliner never spends: progress only grows, which is what the kill checks compare.
         foreach (string a in new[] { "--headless", "--autoplay", levels.ToString(CultureInfo.InvariantCulture), "--bot", "decline", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
             info.ArgumentList.Add(a);

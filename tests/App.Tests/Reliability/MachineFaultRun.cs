@@ -72,6 +72,7 @@ internal sealed class MachineFaultRun
             info.ArgumentList.Add(a);
         foreach (string a in extra ?? [])
             info.ArgumentList.Add(a);
+        GameProcess.WithoutDiagnosticsSocket(info);
         environment?.Invoke(info);
 
         var run = new MachineFaultRun();
@@ -122,16 +123,9 @@ internal static class SavedProgress
     /// <summary>The level count the stored settings hold (main file, backup and journal together).</summary>
     public static int Level(string dir)
     {
-        string copy = Copy(dir);
-        try
-        {
-            using var log = Log.Capture();
-            return new SettingsStore(Path.Combine(copy, SettingsStore.DefaultFileName)).GetInt(LvMgr.SumLvKey, 1);
-        }
-        finally
-        {
-            Directory.Delete(copy, recursive: true);
-        }
+        using var copy = new TempFolder("skeeter-copy-");
+        using var log = Log.Capture();
+        return new SettingsStore(Path.Combine(Copy(dir, copy.Path), SettingsStore.DefaultFileName)).GetInt(LvMgr.SumLvKey, 1);
     }
 
     /// <summary>The gold of the player file at <paramref name="file"/>, or -1 when it does not read.</summary>
@@ -160,10 +154,9 @@ internal static class SavedProgress
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 
-    /// <summary>The plain files of <paramref name="dir"/> and its folders copied to a new temporary folder.</summary>
-    public static string Copy(string dir, string? into = null)
+    /// <summary>The plain files of <paramref name="dir"/> and its folders copied into <paramref name="copy"/>; answers it.</summary>
+    public static string Copy(string dir, string copy)
     {
-        string copy = into ?? Path.Combine(Path.GetTempPath(), "skeeter-copy-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);
         foreach (var file in new DirectoryInfo(dir).EnumerateFiles("*", SearchOption.AllDirectories))
         {

@@ -304,7 +304,8 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
 
             Assert.Null(Judge(run, 1));
             Assert.Equal(1, run.Won);
-            var settings = new SettingsStore(Path.Combine(SavedProgress.Copy(dir), Settings));
+            using var copy = new TempFolder("skeeter-copy-");
+            var settings = new SettingsStore(Path.Combine(SavedProgress.Copy(dir, copy.Path), Settings));
             Assert.InRange(settings.GetInt("WindowWidth"), 240, 1280);
             Assert.InRange(settings.GetInt("WindowHeight"), 426, 1024);
         }
@@ -339,11 +340,9 @@ public sealed class MachineFaultsTests(ITestOutputHelper output)
 
     private static int FileLevel(string dir)
     {
-        string copy = SavedProgress.Copy(dir);
-        File.Delete(Path.Combine(copy, Settings + ".journal"));
-        int level = SavedProgress.Level(copy);
-        System.IO.Directory.Delete(copy, true);
-        return level;
+        using var copy = new TempFolder("skeeter-copy-");
+        File.Delete(Path.Combine(SavedProgress.Copy(dir, copy.Path), Settings + ".journal"));
+        return SavedProgress.Level(copy.Path);
     }
 
     private static int Count(string text, string part)

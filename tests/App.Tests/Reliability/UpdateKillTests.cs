@@ -30,8 +30,10 @@ public sealed class UpdateKillTests(ITestOutputHelper output)
     {
         _ = GameProcess.AppPath;
         using var sets = new ServerBundleSets();
-        using var good = new FileServer(sets.V1Folder);
-        using var slow = new FileServer(sets.V2Folder, chunkDelayMs: 25);
+        using var good = new LoopbackServer();
+        using var slow = new LoopbackServer { TrickleBytes = 16384, TrickleDelay = TimeSpan.FromMilliseconds(25) };
+        good.AddFolder(sets.V1Folder);
+        slow.AddFolder(sets.V2Folder, Serve.Trickle);
         var failures = new ConcurrentQueue<string>();
 
         // Version 1 installed once; every chain starts from a copy of it and goes back to one after an update went through.

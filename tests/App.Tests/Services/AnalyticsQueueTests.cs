@@ -4,20 +4,16 @@ namespace Skeeter.App.Tests.Services;
 
 public sealed class AnalyticsQueueTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-queue-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-queue-");
 
-    private string QueueFile => Path.Combine(_dir, AnalyticsQueue.FileName);
+    private string QueueFile => Path.Combine(_temp.Path, AnalyticsQueue.FileName);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void Appended_events_read_back_in_order_and_an_ack_survives_a_reopen()
     {
-        using (var queue = new AnalyticsQueue(_dir, 100))
+        using (var queue = new AnalyticsQueue(_temp.Path, 100))
         {
             Append(queue, 5);
             var batch = Peek(queue, 3);
@@ -26,7 +22,7 @@ public sealed class AnalyticsQueueTests : IDisposable
             queue.Ack(3);
         }
 
-        using var reopened = new AnalyticsQueue(_dir, 100);
+        using var reopened = new AnalyticsQueue(_temp.Path, 100);
         Assert.Equal([4L, 5], Peek(reopened, 10).Select(e => e.Seq));
         Assert.Equal(2, reopened.Pending);
         Append(reopened, 1, from: 6);
@@ -36,14 +32,14 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void A_fully_sent_queue_leaves_an_empty_file_and_numbers_go_on()
     {
-        using (var queue = new AnalyticsQueue(_dir, 100))
+        using (var queue = new AnalyticsQueue(_temp.Path, 100))
         {
             Append(queue, 4);
             queue.Ack(4);
             Assert.Equal(0, new FileInfo(QueueFile).Length);
         }
 
-        using var reopened = new AnalyticsQueue(_dir, 100);
+        using var reopened = new AnalyticsQueue(_temp.Path, 100);
         Append(reopened, 1, from: 5);
         Assert.Equal([5L], Peek(reopened, 10).Select(e => e.Seq));
     }
@@ -55,11 +51,11 @@ public sealed class AnalyticsQueueTests : IDisposable
     [InlineData("", 0)]
     public void What_a_crash_leaves_at_the_end_is_dropped_counted_and_the_rest_kept(string tail, int dropped)
     {
-        using (var queue = new AnalyticsQueue(_dir, 100))
+        using (var queue = new AnalyticsQueue(_temp.Path, 100))
             Append(queue, 3);
         File.AppendAllText(QueueFile, tail);
 
-        using (var reopened = new AnalyticsQueue(_dir, 100))
+        using (var reopened = new AnalyticsQueue(_temp.Path, 100))
         {
             Assert.Equal([1L, 2, 3], Peek(reopened, 10).Select(e => e.Seq));
             Assert.Equal(dropped, reopened.Dropped);
@@ -76,7 +72,7 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void The_bound_drops_the_oldest_and_the_count_survives_a_reopen()
     {
-        using (var queue = new AnalyticsQueue(_dir, 4))
+        using (var queue = new AnalyticsQueue(_temp.Path, 4))
         {
             Append(queue, 10);
             Assert.Equal(6, queue.TrimToBound());
@@ -84,7 +80,7 @@ public sealed class AnalyticsQueueTests : IDisposable
             Assert.Equal([7L, 8, 9, 10], Peek(queue, 10).Select(e => e.Seq));
         }
 
-        using var reopened = new AnalyticsQueue(_dir, 4);
+        using var reopened = new AnalyticsQueue(_temp.Path, 4);
         Assert.Equal(6, reopened.Dropped);
         Assert.Equal(4, reopened.Pending);
     }
@@ -92,7 +88,7 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void A_long_sent_part_is_cut_from_the_file_without_losing_the_unsent_events()
     {
-        using var queue = new AnalyticsQueue(_dir, 100_000);
+        using var queue = new AnalyticsQueue(_temp.Path, 100_000);
         var big = Encoding.UTF8.GetBytes("{\"id\":\"" + new string('x', 400) + "\"}\n");
         for (int i = 0; i < 400; i++)
             queue.Append(big, i);
@@ -107,7 +103,7 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void Clearing_forgets_every_waiting_event_without_counting_drops()
     {
-        using var queue = new AnalyticsQueue(_dir, 100);
+        using var queue = new AnalyticsQueue(_temp.Path, 100);
         Append(queue, 6);
         queue.Clear();
         Assert.Equal(0, queue.Pending);
@@ -118,10 +114,10 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void A_full_disk_drops_the_event_counted_and_does_not_throw_at_the_game()
     {
-        Directory.CreateDirectory(_dir);
+        Directory.CreateDirectory(_temp.Path);
         // Every write to this device fails with "no space left on device".
         File.CreateSymbolicLink(QueueFile, "/dev/full");
-        using var queue = new AnalyticsQueue(_dir, 100);
+        using var queue = new AnalyticsQueue(_temp.Path, 100);
 
         Assert.False(queue.Append("{\"id\":\"e1\"}\n"u8, 1));
 
@@ -132,21 +128,21 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void A_batch_two_unanswered_sends_may_have_delivered_is_dropped_counted_even_across_kills()
     {
-        using (var queue = new AnalyticsQueue(_dir, 100))
+        using (var queue = new AnalyticsQueue(_temp.Path, 100))
         {
             Append(queue, 5);
             Assert.True(queue.BeginSend(3, out _));
         }
 
         // The start after a kill mid-send sends the same three events again, no more.
-        using (var queue = new AnalyticsQueue(_dir, 100))
+        using (var queue = new AnalyticsQueue(_temp.Path, 100))
         {
             Assert.Equal(3, queue.InFlightLast);
             Assert.Equal([1L, 2, 3], Peek(queue, 10, queue.InFlightLast).Select(e => e.Seq));
             Assert.True(queue.BeginSend(3, out _));
         }
 
-        using (var queue = new AnalyticsQueue(_dir, 100))
+        using (var queue = new AnalyticsQueue(_temp.Path, 100))
         {
             Assert.False(queue.BeginSend(3, out int dropped));
             Assert.Equal(3, dropped);
@@ -162,7 +158,7 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void A_send_the_collector_answered_with_a_refusal_does_not_count_towards_the_drop()
     {
-        using var queue = new AnalyticsQueue(_dir, 100);
+        using var queue = new AnalyticsQueue(_temp.Path, 100);
         Append(queue, 2);
         for (int i = 0; i < 5; i++)
         {

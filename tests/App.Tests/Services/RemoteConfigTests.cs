@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Skeeter.App.Tests.Game;
 using Skeeter.Platform;
-using Skeeter.Tessera.Tests.Resources;
 using Tessera;
 
 namespace Skeeter.App.Tests.Services;

@@ -18,7 +18,8 @@ public sealed class UpdateServerParametersTests
         string platform = PathUtil.GetPlatformForAssetBundle();
         Directory.CreateDirectory(Path.Combine(served, platform));
         string remote = Path.Combine(served, platform, RemoteConfig.FileName);
-        using var server = new FileServer(served);
+        using var server = new LoopbackServer();
+        server.AddFolder(served);
         string data = Path.Combine(process.DataDir, "player");
 
         File.WriteAllText(remote, "{\"cross_reach_level_threshold\":80}");
@@ -35,7 +36,7 @@ public sealed class UpdateServerParametersTests
         Assert.Equal(130f / 80f, second / first, 3);
         Assert.Equal(second, third);
         Assert.Equal(100f / 80f, fourth / first, 3);
-        Assert.Equal(2, server.Requests.Count(r => r == $"/{platform}/{RemoteConfig.FileName}"));
+        Assert.Equal(2, server.Count($"/{platform}/{RemoteConfig.FileName}"));
     }
 
     [Fact]
@@ -50,7 +51,8 @@ public sealed class UpdateServerParametersTests
         string platform = PathUtil.GetPlatformForAssetBundle();
         BundleBuild.Build(resources, new BundleRules { version = 1, rules = [new AssetBundleRule("Level", AssetBundleRuleType.Directory)] }, platform, served);
         File.WriteAllText(Path.Combine(served, platform, RemoteConfig.FileName), "{\"cross_reach_level_threshold\":70}");
-        using var server = new FileServer(served);
+        using var server = new LoopbackServer();
+        server.AddFolder(served);
         string data = Path.Combine(process.DataDir, "player");
 
         Assert.Contains("Kinvara: online parameter cross_reach_level_threshold = 70 (fresh)", RunBuilt(data, "--update-server", server.BaseUrl));

@@ -35,7 +35,13 @@ public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
     {
         using var engine = new Engine();
         var rng = new Random(1234);
-        using var server = new FaultServer(seed: 99, stall: TimeSpan.FromMilliseconds(900));
+        using var server = new LoopbackServer
+        {
+            Pick = RandomFaults(seed: 99),
+            StallFor = TimeSpan.FromMilliseconds(900),
+            TrickleBytes = 2048,
+            TrickleDelay = TimeSpan.FromMilliseconds(1),
+        };
         var manager = DownloadManager.Instance;
         manager.networkCheck = () => true;
         manager.jobTimeout = 300;
@@ -113,6 +119,27 @@ public sealed class DownloadFaultTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(mostThreads, 1, manager.taskCount);
         Assert.Equal(0, manager.WorkerCount);
         Assert.True(SpinWait.SpinUntil(() => OsThreadsNamed(WorkerName) == 0, TimeSpan.FromSeconds(3)), $"{OsThreadsNamed(WorkerName)} download threads still run");
+    }
+
+    /// <summary>
+    /// A fault for 40 % of the requests, drawn from <paramref name="seed"/>: a body dropped or stalled
+    /// halfway, a length longer or shorter than the body, a stall before any answer, 404, 500, a
+    /// range ignored (only where one was asked for) or a slow body.
+    /// </summary>
+    private static Func<string, bool, Serve> RandomFaults(int seed)
+    {
+        Serve[] faults = [Serve.DropAfterHalf, Serve.LyingLength, Serve.ShortLength, Serve.Stall, Serve.StallAfterHalf, Serve.NotFound, Serve.ServerError, Serve.IgnoreRange, Serve.Trickle];
+        var rng = new Random(seed);
+        return (_, ranged) =>
+        {
+            lock (rng)
+            {
+                if (rng.NextDouble() >= 0.4)
+                    return Serve.Normal;
+                Serve fault = faults[rng.Next(faults.Length)];
+                return fault == Serve.IgnoreRange && !ranged ? Serve.Normal : fault;
+            }
+        };
     }
 
     /// <summary>Threads of this process whose system name starts like <paramref name="name"/> (Linux keeps 15 characters).</summary>

@@ -29,7 +29,13 @@ public static class FuzzCampaign
         var progress = new Progress();
         try
         {
-            var worker = new Thread(() => RunCases(target, fuzzer, budget, root, temp, report, progress), 16 * 1024 * 1024)
+            var worker = new Thread(() =>
+            {
+                RunCases(target, fuzzer, budget, root, temp, report, progress);
+                // A worker the run gave up on removes the root itself once its stuck case ends.
+                if (Interlocked.Exchange(ref progress.Ended, Progress.WorkerDone) == Progress.Abandoned)
+                    TryDelete(root);
+            }, 16 * 1024 * 1024)
             {
                 IsBackground = true,
                 Name = "fuzz " + target.Name,
@@ -49,7 +55,7 @@ public static class FuzzCampaign
         finally
         {
             Environment.SetEnvironmentVariable("TMPDIR", savedTemp);
-            if (report.Hangs == 0)
+            if (report.Hangs == 0 || Interlocked.Exchange(ref progress.Ended, Progress.Abandoned) == Progress.WorkerDone)
                 TryDelete(root);
         }
 
@@ -163,7 +169,11 @@ public static class FuzzCampaign
 
     private sealed class Progress
     {
+        public const int WorkerDone = 1;
+        public const int Abandoned = 2;
+
         public long CaseStartedTicks;
+        public int Ended;
         public int CaseIndex;
         public volatile string? Description;
         public volatile byte[]? Bytes;

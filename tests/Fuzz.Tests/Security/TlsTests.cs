@@ -9,11 +9,23 @@ namespace Skeeter.Fuzz.Tests.Security;
 [Collection(ProcessWideCollection.Name)]
 public sealed class TlsTests : IDisposable
 {
-    private readonly SelfSignedServer _server = new();
+    private readonly LoopbackServer _server = NewServer();
+    private readonly TempFolder _temp = new("skeeter-fuzz-tls-");
 
     public void Dispose()
     {
         _server.Dispose();
+        _temp.Dispose();
+    }
+
+    private string Url => _server.BaseUrl + "/file.bin";
+
+    /// <summary>Answers "ok"; its log holds only requests that arrived over TLS, which a client refusing the certificate never sends.</summary>
+    private static LoopbackServer NewServer()
+    {
+        var server = new LoopbackServer(tls: true);
+        server.Add("/file.bin", "ok"u8.ToArray());
+        return server;
     }
 
     [Fact]
@@ -22,17 +34,17 @@ public sealed class TlsTests : IDisposable
         using var handler = new SocketsHttpHandler { SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = (_, _, _, _) => true } };
         using var lax = new HttpClient(handler);
 
-        Assert.Equal("ok", await lax.GetStringAsync(_server.Url));
-        Assert.Equal(1, Volatile.Read(ref _server.Requests));
+        Assert.Equal("ok", await lax.GetStringAsync(Url));
+        Assert.Equal("GET /file.bin", Assert.Single(_server.Requests));
     }
 
     [Fact]
     public async Task The_shared_client_refuses_a_self_signed_server()
     {
-        var e = await Assert.ThrowsAsync<HttpRequestException>(() => TesseraHttp.Client.GetStringAsync(_server.Url));
+        var e = await Assert.ThrowsAsync<HttpRequestException>(() => TesseraHttp.Client.GetStringAsync(Url));
 
         Assert.IsType<AuthenticationException>(e.InnerException);
-        Assert.Equal(0, Volatile.Read(ref _server.Requests));
+        Assert.Empty(_server.Requests);
     }
 
     [Fact]
@@ -42,8 +54,8 @@ public sealed class TlsTests : IDisposable
         var manager = DownloadManager.Instance;
         manager.networkCheck = () => true;
         manager.jobTimeout = 2000;
-        string path = Path.Combine(Path.GetTempPath(), "skeeter-fuzz-tls-" + Guid.NewGuid().ToString("N"), "file.bin");
-        var request = new DownloadData("tls", _server.Url, path) { size = 2 };
+        string path = _temp.File("file.bin");
+        var request = new DownloadData("tls", Url, path) { size = 2 };
         string? error = null;
         request.Error += (_, text) => error = text;
         request.Complete += _ => error = "completed";
@@ -58,7 +70,7 @@ public sealed class TlsTests : IDisposable
         Assert.Equal(DownloadFile.TransferFailed, error);
         Assert.False(File.Exists(path));
         Assert.False(File.Exists(path + DownloadFile.TempSuffix));
-        Assert.Equal(0, Volatile.Read(ref _server.Requests));
+        Assert.Empty(_server.Requests);
     }
 
     [Theory]

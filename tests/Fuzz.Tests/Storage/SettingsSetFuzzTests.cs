@@ -14,15 +14,11 @@ public sealed class SettingsSetFuzzTests : IDisposable
     private const int CasesPerFile = 300;
     private const int Levels = 300;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-setfuzz-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-setfuzz-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
-    private string FilePath => Path.Combine(_dir, SettingsStore.DefaultFileName);
+    private string FilePath => Path.Combine(_temp.Path, SettingsStore.DefaultFileName);
 
     [Theory]
     [InlineData(SettingsStore.DefaultFileName)]
@@ -40,7 +36,7 @@ public sealed class SettingsSetFuzzTests : IDisposable
         {
             Restore(set);
             byte[] bytes = fuzzer.Case(i, out string what);
-            File.WriteAllBytes(Path.Combine(_dir, damaged), bytes);
+            File.WriteAllBytes(Path.Combine(_temp.Path, damaged), bytes);
             // A journal whose header and last save are still whole holds the last level; one cut
             // before it holds less, and that is all any file still has.
             int newest = damaged.EndsWith(".journal", StringComparison.Ordinal) && !JournalKeeps(bytes, set[damaged], lastLine) ? 1 : Levels;
@@ -67,7 +63,7 @@ public sealed class SettingsSetFuzzTests : IDisposable
     private Dictionary<string, byte[]> KilledRun()
     {
         var kept = new Dictionary<string, byte[]>();
-        using (var world = TestWorld.Create(_dir))
+        using (var world = TestWorld.Create(_temp.Path))
         {
             world.Engine.Settings.SetInt("SumLvKey", 1);
             world.Step();
@@ -77,7 +73,7 @@ public sealed class SettingsSetFuzzTests : IDisposable
                 world.Step();
             }
 
-            foreach (string file in Directory.GetFiles(_dir))
+            foreach (string file in Directory.GetFiles(_temp.Path))
                 kept[Path.GetFileName(file)] = File.ReadAllBytes(file);
         }
 
@@ -87,10 +83,10 @@ public sealed class SettingsSetFuzzTests : IDisposable
 
     private void Restore(Dictionary<string, byte[]> set)
     {
-        Directory.Delete(_dir, recursive: true);
-        Directory.CreateDirectory(_dir);
+        Directory.Delete(_temp.Path, recursive: true);
+        Directory.CreateDirectory(_temp.Path);
         foreach (var (name, bytes) in set)
-            File.WriteAllBytes(Path.Combine(_dir, name), bytes);
+            File.WriteAllBytes(Path.Combine(_temp.Path, name), bytes);
     }
 
     private static string LastJournalLine(byte[] journal)

@@ -5,15 +5,11 @@ namespace Skeeter.Game.Tests;
 
 public sealed class PlayerFileWriterTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-pfw-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-pfw-");
 
-    private string File1 => Path.Combine(_dir, "playerData.txt");
+    private string File1 => Path.Combine(_temp.Path, "playerData.txt");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     public static IEnumerable<object[]> Records()
     {
@@ -91,7 +87,7 @@ public sealed class PlayerFileWriterTests : IDisposable
         var file = new PlayerFileWriter(File1);
         file.Write(Bytes("one"));
         file.Write(Bytes("two"));
-        Directory.Delete(_dir, recursive: true);
+        Directory.Delete(_temp.Path, recursive: true);
         file.Write(Bytes("three"));
         file.Write(Bytes("four"));
         Assert.Equal("four", File.ReadAllText(File1));

@@ -5,13 +5,9 @@ namespace Skeeter.Game.Tests;
 
 public sealed class ConsentPromptTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-consent-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-consent-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData(true)]
@@ -49,7 +45,7 @@ public sealed class ConsentPromptTests : IDisposable
         world.TapStart();
     }
 
-    private GameWorld Start(bool someoneThere) => new(dataDir: _dir, player: _ => AnalyticsConsent.PromptWanted = someoneThere);
+    private GameWorld Start(bool someoneThere) => new(dataDir: _temp.Path, player: _ => AnalyticsConsent.PromptWanted = someoneThere);
 
     private static ConsentPrompt Prompt() => GameObject.FindObjectOfType<ConsentPrompt>(includeInactive: true)!;
 }

@@ -5,13 +5,9 @@ namespace Skeeter.Platform.Raylib.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class PauseSwitchDisplayTests(DisplayFixture display) : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "skeeter-switches-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-switches-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-            Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [DisplayFact]
     public void The_menus_switches_are_drawn_framed_under_the_buttons_and_show_their_state()
@@ -35,8 +31,8 @@ public sealed class PauseSwitchDisplayTests(DisplayFixture display) : IDisposabl
     private Texture2D Shoot(bool statistics, bool rumble, string name)
     {
         var overlay = new DesktopOverlay { StatisticsOn = statistics, RumbleOn = rumble };
-        string path = Path.Combine(_root, name + ".png");
-        Directory.CreateDirectory(_root);
+        string path = Path.Combine(_temp.Path, name + ".png");
+        Directory.CreateDirectory(_temp.Path);
         display.Window.BeginFrame(Color.White);
         overlay.Draw(PauseView.Menu);
         display.Window.EndFrame(path);

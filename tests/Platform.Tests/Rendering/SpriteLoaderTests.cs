@@ -5,21 +5,21 @@ namespace Skeeter.Platform.Tests.Rendering;
 
 public sealed class SpriteLoaderTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "skeeter-sprites-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-sprites-");
 
     public SpriteLoaderTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "UI"));
-        PngEncoder.Save(new Texture2D(40, 20, "btn"), Path.Combine(_root, "UI", "btn.png"));
+        Directory.CreateDirectory(Path.Combine(_temp.Path, "UI"));
+        PngEncoder.Save(new Texture2D(40, 20, "btn"), Path.Combine(_temp.Path, "UI", "btn.png"));
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void APictureLoadsAsAWholeTextureSpriteWithItsSidecarBorder()
     {
-        File.WriteAllText(Path.Combine(_root, "UI", "btn.sprite.json"), """{"border":[8,6,8,6],"pivot":[0.5,0]}""");
-        var store = new ResourceStore(_root);
+        File.WriteAllText(Path.Combine(_temp.Path, "UI", "btn.sprite.json"), """{"border":[8,6,8,6],"pivot":[0.5,0]}""");
+        var store = new ResourceStore(_temp.Path);
         var sprite = store.Load<Sprite>("UI/btn")!;
         Assert.Equal(new Vector2(40, 20), sprite.Size);
         Assert.Equal(new Vector4(8, 6, 8, 6), sprite.Border);
@@ -34,9 +34,9 @@ public sealed class SpriteLoaderTests : IDisposable
     [InlineData("""{"border":""", "not a sprite description")]
     public void ABadSidecarIsOneLineNamingItAndLoadsTheMagentaFallback(string sidecar, string reason)
     {
-        File.WriteAllText(Path.Combine(_root, "UI", "btn.sprite.json"), sidecar);
+        File.WriteAllText(Path.Combine(_temp.Path, "UI", "btn.sprite.json"), sidecar);
         using var log = Log.Capture();
-        var sprite = new ResourceStore(_root).Load<Sprite>("UI/btn");
+        var sprite = new ResourceStore(_temp.Path).Load<Sprite>("UI/btn");
         AssertMagenta(sprite);
         var error = Assert.Single(log.Errors);
         Assert.Contains("btn.sprite.json", error);
@@ -46,9 +46,9 @@ public sealed class SpriteLoaderTests : IDisposable
     [Fact]
     public void ABrokenPictureIsOneLineNamingItAndLoadsAMagentaSprite()
     {
-        File.WriteAllBytes(Path.Combine(_root, "UI", "broken.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(_temp.Path, "UI", "broken.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
         using var log = Log.Capture();
-        var sprite = new ResourceStore(_root).Load<Sprite>("UI/broken");
+        var sprite = new ResourceStore(_temp.Path).Load<Sprite>("UI/broken");
         AssertMagenta(sprite);
         Assert.Equal("broken", sprite!.Name);
         Assert.Contains("broken.png", Assert.Single(log.Errors));

@@ -4,14 +4,14 @@ namespace Skeeter.Platform.Tests.Storage;
 
 public sealed class FileLogSinkTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skeeter-log-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("skeeter-log-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void LinesLandInTheFileAtOnceAndThePreviousRunIsKept()
     {
-        var path = Path.Combine(_dir, "Logs", "skeeter.log");
+        var path = Path.Combine(_temp.Path, "Logs", "skeeter.log");
         using (var first = new FileLogSink(path))
             first.Write(new LogEntry(LogLevel.Error, "first run"));
 
@@ -22,6 +22,6 @@ public sealed class FileLogSinkTests : IDisposable
         var now = reader.ReadToEnd();
         Assert.Contains("second run", now);
         Assert.DoesNotContain("first run", now);
-        Assert.Contains("first run", File.ReadAllText(Path.Combine(_dir, "Logs", "skeeter.prev.log")));
+        Assert.Contains("first run", File.ReadAllText(Path.Combine(_temp.Path, "Logs", "skeeter.prev.log")));
     }
 }

@@ -14,7 +14,7 @@ public sealed class AssetBundleManagerTests : FrameworkTest
     };
 
     private readonly ResourceWorld _res = ResourceWorld.Create(RuntimePlatform.Linux);
-    private readonly TestHttpServer _server = new();
+    private readonly LoopbackServer _server = new();
     private readonly List<string> _log = new();
     private bool _complete;
     private string? _error;

@@ -128,7 +128,7 @@ public sealed class AudioManagerTests : FrameworkTest
     [Fact]
     public void A_clip_from_an_address_plays_once_it_arrives()
     {
-        using var server = new TestHttpServer();
+        using var server = new LoopbackServer();
         server.Add("/bgm.wav", Wav.Mono16(8000));
         string url = server.BaseUrl + "/bgm.wav";
         _res.World.CreateObject("root").AddComponent<FrameworkEntry>();

@@ -43,7 +43,7 @@ internal sealed class BundleUpdateRig : IDisposable
 
     public ResourceWorld Res { get; }
 
-    public TestHttpServer Server { get; } = new();
+    public LoopbackServer Server { get; } = new();
 
     public AssetBundleConfig V1Config { get; }
 

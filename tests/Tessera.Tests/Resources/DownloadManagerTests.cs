@@ -4,7 +4,7 @@ namespace Skeeter.Tessera.Tests.Resources;
 
 public sealed class DownloadManagerTests : FrameworkTest
 {
-    private readonly TestHttpServer _server = new();
+    private readonly LoopbackServer _server = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tessera-dl-" + Guid.NewGuid().ToString("N"));
     private readonly byte[] _body = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
 

@@ -7,7 +7,7 @@ namespace Skeeter.Tessera.Tests.Resources;
 /// <summary>Addresses a worker cannot fetch, servers that stall or answer the wrong range: each one error, never a crash or a hang.</summary>
 public sealed class TransferGuardTests : FrameworkTest
 {
-    private readonly TestHttpServer _server = new();
+    private readonly LoopbackServer _server = new();
     private readonly ResourceWorld _res = ResourceWorld.Create();
     private readonly List<string> _completed = new();
     private readonly List<string> _errors = new();

@@ -7,7 +7,7 @@ namespace Skeeter.Tessera.Tests.Resources;
 public sealed class WebUtilTests : FrameworkTest
 {
     private readonly ResourceWorld _res = ResourceWorld.Create();
-    private readonly TestHttpServer _server = new();
+    private readonly LoopbackServer _server = new();
     private readonly Behaviour _host;
 
     public WebUtilTests() => _host = _res.World.CreateObject("host").AddComponent<RoutineHost>();

@@ -2,14 +2,14 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Skeeter.Tessera.Tests.Resources;
+namespace Skeeter.Testing;
 
 /// <summary>
 /// The distribution's nginx run as a plain process with a configuration of its own: one folder served
 /// on 127.0.0.1 and a free port, logs and temporary files in a private folder, stopped on dispose.
 /// It never touches the system service's configuration or logs.
 /// </summary>
-internal sealed class NginxServer : IDisposable
+public sealed class NginxServer : IDisposable
 {
     private static readonly string[] Candidates = ["/usr/sbin/nginx", "/usr/bin/nginx"];
 
