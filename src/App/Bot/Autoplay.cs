@@ -37,6 +37,7 @@ internal sealed class Autoplay
     private double _startupMs = double.NaN;
     private readonly List<double> _levelChangeMs = new(1024);
     private long _changeStarted;
+    private readonly LevelChangeBytes _changeBytes = new();
     private readonly WorkingSetSamples _memory = new();
     private readonly ManagedHeapSamples _heap = new();
     private readonly EnduranceCounters _endurance = new();
@@ -86,11 +87,13 @@ internal sealed class Autoplay
         var level = gm.CurrentLevel;
         long built = Engine.Current.TemplatesBuilt;
         long started = Stopwatch.GetTimestamp();
+        int gen2 = GC.CollectionCount(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Bot.BeforeFrame(seconds);
         step(seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         TimeLoads(level, gm.CurrentLevel, started);
+        _changeBytes.Frame(level, gm.CurrentLevel, bytes, gen2, GC.CollectionCount(2));
         _lastFrameSteady = level != null && ReferenceEquals(level, gm.CurrentLevel) && built == Engine.Current.TemplatesBuilt;
         if (_lastFrameSteady)
         {
@@ -123,6 +126,7 @@ internal sealed class Autoplay
         return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame, _startupMs, Median(_levelChangeMs),
             w =>
             {
+                _changeBytes.Write(w);
                 _total.Write(w, withStop: false);
                 _memory.Write(w);
                 _heap.Write(w);
@@ -184,6 +188,8 @@ internal sealed class Autoplay
         Bot.LevelEnded(won);
         _memory.Played(level.Template);
         _heap.Played(level.Template);
+        if (Played == 1)
+            _memory.SampleFirstLevel(WorkingSetSamples.CurrentMb());
         if (Played % HeapEvery == 0)
             _heap.Sample(Played);
         if (Played % WorkingSetEvery == 0)
