@@ -22,6 +22,20 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         return data is null ? null : Clone("SLv_" + id, SpecialFolders);
     }
 
+    /// <summary>
+    /// Starts reading every level template of the resource folder on a worker thread, so a level
+    /// played for the first time in a run is only built at its change, not read and parsed there.
+    /// Content from verified bundles is read from memory at its load and is left alone.
+    /// </summary>
+    public void ReadAhead()
+    {
+        if (AssetBundleManager.Instance.IsReady)
+            return;
+        var resources = Engine.Current.Resources;
+        resources.ReadAhead(LevelFolders[0]);
+        resources.ReadAhead(SpecialFolders[0]);
+    }
+
     private static LvInfo? Clone(string name, string[] folders)
     {
         var assets = AssetManager.Instance;

@@ -56,7 +56,9 @@ public static class LevelWarmUp
         for (int i = 0; i < s_paths.Count; i++)
             _ = s_paths[i].Length;
         s_paths.Clear();
-        if (t_loads++ > 0)
+        if (t_loads++ == 0)
+            LevelLoader.Instance.ReadAhead();
+        else
             CollectGarbage();
     }
 
