@@ -18,6 +18,8 @@ public sealed class ResourceStore
     // assets again at every load, and finding one anew makes the file names it tries.
     private readonly Dictionary<(string Path, Type Type), object> _found = new();
 
+    private readonly Dictionary<string, Task> _readingAhead = new(StringComparer.Ordinal);
+
     /// <summary>A store over <paramref name="root"/> with the built-in text, audio clip and texture loaders.</summary>
     public ResourceStore(string root)
     {
@@ -128,10 +130,19 @@ public sealed class ResourceStore
     /// <paramref name="folder"/> and its subfolders that is not loaded yet, on a worker thread, so
     /// their first load later does not read and parse it then. The task ends when every file handed
     /// over has been read; nobody needs to wait for it, as a load takes over or waits for its own file.
+    /// A folder is handed over once: asking again returns the same task and looks at nothing.
     /// </summary>
     public Task ReadAhead(string folder)
     {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (_readingAhead.TryGetValue(folder, out var reading))
+            return reading;
         ResourcePath.Validate(folder, allowEmpty: true);
+        return _readingAhead[folder] = StartReadingAhead(folder);
+    }
+
+    private Task StartReadingAhead(string folder)
+    {
         string dir = folder.Length == 0 ? Root : Path.Combine(Root, folder);
         if (!Directory.Exists(dir))
             return Task.CompletedTask;
@@ -191,6 +202,7 @@ public sealed class ResourceStore
         _loaded.Clear();
         _pathOf.Clear();
         _found.Clear();
+        _readingAhead.Clear();
     }
 
     private void ForgetFound(object asset)

@@ -23,17 +23,19 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     }
 
     /// <summary>
-    /// Starts reading every level template of the resource folder on a worker thread, so a level
-    /// played for the first time in a run is only built at its change, not read and parsed there.
-    /// Content from verified bundles is read from memory at its load and is left alone.
+    /// Has every level template of the resource folder read on a worker thread (the first call of
+    /// a run starts it; later ones find it started), so a level played for the first time in a run
+    /// is only built at its change, not read and parsed there. Content from verified bundles is
+    /// read from memory at its load and is left alone. The task ends when all have been read.
     /// </summary>
-    public void ReadAhead()
+    public Task ReadAhead()
     {
         if (AssetBundleManager.Instance.IsReady)
-            return;
+            return Task.CompletedTask;
         var resources = Engine.Current.Resources;
-        resources.ReadAhead(LevelFolders[0]);
-        resources.ReadAhead(SpecialFolders[0]);
+        var levels = resources.ReadAhead(LevelFolders[0]);
+        var special = resources.ReadAhead(SpecialFolders[0]);
+        return special.IsCompleted ? levels : levels.IsCompleted ? special : Task.WhenAll(levels, special);
     }
 
     private static LvInfo? Clone(string name, string[] folders)
