@@ -101,13 +101,7 @@ public sealed class ResourceStore
     {
         ArgumentNullException.ThrowIfNull(results);
         ResourcePath.Validate(folder, allowEmpty: true);
-        string dir = folder.Length == 0 ? Root : Path.Combine(Root, folder);
-        if (!Directory.Exists(dir))
-            return;
-
-        string[] files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (string file in files)
+        foreach (string file in FilesUnder(folder))
         {
             string ext = Path.GetExtension(file);
             for (int i = _loaders.Count - 1; i >= 0; i--)
@@ -115,8 +109,7 @@ public sealed class ResourceStore
                 IAssetLoader loader = _loaders[i];
                 if (!typeof(T).IsAssignableFrom(loader.AssetType) || !Claims(loader, ext))
                     continue;
-                string relative = Path.GetRelativePath(Root, file);
-                string path = relative[..^ext.Length].Replace(Path.DirectorySeparatorChar, '/');
+                string path = PathOf(file, ext);
                 object? asset = _loaded.TryGetValue((file, loader), out object? cached) ? cached : LoadFile(file, path, ext.ToLowerInvariant(), loader);
                 if (asset is T typed)
                     results.Add(typed);
@@ -143,22 +136,15 @@ public sealed class ResourceStore
 
     private Task StartReadingAhead(string folder)
     {
-        string dir = folder.Length == 0 ? Root : Path.Combine(Root, folder);
-        if (!Directory.Exists(dir))
-            return Task.CompletedTask;
-
-        string[] files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
         var batches = new Dictionary<IReadAheadLoader, List<AssetFile>>(ReferenceEqualityComparer.Instance);
-        foreach (string file in files)
+        foreach (string file in FilesUnder(folder))
         {
             string ext = Path.GetExtension(file).ToLowerInvariant();
             for (int i = _loaders.Count - 1; i >= 0; i--)
             {
                 if (_loaders[i] is not IReadAheadLoader loader || !Claims(loader, ext) || _loaded.ContainsKey((file, loader)))
                     continue;
-                string relative = Path.GetRelativePath(Root, file);
-                string path = relative[..^ext.Length].Replace(Path.DirectorySeparatorChar, '/');
+                string path = PathOf(file, ext);
                 if (!batches.TryGetValue(loader, out var batch))
                     batches[loader] = batch = new List<AssetFile>();
                 batch.Add(new ResourceFolderFile(file, path, ext));
@@ -171,6 +157,20 @@ public sealed class ResourceStore
             workers.Add(loader.ReadAhead(batch));
         return Task.WhenAll(workers);
     }
+
+    /// <summary>Every file in <paramref name="folder"/> (checked) and its subfolders, in ordinal order; none when it does not exist.</summary>
+    private string[] FilesUnder(string folder)
+    {
+        string dir = folder.Length == 0 ? Root : Path.Combine(Root, folder);
+        if (!Directory.Exists(dir))
+            return [];
+        string[] files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    private string PathOf(string file, string extension) =>
+        Path.GetRelativePath(Root, file)[..^extension.Length].Replace(Path.DirectorySeparatorChar, '/');
 
     /// <summary>The resource path an asset was loaded from (what templates store to refer to it).</summary>
     public bool TryGetPath(object asset, out string path)
