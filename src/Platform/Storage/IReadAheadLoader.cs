@@ -14,4 +14,10 @@ public interface IReadAheadLoader : IAssetLoader
     /// thrown by its load.
     /// </summary>
     Task ReadAhead(IReadOnlyList<AssetFile> files);
+
+    /// <summary>
+    /// Lets go of what was read ahead and not loaded, and has the worker stop before its next file:
+    /// the store's engine is going away. A later load reads its file itself.
+    /// </summary>
+    void StopReadingAhead();
 }

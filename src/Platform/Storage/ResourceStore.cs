@@ -158,6 +158,18 @@ public sealed class ResourceStore
         return Task.WhenAll(workers);
     }
 
+    /// <summary>Has every loader that reads ahead let go of what it read and stop; a folder asked for again is read ahead again.</summary>
+    public void StopReadingAhead()
+    {
+        foreach (var loader in _loaders)
+        {
+            if (loader is IReadAheadLoader reader)
+                reader.StopReadingAhead();
+        }
+
+        _readingAhead.Clear();
+    }
+
     /// <summary>Every file in <paramref name="folder"/> (checked) and its subfolders, in ordinal order; none when it does not exist.</summary>
     private string[] FilesUnder(string folder)
     {

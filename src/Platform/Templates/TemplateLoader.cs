@@ -13,6 +13,7 @@ public sealed class TemplateLoader(TypeRegistry? registry = null) : IReadAheadLo
 
     // By the name the file's errors give (its full path, or its bundle and entry), which tells two places apart.
     private readonly ConcurrentDictionary<string, Ahead> _ahead = new(StringComparer.Ordinal);
+    private volatile bool _stopped;
 
     public IReadOnlyList<string> Extensions => Supported;
 
@@ -31,14 +32,23 @@ public sealed class TemplateLoader(TypeRegistry? registry = null) : IReadAheadLo
 
         if (batch.Count == 0)
             return Task.CompletedTask;
+        _stopped = false;
         return Task.Run(() =>
         {
             foreach (var (file, ahead) in batch)
             {
+                if (_stopped)
+                    return;
                 if (ahead.TryTake())
                     ahead.Run(file, Read);
             }
         });
+    }
+
+    public void StopReadingAhead()
+    {
+        _stopped = true;
+        _ahead.Clear();
     }
 
     public object Load(AssetFile file)

@@ -105,4 +105,40 @@ public sealed class TemplateReadAheadTests : IDisposable
         store.Unload(loaded);
         Assert.Equal("Two", store.Load<Template>("Level/Lv_1")!.Model.Roots[0].Name);
     }
+
+    /// <summary>
+    /// A stopped read-ahead lets go of what it read: a load after it reads the file as it is now;
+    /// an engine stops its store's read-ahead when it is disposed.
+    /// </summary>
+    [Fact]
+    public async Task A_read_ahead_stopped_or_of_a_disposed_engine_lets_go_of_what_it_read()
+    {
+        _dir.Write("Level/Lv_1.kast", """{"objects":[{"name":"Read"}]}""");
+        var store = NewStore();
+        await store.ReadAhead("Level").WaitAsync(TimeSpan.FromMinutes(1));
+
+        store.StopReadingAhead();
+        _dir.Write("Level/Lv_1.kast", """{"objects":[{"name":"Now"}]}""");
+
+        Assert.Equal("Now", store.Load<Template>("Level/Lv_1")!.Model.Roots[0].Name);
+
+        var world = TestWorld.Create();
+        string content = TemplateTestSetup.UseContentFolder(world);
+        try
+        {
+            TemplateTestSetup.WriteResource(content, "Level/Lv_2.kast", """{"objects":[{"name":"Read"}]}""");
+            var resources = world.Engine.Resources;
+            await resources.ReadAhead("Level").WaitAsync(TimeSpan.FromMinutes(1));
+
+            world.Dispose();
+            TemplateTestSetup.WriteResource(content, "Level/Lv_2.kast", """{"objects":[{"name":"Now"}]}""");
+
+            Assert.Equal("Now", resources.Load<Template>("Level/Lv_2")!.Model.Roots[0].Name);
+        }
+        finally
+        {
+            world.Dispose();
+            Directory.Delete(content, recursive: true);
+        }
+    }
 }
