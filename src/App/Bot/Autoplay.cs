@@ -41,6 +41,7 @@ internal sealed class Autoplay
     // Wall time of the bot's own decisions and of the game's steps, apart, to show what the bot costs.
     private long _botTicks;
     private long _stepTicks;
+    private readonly LevelChangeBytes _changeBytes = new();
     private readonly WorkingSetSamples _memory = new();
     private readonly ManagedHeapSamples _heap = new();
     private readonly EnduranceCounters _endurance = new();
@@ -91,6 +92,7 @@ internal sealed class Autoplay
         var level = gm.CurrentLevel;
         long built = Engine.Current.TemplatesBuilt;
         long started = Stopwatch.GetTimestamp();
+        int gen2 = GC.CollectionCount(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Bot.BeforeFrame(seconds);
         long botEnded = Stopwatch.GetTimestamp();
@@ -99,6 +101,7 @@ internal sealed class Autoplay
         _botTicks += botEnded - started;
         _stepTicks += Stopwatch.GetTimestamp() - botEnded;
         TimeLoads(level, gm.CurrentLevel, started);
+        _changeBytes.Frame(level, gm.CurrentLevel, bytes, gen2, GC.CollectionCount(2));
         _lastFrameSteady = level != null && ReferenceEquals(level, gm.CurrentLevel) && built == Engine.Current.TemplatesBuilt;
         if (_lastFrameSteady)
         {
@@ -141,6 +144,7 @@ internal sealed class Autoplay
         return AutoplayReport.Summary(Played, Won, Failed, _frames / wall, _simulatedSeconds / wall, AllocBytesPerFrame, _startupMs, Median(_levelChangeMs),
             w =>
             {
+                _changeBytes.Write(w);
                 _total.Write(w, withStop: false);
                 _memory.Write(w);
                 _heap.Write(w);
@@ -206,6 +210,8 @@ internal sealed class Autoplay
         Bot.LevelEnded(won);
         _memory.Played(level.Template);
         _heap.Played(level.Template);
+        if (Played == 1)
+            _memory.SampleFirstLevel(WorkingSetSamples.CurrentMb());
         if (Played % HeapEvery == 0)
             _heap.Sample(Played);
         if (Played % WorkingSetEvery == 0)

@@ -13,11 +13,15 @@ internal sealed class WorkingSetSamples
 {
     private readonly List<(int Played, int Templates, double Mb)> _samples = new(64);
     private readonly HashSet<string> _templates = new(StringComparer.Ordinal);
+    private double _firstLevelMb = double.NaN;
 
     /// <summary>Notes a finished level's template; call for every level, sampled or not.</summary>
     public void Played(string template) => _templates.Add(template);
 
     public void Sample(int played, double workingSetMb) => _samples.Add((played, _templates.Count, workingSetMb));
+
+    /// <summary>Resident memory once the first level has finished: the base of the growth the run reports as its headline.</summary>
+    public void SampleFirstLevel(double workingSetMb) => _firstLevelMb = workingSetMb;
 
     public static double CurrentMb()
     {
@@ -36,6 +40,8 @@ internal sealed class WorkingSetSamples
         var last = _samples[^1];
         w.WriteNumber("workingSetMbMax", Math.Round(max, 1));
         w.WriteNumber("workingSetGrowthPercent", Math.Round(Growth(_samples[0].Mb, last.Mb), 2));
+        if (double.IsFinite(_firstLevelMb))
+            w.WriteNumber("workingSetGrowthFromLevel1Percent", Math.Round(Growth(_firstLevelMb, last.Mb), 2));
         var loaded = _samples.Find(s => s.Templates == last.Templates);
         // Only meaningful with samples after it; a run that met its last new template at its last sample measured nothing.
         if (loaded.Played < last.Played)

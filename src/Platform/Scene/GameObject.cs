@@ -6,7 +6,7 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed partial class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -15,8 +15,10 @@ public sealed partial class GameObject : EngineObject
     {
     }
 
-    internal GameObject(string name, Engine engine)
+    /// <param name="components">Room for this many components besides the transform, so a template's object is made at its size.</param>
+    internal GameObject(string name, Engine engine, int components = 3)
     {
+        _components = new List<Component>(components + 1);
         Name = name;
         Engine = engine;
         Transform = new Transform();

@@ -56,6 +56,13 @@ public sealed partial class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Makes room for <paramref name="count"/> children at once, as a template that knows them does.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count)
+            _children.Capacity = count;
+    }
+
     public int GetSiblingIndex() => _parent is null ? GameObject.Engine.Scenes.RootIndexOf(GameObject) : _parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)

@@ -99,6 +99,13 @@ public sealed partial class SettingsStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>Makes now what the first <see cref="SetInt"/> of <paramref name="key"/> would make, so setting it in play allocates nothing.</summary>
+    public void PrepareKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Escaped(key);
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -38,6 +38,10 @@ public sealed partial class Engine
 
     partial void InitializeSubsystems() => SetInstantiator(new TemplateInstantiator(this));
 
+    // A worker still reading this engine's level templates would hold them, and take the machine's
+    // time, after the engine is gone (a test process runs many engines one after the other).
+    partial void DisposeSubsystems() => _resources?.StopReadingAhead();
+
     /// <summary>Lets the store load templates, scenes and data assets as soon as it exists.</summary>
     partial void ConfigureResources(ResourceStore store)
     {

@@ -40,7 +40,7 @@ public sealed class Template : EngineObject
     public GameObject Instantiate(Transform? parent = null, bool worldPositionStays = false)
     {
         var engine = Engine.Current;
-        var roots = TemplateBuilder.Build(Model, engine, engine.TemplateAssets, parent);
+        var roots = TemplateBuilder.BuildNow(Model, engine, engine.TemplateAssets, parent);
         engine.CountTemplateBuilt();
         if (worldPositionStays && parent is not null)
         {

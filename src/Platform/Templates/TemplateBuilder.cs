@@ -16,21 +16,55 @@ public static class TemplateBuilder
         Prepare(model, assets).Build(engine, parent, scene);
 
     /// <summary>Resolves the model's assets, so a caller can stop before changing anything when one is missing.</summary>
-    public static PreparedTemplate Prepare(TemplateModel model, IAssetResolver assets)
-    {
-        var values = new ValueBuilder(model.Source);
-        foreach (var o in model.AllObjects())
-        {
-            foreach (var c in o.Components)
-                values.ResolveAssets(c.Fields, assets);
-        }
+    public static PreparedTemplate Prepare(TemplateModel model, IAssetResolver assets) =>
+        new(model, Resolve(model, assets, new ValueBuilder(model.Source)));
 
-        return new PreparedTemplate(model, values);
+    /// <summary>
+    /// Prepares and builds at once, as <see cref="Build(TemplateModel, Engine, IAssetResolver, Transform?, Scene?)"/>,
+    /// with the lookups of the last such build on this thread cleared and used again: a level's
+    /// build would otherwise make them anew, grown entry by entry, at every load.
+    /// </summary>
+    internal static List<GameObject> BuildNow(TemplateModel model, Engine engine, IAssetResolver assets, Transform? parent = null)
+    {
+        var scratch = t_scratch ??= new Scratch();
+        if (scratch.InUse)
+            return Build(model, engine, assets, parent);
+        scratch.InUse = true;
+        try
+        {
+            scratch.Values.Reset(model.Source);
+            return Build(model, Resolve(model, assets, scratch.Values), engine, parent, null, scratch.Components);
+        }
+        finally
+        {
+            // Nothing built is held on to between builds.
+            scratch.Values.Reset(string.Empty);
+            scratch.InUse = false;
+        }
     }
 
-    internal static List<GameObject> Build(TemplateModel model, ValueBuilder values, Engine engine, Transform? parent, Scene? scene)
+    [ThreadStatic]
+    private static Scratch? t_scratch;
+
+    private static ValueBuilder Resolve(TemplateModel model, IAssetResolver assets, ValueBuilder values)
     {
-        var components = new List<(Component Live, ComponentModel Model)>();
+        foreach (var root in model.Roots)
+            Resolve(root, assets, values);
+        return values;
+    }
+
+    private static void Resolve(ObjectModel o, IAssetResolver assets, ValueBuilder values)
+    {
+        foreach (var c in o.Components)
+            values.ResolveAssets(c.Fields, assets);
+        foreach (var child in o.Children)
+            Resolve(child, assets, values);
+    }
+
+    internal static List<GameObject> Build(TemplateModel model, ValueBuilder values, Engine engine, Transform? parent, Scene? scene,
+        List<(Component Live, ComponentModel Model)>? components = null)
+    {
+        components ??= new List<(Component Live, ComponentModel Model)>();
         var roots = new List<GameObject>(model.Roots.Count);
         var activation = engine.SuspendActivation();
         try
@@ -42,20 +76,31 @@ public static class TemplateBuilder
         }
         catch
         {
+            components.Clear();
             foreach (var root in roots)
                 engine.Scenes.DestroyNow(root);
             activation.Dispose();
             throw;
         }
 
+        // The hooks that run next may build templates of their own; nothing here is needed any more.
+        components.Clear();
         activation.Dispose();
         return roots;
+    }
+
+    private sealed class Scratch
+    {
+        public readonly ValueBuilder Values = new(string.Empty);
+        public readonly List<(Component Live, ComponentModel Model)> Components = new(256);
+        public bool InUse;
     }
 
     private static void CreateObject(ObjectModel o, Engine engine, GameObject? parent, Scene? scene, ValueBuilder values,
         List<(Component, ComponentModel)> components, List<GameObject>? roots)
     {
-        var go = new GameObject(o.Name, engine);
+        var go = new GameObject(o.Name, engine, o.Components.Count);
+        go.Transform.ReserveChildren(o.Children.Count);
         roots?.Add(go);
         if (parent is not null)
             go.Transform.SetParent(parent.Transform, worldPositionStays: false);

@@ -30,7 +30,7 @@ internal sealed class TemplateInstantiator(Engine engine) : IInstantiator
     {
         var model = TemplateCapture.Capture(original, original.Name);
         model.Roots[0].Name = original.Name + CloneSuffix;
-        var clone = TemplateBuilder.Build(model, engine, engine.TemplateAssets, parent)[0];
+        var clone = TemplateBuilder.BuildNow(model, engine, engine.TemplateAssets, parent)[0];
         if (parent is null || worldPositionStays)
         {
             var from = original.Transform;

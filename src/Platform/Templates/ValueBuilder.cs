@@ -9,10 +9,18 @@ namespace Skeeter.Platform;
 /// </summary>
 internal sealed class ValueBuilder
 {
-    private readonly string _source;
     private readonly Dictionary<(string Path, Type Type), object> _assets = new();
+    private string _source;
 
     public ValueBuilder(string source) => _source = source;
+
+    /// <summary>Forgets the last template's assets and objects, keeping the room they took, for the next one.</summary>
+    public void Reset(string source)
+    {
+        _source = source;
+        _assets.Clear();
+        Objects.Clear();
+    }
 
     public string Source => _source;
 

@@ -104,6 +104,31 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal("QUIET", _store.Load<TextAsset>("Other")?.Text);
     }
 
+    [Fact]
+    public void A_path_found_before_is_found_again_without_allocating()
+    {
+        _dir.Write("Config/x.txt", "one");
+        var first = _store.Load<TextAsset>("Config/x");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = _store.Load<TextAsset>("Config/x");
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, again);
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
+    public void A_loader_registered_after_a_load_serves_the_next_load_of_that_path()
+    {
+        _dir.Write("Config/x.txt", "quiet");
+        Assert.Equal("quiet", _store.Load<TextAsset>("Config/x")?.Text);
+
+        _store.Register(new ShoutingTextLoader());
+
+        Assert.Equal("QUIET", _store.Load<TextAsset>("Config/x")?.Text);
+    }
+
     private sealed record Seen(string ResourcePath, string Extension, string Name, string RelativeName, string DisplayName, string Content, string? Companion, string CompanionName);
 
     /// <summary>Records what a loader is handed, with the ".meta" file beside it when there is one.</summary>

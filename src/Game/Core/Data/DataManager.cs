@@ -82,6 +82,17 @@ public sealed partial class DataManager : Singleton<DataManager>
     }
 
     /// <summary>
+    /// Saves the record until the file writer holds both its files open (at most twice, once a run),
+    /// so that the first saves in play (a gold popup's) open no file. The record saved is the one
+    /// in memory, so the file ends as it was.
+    /// </summary>
+    public void PrepareSaves()
+    {
+        for (int i = 0; i < 2 && !_file.HoldsBoth; i++)
+            SavePlayerData();
+    }
+
+    /// <summary>
     /// Adds <paramref name="amount"/> (negative spends) unless the balance would go below 0. A
     /// balance at the top of the range stays there: wrapping round would make it negative.
     /// </summary>

@@ -77,6 +77,12 @@ public sealed class PlayerFileWriter
         }
     }
 
+    /// <summary>
+    /// True once a save reuses the files it holds open: the first two saves open them, every later
+    /// one allocates nothing (where files stay open at all).
+    /// </summary>
+    public bool HoldsBoth => !KeepHandles || (_current is not null && _spare is not null);
+
     /// <summary>Closes the open files; the next save opens what it needs. Called before the files are read or repaired.</summary>
     public void Forget()
     {

@@ -22,6 +22,22 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         return data is null ? null : Clone("SLv_" + id, SpecialFolders);
     }
 
+    /// <summary>
+    /// Has every level template of the resource folder read on a worker thread (the first call of
+    /// a run starts it; later ones find it started), so a level played for the first time in a run
+    /// is only built at its change, not read and parsed there. Content from verified bundles is
+    /// read from memory at its load and is left alone. The task ends when all have been read.
+    /// </summary>
+    public Task ReadAhead()
+    {
+        if (AssetBundleManager.Instance.IsReady)
+            return Task.CompletedTask;
+        var resources = Engine.Current.Resources;
+        var levels = resources.ReadAhead(LevelFolders[0]);
+        var special = resources.ReadAhead(SpecialFolders[0]);
+        return special.IsCompleted ? levels : levels.IsCompleted ? special : Task.WhenAll(levels, special);
+    }
+
     private static LvInfo? Clone(string name, string[] folders)
     {
         var assets = AssetManager.Instance;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera;
 /// <summary>
 /// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
@@ -23,8 +24,6 @@ public static class LevelWarmUp
     /// <summary>Framework-updated components a level may enable after its load (the win panel's countdown), with room to spare.</summary>
     public const int FrameworkBehavioursInPlay = 8;
 
-    [ThreadStatic]
-    private static int t_loads;
 
     public static void Run(LvInfo level, int gold)
     {
@@ -43,6 +42,13 @@ public static class LevelWarmUp
                 audio.LoadAudio(name);
         }
 
+        // The first of each in play would make them: the person's screen point is the HUD's first
+        // bound vector (its comparer), a key pickup the first setting of the key count, a popup
+        // the first saves that open the player file's two handles.
+        _ = EqualityComparer<Vector3>.Default;
+        Engine.Current.Settings.PrepareKey(BoxKeyView.BoxKey);
+        DataManager.Instance.PrepareSaves();
+
         // The first dive of a run would create these classes' pool queues mid-play.
         ReferencePool.Release(ReferencePool.Acquire<UpdateSuckProgress>());
         ReferencePool.Release(ReferencePool.Acquire<MosquitoController.SuckBloodSaveInfo>());
@@ -56,8 +62,7 @@ public static class LevelWarmUp
         for (int i = 0; i < paths.Count; i++)
             _ = paths[i].Length;
         ListPool<SplinePath>.Recycle(paths);
-        if (t_loads++ > 0)
-            CollectGarbage();
+        _ = LevelLoader.Instance.ReadAhead();
     }
 
     /// <summary>
@@ -73,12 +78,4 @@ public static class LevelWarmUp
         for (int multiplier = 1; multiplier <= GameWinView.CountdownStart; multiplier++)
             NumberTexts.Prepare(multiplier * winGold, multiplier * winGold);
     }
-
-    // A level change is the one pause in play. Play itself allocates nothing, so without this the
-    // collector runs a few times in hundreds of levels and the garbage of every torn-down level and
-    // every load builds up in resident memory; collected and compacted here, it costs a few
-    // milliseconds of the change. The first load of a run is left alone: start-up has nothing to
-    // give back yet and is the slower path.
-    private static void CollectGarbage() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 }

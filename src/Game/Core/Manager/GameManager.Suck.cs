@@ -6,8 +6,9 @@ public sealed partial class GameManager
     public const float SwellCap = 100f;
 
     // Packages out of the pool right now; clearing returns exactly these, so no package is queued
-    // twice and two presses never end up sharing one.
-    private readonly List<GameObject> _spawnedPackages = new();
+    // twice and two presses never end up sharing one. Sized for every package a level can leave
+    // lying at once, so no dive of a run grows it.
+    private readonly List<GameObject> _spawnedPackages = new(4 * PoolWarmUp.SuckPackages);
 
     /// <summary>Gold popups paid in this run (each worth the multiplier of its moment).</summary>
     public int GoldPopups { get; private set; }
