@@ -31,8 +31,19 @@ public sealed class CameraController : Behaviour
 
     public VirtualCamera FocusCamera => _CvFocusCamera!;
 
-    // Made with the level, not at its body-area change in play.
-    protected override void Awake() => _onDollySettled = OnDollySettled;
+    protected override void Awake()
+    {
+        // Made with the level, not at its body-area change in play.
+        _onDollySettled = OnDollySettled;
+        // A follow camera swung round behind a wall would show the wall, not the mosquito.
+        var follow = _cvFollowMosquitoCamera == null ? null : _cvFollowMosquitoCamera.GetBody<ThirdPersonFollow>();
+        if (follow != null)
+            follow.Obstacles = Layers.SceneryMask;
+        // What the follow camera trails is what every blend of the rig keeps in sight.
+        var brain = realCameraTrans == null ? null : realCameraTrans.GetComponent<CameraBrain>();
+        if (brain != null && _cvFollowMosquitoCamera != null)
+            brain.Subject = _cvFollowMosquitoCamera.Follow;
+    }
 
     public void InitCameraController(Transform? lookAtTrans)
     {

@@ -62,6 +62,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
     private KeyMode? keyMode;
     // Room for every collider the start area can overlap at once, so the first overlap grows nothing.
     private readonly List<Collider> colliders = new(16);
+    private readonly WallTurn _wallTurn = new();
     // Room for every widget stacked under the pointer (a panel's dimmer, card, button, icon and
     // label), so the pointer-over-widget guard grows nothing in play.
     private readonly List<RaycastResult> _widgetsUnderPointer = new(32);
@@ -129,6 +130,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         if (GameState != GameState.GameReady || mosquito == null)
             return;
         keyMode?.KeyModeUpdate();
+        _wallTurn.Step(mosquito.Transform, Time.FixedDeltaTime);
         mosquito.rb.Velocity = mosquito.Transform.Forward * PreStartSpeed;
         VerdictPeopleAimIsInScreen();
     }
