@@ -14,6 +14,7 @@ public sealed partial class GameManager
         _beforeAttackMosquitoPos = mosquito!.Transform.Position;
         _onSwat ??= AttackDetectionGameState;
         item.StartAttack(_onSwat, _beforeAttackMosquitoPos);
+        PlayEffect(TellSound);
     }
 
     /// <summary>Stands the item over the mosquito, moved along the area's axis to 5 units in front of the camera, at a random spin.</summary>

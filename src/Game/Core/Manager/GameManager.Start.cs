@@ -6,16 +6,7 @@ public sealed partial class GameManager
         GameState = GameState.GameReady;
         SteerWithStick();
         mosquito!.ShowFlytail(true);
-        var clip = currLv!.lvBgAudioClip;
-        if (clip != null)
-        {
-            AudioManager.Instance.PlayAudio(clip!, true, BgAudioSource!);
-        }
-        else
-        {
-            BgAudioSource!.Stop();
-            BgAudioSource.Clip = null;
-        }
+        PlayLevelMusic();
         AudioManager.Instance.PlayAudio("mosquito", true, true, GameAudioSource!);
     }
 
@@ -65,7 +56,10 @@ public sealed partial class GameManager
         if (layer == Layers.StartTrigger)
             GameRealStart();
         else if (layer == Layers.Key)
+        {
             keyMode!.PicKUp();
+            PlayEffect(KeySound);
+        }
     }
 
     private void VerdictPeopleAimIsInScreen()

@@ -48,9 +48,12 @@ public sealed partial class GameManager
         var fly = mosquito!;
         var mouth = fly.Kouqi!;
         float dt = Time.DeltaTime;
+        int rateBefore = _getDoubleRate;
         _getDoubleRate = RayDoubleAreaService != null && RayDoubleAreaService.RayCast3D(mouth.Position, -fly.Transform.Up, out var hit, BodyRayDistance)
             ? GameConfig.DoubleAreaRateMap[hit.Transform.Parent!.GameObject.Name]
             : 1;
+        if (_getDoubleRate > rateBefore)
+            PlayEffect(RingSound);
         // Asked every held frame: only a start is worth the call (the manager skips a clip already playing anyway).
         var audio = AudioManager.Instance;
         if (!audio.IsPlayAudio("drink", GameAudioSource!))

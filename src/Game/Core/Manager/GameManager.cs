@@ -72,6 +72,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         // The event system belongs to the engine, not to a scene object, so no scene can author it:
         // without it the pointer-over-widget guard of the frame step would never run.
         uiEs ??= EventSystem.Current;
+        ClickOnEveryButton();
         AnalyticsService.Initialize();
         var events = FrameworkEntry.GetManager<EventManager>();
         events.Subscribe<UpdateSkinEventArgs>(UpdateMosquitoSkin);
