@@ -29,6 +29,13 @@ public static class LevelWarmUp
     [ThreadStatic]
     private static int t_loads;
 
+    // A missing sound is remembered as missing, exactly as its first play would.
+    private static void Preload(AudioManager audio, string name)
+    {
+        if (!audio.AudioExist(name))
+            audio.LoadAudio(name);
+    }
+
     public static void Run(LvInfo level, int gold)
     {
         ClassWarmUp.Run(typeof(Engine).Assembly);
@@ -40,11 +47,8 @@ public static class LevelWarmUp
         LevelAnalytics.Prepare(sumLv);
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
-        {
-            // A missing sound is remembered as missing, exactly as its first play would.
-            if (!audio.AudioExist(name))
-                audio.LoadAudio(name);
-        }
+            Preload(audio, name);
+        Preload(audio, RoomMusic.ClipOf(RoomMusic.GroupOf(level.Transform)));
 
         // The first dive of a run would create these classes' pool queues mid-play.
         ReferencePool.Release(ReferencePool.Acquire<UpdateSuckProgress>());

@@ -37,6 +37,7 @@ public sealed partial class GameManager
         _isStartAnim = false;
         GameState = GameState.Gaming;
         fly.StartFly(AreaSpeed, PathEnd.Loop, PathDirection.Forward);
+        fly.FaceScreenUp(cameraController.FocusCamera.Transform);
         if (doubleAreaComponent is not null)
             Timers.Delay(DoubleAreaComponent.DisplaySeconds, s_openAreas, doubleAreaComponent);
     }
