@@ -59,6 +59,7 @@ public sealed partial class GameManager
         AnalyticsService.NewDesignEvent(LevelAnalytics.FailPrefix, level);
         KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Fail, level);
         GameState = GameState.GameFail;
+        UiPressAgain(false);
         fly.MosquitoDeath();
         shareGoManager!.ShowMosquitoCorpse(fly.Transform);
         AudioManager.Instance.PauseAudio(GameAudioSource!);

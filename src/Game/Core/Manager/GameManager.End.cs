@@ -9,6 +9,7 @@ public sealed partial class GameManager
         var fly = mosquito!;
         fly.mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
         fly.FaceScreenUp(null);
+        UiPressAgain(false);
         fly.SwitchNewArea(areaStartEndAnimController!.Area_EndAnim!.StarAnimSpline, 1f);
         cameraController!.OpenFollowMosquitoCamera();
         fly.StartFly(EndAnimSpeed, PathEnd.Clamp, PathDirection.Backward);

@@ -147,6 +147,9 @@ public sealed partial class GameManager
         GameState = GameState.Gaming;
         MouseState = MouseState.MouseUp;
         currGenerateSuckPackage = null;
+        // The press that drank on the old area is still down but drinks no more: say so.
+        if (DiveInput.Held)
+            UiPressAgain(true);
     }
 
     private TesseraAction? _onChangeArea;

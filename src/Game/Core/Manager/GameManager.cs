@@ -111,6 +111,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         {
             if (DiveInput.Down)
             {
+                UiPressAgain(false);
                 MouseState = MouseState.MouseDown;
                 MouseDown();
             }
