@@ -46,3 +46,35 @@ public sealed class DrinkingViewTests
         Assert.True(share < 0.22f, $"a swollen mosquito spans {share:P0} of the view's half height");
     }
 }
+
+public sealed class PersonTwitchTests
+{
+    [Fact]
+    public void A_long_drink_makes_the_sleeper_flinch_once_and_settle_back()
+    {
+        using var game = new GameWorld(sumLv: 1);
+        var person = game.Manager.CurrentLevel!.Transform.Find(PersonTwitch.PersonName)!;
+        game.TapStart();
+        game.ReachTrigger();
+        var rest = person.LocalPosition;
+        game.PressOverSkin();
+        Assert.True(game.StepUntil(() => game.Manager.IsSuckBlood, 60));
+        float highest = 0f;
+        int lifts = 0;
+        bool wasUp = false;
+        for (int i = 0; i < (int)(60 * (PersonTwitch.AfterSeconds + 1.5f)) && game.Manager.GameState == GameState.Gaming; i++)
+        {
+            game.World.Step();
+            float rise = person.LocalPosition.Y - rest.Y;
+            highest = MathF.Max(highest, rise);
+            bool up = rise > PersonTwitch.Height * 0.5f;
+            if (up && !wasUp)
+                lifts++;
+            wasUp = up;
+        }
+
+        Assert.InRange(highest, PersonTwitch.Height * 0.8f, PersonTwitch.Height + 1e-3f);
+        Assert.Equal(1, lifts);
+        Assert.True(Vector3.Distance(rest, person.LocalPosition) < 1e-4f, "the sleeper settles where it lay");
+    }
+}

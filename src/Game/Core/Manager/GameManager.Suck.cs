@@ -64,7 +64,10 @@ public sealed partial class GameManager
         RaiseSuckProgress(progress);
         fly.Transform.LocalScale = new Vector3(1f + 1.5f * progress);
         VibratorManager.Trigger((int)HapticTypes.Success);
+        float drunk = _onceSuckTimes;
         _onceSuckTimes += dt;
+        if (PersonTwitch.IsDue(drunk, _onceSuckTimes))
+            PersonTwitch.Play(currLv!.Transform);
         if (currGenerateSuckPackage != null)
             currGenerateSuckPackage.SetSwellSize(Math.Min(_onceSuckTimes * GameConfig.SuckedSwellGrowRate, SwellCap));
         _generateXnumberTimes += dt;
