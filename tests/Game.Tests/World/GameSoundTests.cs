@@ -40,10 +40,7 @@ public sealed class GameSoundTests
     [InlineData("Lv_4", "bgm_outdoor")]
     public void The_free_flight_plays_the_music_of_the_levels_room(string level, string music)
     {
-        int number = int.Parse(level.AsSpan(level.IndexOf('_') + 1), System.Globalization.CultureInfo.InvariantCulture);
-        using var game = level.StartsWith("SLv_", StringComparison.Ordinal)
-            ? new GameWorld(player: p => (p.currLvIsRw, p.beforeRwLvNum) = (true, number))
-            : new GameWorld(player: _ => LvMgr.Instance.PinNormalLv(number));
+        using var game = GameWorld.OfTemplate(level);
         Assert.Equal(level, game.Manager.CurrentLevel!.GameObject.Name);
         var ui = game.Ui;
         if (ui.lvRewardView.GameObject.ActiveSelf)

@@ -34,7 +34,7 @@ public sealed class MosquitoInViewTests
 
     private static void FlyAndWatch(string level, int seed)
     {
-        using var game = Open(level);
+        using var game = GameWorld.OfTemplate(level);
         Assert.Equal(level, game.Manager.CurrentLevel!.GameObject.Name);
         game.TapStart();
         var random = new Random(seed * 1000 + level.Length * 100 + level[^1]);
@@ -111,21 +111,6 @@ public sealed class MosquitoInViewTests
             input.Release();
         else
             input.MoveTo(next);
-    }
-
-    private static GameWorld Open(string level)
-    {
-        int number = int.Parse(level.AsSpan(level.IndexOf('_') + 1), System.Globalization.CultureInfo.InvariantCulture);
-        if (level.StartsWith("SLv_", StringComparison.Ordinal))
-        {
-            return new GameWorld(player: p =>
-            {
-                p.currLvIsRw = true;
-                p.beforeRwLvNum = number;
-            });
-        }
-
-        return new GameWorld(player: _ => LvMgr.Instance.PinNormalLv(number));
     }
 
     /// <summary>Where the real camera shows the mosquito: inside the viewport and in front of the lens.</summary>
