@@ -20,13 +20,14 @@ public sealed class DrinkingViewTests
         game.World.Step(60 * 3);
         var camera = game.Manager.cameraController!.realCamera;
         var fly = game.Fly.Transform;
+        var model = fly.Find(MosquitoController.ModelName)!;
         float first = float.NaN;
         float widest = 0f;
         for (int i = 0; i < 60 * 4; i++)
         {
             game.World.Step();
-            var at = camera.WorldToScreenPoint(fly.Position);
-            var ahead = camera.WorldToScreenPoint(fly.Position + fly.Forward);
+            var at = camera.WorldToScreenPoint(model.Position);
+            var ahead = camera.WorldToScreenPoint(model.Position + model.Forward);
             float angle = MathF.Atan2(ahead.Y - at.Y, ahead.X - at.X) * (180f / MathF.PI);
             if (float.IsNaN(first))
                 first = angle;
