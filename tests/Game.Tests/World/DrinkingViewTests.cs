@@ -35,7 +35,9 @@ public sealed class DrinkingViewTests
             widest = MathF.Max(widest, MathF.Abs(turned));
         }
 
-        Assert.True(widest < 3f, $"the mosquito turned {widest}° on screen while flying its path");
+        // It keeps its heading in the world; perspective alone tilts that a few degrees on screen
+        // as it goes round (facing along the path it turned right round, 180°).
+        Assert.True(widest < 10f, $"the mosquito turned {widest}° on screen while flying its path");
 
         // At full swell the body (radius 0.5 at scale 1) is 2.5 times as large.
         var centre = fly.Position;
