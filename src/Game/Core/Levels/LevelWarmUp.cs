@@ -8,9 +8,9 @@ using Tessera;
 /// </summary>
 public static class LevelWarmUp
 {
-    /// <summary>The named sounds the game manager plays during a level.</summary>
+    /// <summary>The named sounds the game manager plays during a level, and the chest's between levels.</summary>
     public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success", GameManager.BounceSound, GameManager.MissSound,
-        GameManager.TellSound, GameManager.KeySound, GameManager.RingSound, GameManager.ClickSound];
+        GameManager.TellSound, GameManager.KeySound, GameManager.RingSound, GameManager.ClickSound, GameManager.ChestSound];
 
     /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
     public const int GoldAheadInPlay = 1024;
