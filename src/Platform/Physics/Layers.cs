@@ -29,6 +29,9 @@ public static class Layers
     /// <summary>The multiplier areas a ray under the mosquito looks for.</summary>
     public static readonly LayerMask DoubleAreaMask = LayerMask.Of(DoubleArea);
 
+    /// <summary>The room's walls and furniture: what a flying mosquito turns away from and a follow camera keeps in front of.</summary>
+    public static readonly LayerMask SceneryMask = LayerMask.Of(Default);
+
     /// <summary>Every layer but the UI's: what a world camera draws.</summary>
     public static readonly LayerMask WorldMask = ~LayerMask.Of(UI);
 

@@ -72,4 +72,43 @@ public sealed class AttackTests
         Assert.Equal(3, seen.Count);
         Assert.Equal(3, set.AttackPatternCount);
     }
+
+    [Fact]
+    public void The_wait_tells_the_swing_the_hand_lifts_back_and_the_shadow_grows_to_full_size()
+    {
+        using var game = FreshGame.Create();
+        var set = AttackSet(1);
+        var item = set.SelectAttackPattern();
+        var hand = item.attackEntity!;
+        var shadow = item.Transform.Find(AttackItem.ShadowName)!;
+        var rest = hand.Rotation;
+        var fullShadow = shadow.LocalScale;
+        var swingDown = Rotations.AngleAxis(AttackItem.SwingDegrees, hand.Right) * rest;
+        bool swatted = false;
+
+        item.StartAttack(_ => swatted = true, Vector3.Zero);
+        Assert.Equal(fullShadow * AttackItem.ShadowStartScale, shadow.LocalScale);
+        var sizes = new List<float>();
+        for (int i = 0; i < 118; i++)
+        {
+            game.World.Step();
+            sizes.Add(shadow.LocalScale.X);
+        }
+
+        // Lifted: further from the swung-down pose than at rest, by the lift's angle.
+        Assert.InRange(Rotations.Angle(rest, hand.Rotation), AttackItem.LiftDegrees - 0.5f, AttackItem.LiftDegrees + 0.5f);
+        Assert.InRange(Rotations.Angle(swingDown, hand.Rotation), AttackItem.SwingDegrees + AttackItem.LiftDegrees - 0.5f, AttackItem.SwingDegrees + AttackItem.LiftDegrees + 0.5f);
+        for (int i = 1; i < sizes.Count; i++)
+            Assert.True(sizes[i] >= sizes[i - 1], $"frame {i}: the shadow only grows");
+        Assert.True(sizes[^1] > fullShadow.X * 0.9f, "the shadow is nearly full size just before the swing");
+        Assert.False(swatted);
+
+        game.World.Step(20);
+        Assert.True(swatted, "the swing lands when it always did");
+        Assert.InRange(Rotations.Angle(swingDown, hand.Rotation), 0f, 0.5f);
+
+        game.World.Step(60 * 4);
+        Assert.Equal(fullShadow, shadow.LocalScale);
+        Assert.True(Rotations.Angle(rest, hand.Rotation) < 0.01f);
+    }
 }

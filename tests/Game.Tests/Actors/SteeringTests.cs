@@ -89,3 +89,56 @@ public sealed class SteeringTests
         Assert.Equal(Quaternion.Identity, t.Rotation);
     }
 }
+
+public sealed class WallTurnTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 0f)]
+    [InlineData(-35f, 30f)]
+    [InlineData(0f, 40f)]
+    public void A_mosquito_flying_into_a_wall_slides_off_and_turns_away(float yaw, float pitch)
+    {
+        using var game = FreshGame.Create();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 20);
+        wall.Transform.LocalScale = new Vector3(200, 200, 1);
+        wall.AddComponent<BoxCollider>();
+        var fly = new GameObject("Fly");
+        fly.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = fly.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        fly.Transform.Rotation = Rotations.Euler(pitch, yaw, 0);
+        var t = fly.Transform;
+        var turn = new WallTurn();
+        bool turned = false;
+        for (int i = 0; i < 150; i++)
+        {
+            turned |= turn.Step(t, 0.02f);
+            body.Velocity = t.Forward * 25f;
+            game.World.Engine.Step(0.02f);
+            var euler = Rotations.ToEuler(t.Rotation);
+            Assert.True(euler.X <= FindTargetController.MaxPitch + 0.01f || euler.X >= 360f - FindTargetController.MaxPitch - 0.01f, $"step {i}: pitch {euler.X}");
+            Assert.True(MathF.Min(euler.Z, 360f - euler.Z) < 0.01f, $"step {i}: roll {euler.Z}");
+        }
+
+        Assert.True(turned, "the wall was seen coming");
+        Assert.True(t.Forward.Z < -0.2f, $"after three seconds the mosquito heads away from the wall ({t.Forward})");
+        Assert.True(t.Position.Z < 19f, "and has left it");
+    }
+
+    [Fact]
+    public void Open_air_and_a_wall_behind_change_nothing()
+    {
+        using var game = FreshGame.Create();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, -3);
+        wall.Transform.LocalScale = new Vector3(200, 200, 1);
+        wall.AddComponent<BoxCollider>();
+        var fly = new GameObject("Fly").Transform;
+        fly.Rotation = Rotations.Euler(10, 30, 0);
+        var before = fly.Rotation;
+        Assert.False(new WallTurn().Step(fly, 0.02f));
+        Assert.Equal(before, fly.Rotation);
+    }
+}

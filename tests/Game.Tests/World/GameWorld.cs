@@ -51,6 +51,15 @@ internal sealed class GameWorld : IDisposable
         }
     }
 
+    /// <summary>The world with the template <paramref name="level"/> ("Lv_7", "SLv_2") loaded, whatever the counters' rules would pick.</summary>
+    public static GameWorld OfTemplate(string level)
+    {
+        int number = int.Parse(level.AsSpan(level.IndexOf('_') + 1), System.Globalization.CultureInfo.InvariantCulture);
+        if (level.StartsWith("SLv_", StringComparison.Ordinal))
+            return new GameWorld(player: p => (p.currLvIsRw, p.beforeRwLvNum) = (true, number));
+        return new GameWorld(player: _ => LvMgr.Instance.PinNormalLv(number));
+    }
+
     public FreshGame Game { get; }
 
     public TestWorld World => Game.World;

@@ -129,3 +129,101 @@ public sealed class CameraRigTests
         Assert.True(Vector3.Distance(new Vector3(6, 1, 0), follow.Transform.Position) < 0.01f);
     }
 }
+
+public sealed class FollowFramingTests
+{
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-150f)]
+    [InlineData(35f)]
+    public void A_sharp_turn_swings_the_camera_round_without_moving_the_target_on_screen(float turn)
+    {
+        using var world = TestWorld.Create();
+        var target = world.CreateObject("target").Transform;
+        var follow = world.CreateObject("follow").AddComponent<VirtualCamera>();
+        follow.Follow = target;
+        var body = follow.GameObject.AddComponent<ThirdPersonFollow>();
+        body.Offset = new Vector3(0, 2.5f, -7);
+        body.Damping = new Vector3(3, 0, 0);
+        world.Step();
+        var seen = LocalDirection(follow.Transform, target.Position);
+
+        target.Rotation = Rotations.Euler(0, turn, 0);
+        for (int i = 0; i < 60; i++)
+        {
+            target.Position += target.Forward * (25f / 60f);
+            world.Step();
+            Assert.True(Vector3.Distance(seen, LocalDirection(follow.Transform, target.Position)) < 1e-3f, $"frame {i}: the target holds its place on screen");
+        }
+
+        // Still lagging after a second: the swing is damped, not a cut.
+        Assert.True(Rotations.Angle(follow.Transform.Rotation, target.Rotation) > 5f);
+        world.Step(60 * 4);
+        Assert.True(Rotations.Angle(follow.Transform.Rotation, target.Rotation) < 1f, "the camera ends up behind the target");
+    }
+
+    [Fact]
+    public void A_wall_behind_the_target_pulls_the_camera_in_front_of_it()
+    {
+        using var world = TestWorld.Create();
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, -4);
+        wall.Transform.LocalScale = new Vector3(40, 40, 1);
+        wall.AddComponent<BoxCollider>();
+        var target = world.CreateObject("target").Transform;
+        var follow = world.CreateObject("follow").AddComponent<VirtualCamera>();
+        follow.Follow = target;
+        var body = follow.GameObject.AddComponent<ThirdPersonFollow>();
+        body.Offset = new Vector3(0, 2.5f, -7);
+
+        world.Step();
+        Assert.True(follow.Transform.Position.Z < -4f, "without obstacles the camera sits behind the wall");
+
+        body.Obstacles = LayerMask.Of(0);
+        world.Step();
+        var eye = follow.Transform.Position;
+        Assert.InRange(eye.Z, -4f + 0.5f - 0.01f, 0f);
+        Assert.False(Physics.Linecast(eye, target.Position, out _, LayerMask.Of(0)), "nothing between the camera and the target");
+        var seen = LocalDirection(follow.Transform, target.Position);
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0, -2.5f, 7)), seen) < 1e-3f, "the target keeps its place on screen");
+    }
+
+    [Fact]
+    public void A_blend_keeps_its_subject_near_where_both_views_show_it()
+    {
+        float with = WorstBlendCosine(subject: true);
+        float without = WorstBlendCosine(subject: false);
+        Assert.True(with > 0.95f, $"the subject stays near the middle of the view (worst cosine {with})");
+        Assert.True(without < 0.8f, $"without a subject the averaged pose looks away from it ({without})");
+    }
+
+    /// <summary>The smallest cosine between the real camera's forward and the subject over a blend between two views that both show it.</summary>
+    private static float WorstBlendCosine(bool subject)
+    {
+        using var world = TestWorld.Create();
+        var thing = world.CreateObject("subject").Transform;
+        thing.Position = new Vector3(0, 0, 10);
+        var from = world.CreateObject("from").AddComponent<VirtualCamera>();
+        from.Priority = 1;
+        from.Transform.Rotation = Rotations.Euler(0, -10, 0);
+        var to = world.CreateObject("to").AddComponent<VirtualCamera>();
+        to.Transform.SetPositionAndRotation(new Vector3(20, 0, 30), Rotations.Euler(0, -125, 0));
+        var brain = world.CreateObject("real").AddComponent<CameraBrain>();
+        if (subject)
+            brain.Subject = thing;
+        world.Step();
+        to.Priority = 2;
+        float worst = 1f;
+        for (int i = 0; i < 110; i++)
+        {
+            world.Step();
+            worst = MathF.Min(worst, LocalDirection(brain.Transform, thing.Position).Z);
+        }
+
+        Assert.True(brain.IsBlending);
+        return worst;
+    }
+
+    private static Vector3 LocalDirection(Transform eye, Vector3 point) =>
+        Vector3.Normalize(Vector3.Transform(point - eye.Position, Quaternion.Inverse(eye.Rotation)));
+}

@@ -29,6 +29,7 @@ public static class MosquitoPictures
     {
         Vector2 P(float x, float y) => new(cx + x * k, cy + y * k);
         float ink = 3 * k;
+        var f = s.Form;
 
         // Legs first, so the body covers their roots.
         float[][] legs = [[-6, 8, -20, 26, -30, 40], [4, 10, 0, 30, -6, 44], [12, 8, 22, 28, 24, 44]];
@@ -38,14 +39,16 @@ public static class MosquitoPictures
             c.Fill(Shapes.Stroke(pts, 4.5f * k), Palette.Ink);
         }
 
-        var wingL = Shapes.Ellipse(cx - 12 * k, cy - 26 * k, 24 * k, 12 * k).Rotate(-30, P(-12, -26));
-        var wingR = Shapes.Ellipse(cx + 4 * k, cy - 30 * k, 20 * k, 10 * k).Rotate(-62, P(4, -30));
+        float w = f.Wings;
+        var wingL = Shapes.Ellipse(cx - 12 * k, cy - (14 + 12 * w) * k, 24 * w * k, 12 * w * k).Rotate(-30 + f.WingTilt, P(-12, -14 - 12 * w));
+        var wingR = Shapes.Ellipse(cx + 4 * k, cy - (18 + 12 * w) * k, 20 * w * k, 10 * w * k).Rotate(-62 + f.WingTilt, P(4, -18 - 12 * w));
         c.Fill(wingL.Union(wingR).Grow(ink * 0.8f), Palette.InkSoft);
         c.Fill(wingL, s.Wing);
         c.Fill(wingR, s.Wing);
-        c.Fill(Shapes.Ellipse(cx - 18 * k, cy - 29 * k, 9 * k, 3.5f * k).Rotate(-30, P(-18, -29)), Color.White.WithAlpha(0.7f));
+        c.Fill(Shapes.Ellipse(cx - 18 * k, cy - (17 + 12 * w) * k, 9 * w * k, 3.5f * w * k).Rotate(-30 + f.WingTilt, P(-18, -17 - 12 * w)), Color.White.WithAlpha(0.7f));
 
-        var belly = Shapes.Ellipse(cx - 22 * k, cy + 6 * k, 30 * k, 15 * k).Rotate(-18, P(-22, 6));
+        float bellyX = -22 - 12 * (f.Belly - 1);
+        var belly = Shapes.Ellipse(cx + bellyX * k, cy + 6 * k, 30 * f.Belly * k, 15 * f.Plump * k).Rotate(-18, P(bellyX, 6));
         var thorax = Shapes.Circle(cx + 10 * k, cy - 2 * k, 14 * k);
         var head = Shapes.Circle(cx + 30 * k, cy - 10 * k, 14 * k);
         c.Shadow(belly.Union(thorax).Union(head), Palette.Shadow, new Vector2(0, 5 * k), 6 * k);
@@ -54,15 +57,76 @@ public static class MosquitoPictures
         SkinPatterns.Paint(c, s, belly, 9 * k, -18);
         c.Fill(thorax, Paint.Vertical(cy - 16 * k, cy + 12 * k, Palette.Shade(s.Body, 0.25f), Palette.Shade(s.Body, -0.15f)));
         c.Fill(head, Paint.Vertical(cy - 24 * k, cy + 4 * k, Palette.Shade(s.Body, 0.3f), s.Body));
-        c.Fill(Shapes.Ellipse(cx - 30 * k, cy - 1 * k, 12 * k, 4 * k).Rotate(-18, P(-30, -1)), Color.White.WithAlpha(0.35f));
+        c.Fill(Shapes.Ellipse(cx + (bellyX - 8) * k, cy - 1 * k, 12 * k, 4 * k).Rotate(-18, P(bellyX - 8, -1)), Color.White.WithAlpha(0.35f));
 
         // A big friendly eye and a blush.
         c.Fill(Shapes.Circle(cx + 34 * k, cy - 13 * k, 7.5f * k), Palette.White);
         c.Fill(Shapes.Circle(cx + 36 * k, cy - 12 * k, 4.5f * k), Palette.Ink);
         c.Fill(Shapes.Circle(cx + 37.5f * k, cy - 14 * k, 1.8f * k), Palette.White);
         c.Fill(Shapes.Ellipse(cx + 28 * k, cy - 2 * k, 4 * k, 2.5f * k), Palette.Pink.WithAlpha(0.6f));
-        // Antennae.
-        c.Fill(Shapes.Stroke(Shapes.Arc(cx + 36 * k, cy - 38 * k, 8 * k, 14 * k, 250, 200, 8), 2.5f * k), Palette.Ink);
+        DrawAntennae(c, cx, cy, k, f.Antennae);
+        DrawCrest(c, cx, cy, k, f.Crest, s);
+    }
+
+    private static void DrawAntennae(PixelCanvas c, float cx, float cy, float k, Antennae kind)
+    {
+        Vector2 P(float x, float y) => new(cx + x * k, cy + y * k);
+        switch (kind)
+        {
+            case Antennae.Straight:
+                c.Fill(Shapes.Stroke(new[] { P(32, -22), P(40, -44) }, 2.5f * k), Palette.Ink);
+                c.Fill(Shapes.Stroke(new[] { P(26, -23), P(24, -44) }, 2.5f * k), Palette.Ink);
+                break;
+            case Antennae.Bobble:
+                c.Fill(Shapes.Stroke(new[] { P(32, -22), P(42, -42) }, 2.5f * k), Palette.Ink);
+                c.Fill(Shapes.Circle(cx + 42 * k, cy - 44 * k, 4.5f * k), Palette.Ink);
+                break;
+            case Antennae.Long:
+                c.Fill(Shapes.Stroke(new[] { P(32, -22), P(44, -36), P(46, -50), P(38, -58) }, 2.5f * k), Palette.Ink);
+                break;
+            default:
+                c.Fill(Shapes.Stroke(Shapes.Arc(cx + 36 * k, cy - 38 * k, 8 * k, 14 * k, 250, 200, 8), 2.5f * k), Palette.Ink);
+                break;
+        }
+    }
+
+    /// <summary>What sits on the head: it changes the outline where a glance looks first.</summary>
+    private static void DrawCrest(PixelCanvas c, float cx, float cy, float k, Crest crest, SkinScheme s)
+    {
+        Vector2 P(float x, float y) => new(cx + x * k, cy + y * k);
+        var gold = Color.FromHex("#FFC928");
+        switch (crest)
+        {
+            case Crest.Crown:
+                var crown = Shapes.Polygon(new[] { P(20, -20), P(20, -34), P(25, -27), P(30, -38), P(35, -27), P(40, -34), P(40, -20) });
+                c.Fill(crown.Grow(2 * k), Palette.Ink);
+                c.Fill(crown, gold);
+                break;
+            case Crest.Horns:
+                foreach (float x in (float[])[22, 36])
+                {
+                    var horn = Shapes.Polygon(new[] { P(x - 5, -20), P(x + 1, -36), P(x + 5, -20) });
+                    c.Fill(horn.Grow(2 * k), Palette.Ink);
+                    c.Fill(horn, s.Accent);
+                }
+
+                break;
+            case Crest.Tuft:
+                foreach (float dx in (float[])[-6, 0, 6])
+                    c.Fill(Shapes.Stroke(new[] { P(28 + dx * 0.5f, -22), P(28 + dx, -36) }, 4 * k), s.Accent);
+                break;
+            case Crest.Bow:
+                var bow = Shapes.Polygon(new[] { P(14, -30), P(22, -22), P(14, -14) }).Union(Shapes.Polygon(new[] { P(30, -30), P(22, -22), P(30, -14) }));
+                c.Fill(bow.Grow(2 * k), Palette.Ink);
+                c.Fill(bow, s.Mark);
+                break;
+            case Crest.Sprout:
+                c.Fill(Shapes.Stroke(new[] { P(30, -22), P(30, -34) }, 2.5f * k), Palette.Ink);
+                var leaf = Shapes.Ellipse(cx + 37 * k, cy - 37 * k, 8 * k, 4 * k).Rotate(-30, P(37, -37));
+                c.Fill(leaf.Grow(2 * k), Palette.Ink);
+                c.Fill(leaf, s.Body);
+                break;
+        }
     }
 
     private static void AppIcon(PixelCanvas c)

@@ -36,6 +36,13 @@ public static class SkinPatterns
             case SkinPattern.Stripes:
                 yield return (Shapes.Rect(o.X - reach, y, 2 * reach, period * 0.36f), i % 2 == 0 ? s.Mark : s.Accent);
                 break;
+            case SkinPattern.Bands:
+                yield return (Shapes.Rect(o.X - reach, y, 2 * reach, period * 0.55f), s.Mark);
+                break;
+            case SkinPattern.Checks:
+                for (float x = -reach + (i & 1) * period / 2; x <= reach; x += period)
+                    yield return (Shapes.Rect(o.X + x, y, period / 2, period / 2), (i & 1) == 0 ? s.Mark : s.Accent);
+                break;
             case SkinPattern.Rainbow:
                 Color[] bands = [s.Body, Color.FromHex("#FF9F43"), s.Mark, s.Accent, Color.FromHex("#3AA8FF"), Color.FromHex("#9B5CFF")];
                 for (int k = 0; k < bands.Length; k++)
@@ -48,7 +55,7 @@ public static class SkinPatterns
                 yield return (Shapes.Stroke(pts, period * 0.16f), s.Mark);
                 break;
             default:
-                // Dots, stars and spots sit on a grid staggered by half a period on every other row.
+                // Dots, stars, diamonds, rings and spots sit on a grid staggered by half a period on every other row.
                 float shift = (i & 1) * period / 2;
                 for (float x = -reach - shift; x <= reach; x += period)
                 {
@@ -57,6 +64,8 @@ public static class SkinPatterns
                     {
                         SkinPattern.Dots => (Shapes.Circle(px, py, period * 0.17f), s.Mark),
                         SkinPattern.Stars => (Shapes.Star(px, py, period * 0.22f, period * 0.1f, 5), (i & 1) == 0 ? s.Mark : s.Accent),
+                        SkinPattern.Diamonds => (Shapes.Star(px, py, period * 0.3f, period * 0.14f, 4), s.Mark),
+                        SkinPattern.Rings => (Shapes.Ring(px, py, period * 0.2f, period * 0.09f), (i & 1) == 0 ? s.Mark : s.Accent),
                         _ => (Shapes.Ellipse(px, py, period * 0.28f, period * 0.2f), s.Mark),
                     };
                 }

@@ -89,6 +89,37 @@ public static class OneShotRecipes
         return Finish(b, 0.35f);
     }
 
+    public static SoundBuffer Tell()
+    {
+        var b = new SoundBuffer(SoundsBuilder.SampleRate, 0.7, loops: false);
+        var rng = new Rng(0x7E11);
+        // A hand drawn back: a slow rising whoosh under a low warning tone that climbs with it.
+        Voices.NoiseBand(b, rng, 0.005, 0.6, 700, 1.5, 0.7f, 0.35, 0.12);
+        Voices.Chirp(b, 0.01, 140, 260, 0.6, 0.5f, decay: 0.5);
+        return Finish(b, 0.5f);
+    }
+
+    public static SoundBuffer Key()
+    {
+        var b = new SoundBuffer(SoundsBuilder.SampleRate, 0.8, loops: false);
+        // A bright key jingle: three quick high bells, then a shimmer.
+        int[] notes = [88, 93, 100];
+        for (int i = 0; i < notes.Length; i++)
+            Voices.Bell(b, 0.005 + i * 0.06, Voices.Midi(notes[i]), 0.6, 0.45f, decay: 0.16);
+        Voices.Bell(b, 0.2, Voices.Midi(105), 0.55, 0.2f, decay: 0.25);
+        return Finish(b, 0.45f);
+    }
+
+    public static SoundBuffer Ring()
+    {
+        var b = new SoundBuffer(SoundsBuilder.SampleRate, 1.1, loops: false);
+        // A gold ring reached: a round bell and its fifth, ringing out with a slow shimmer.
+        Voices.Bell(b, 0.005, Voices.Midi(79), 1.0, 0.5f, decay: 0.5);
+        Voices.Bell(b, 0.005, Voices.Midi(86), 0.9, 0.3f, decay: 0.4);
+        Voices.Bell(b, 0.09, Voices.Midi(91), 0.8, 0.2f, decay: 0.3);
+        return Finish(b, 0.45f);
+    }
+
     private static SoundBuffer Finish(SoundBuffer b, float peak)
     {
         b.FadeEnds(0.001, 0.02);

@@ -11,6 +11,12 @@ public sealed class CameraController : Behaviour
     public const int EndAnimation = 2;
     public const float OrthographicFocusSize = 6f;
 
+    /// <summary>
+    /// The drinking view's lens: wide enough that the swelling mosquito 7 units below stays a
+    /// small part of the picture and the body area and an incoming hand read around it.
+    /// </summary>
+    public const float DrinkingFieldOfView = 90f;
+
     public Transform? realCameraTrans;
 
     /// <summary>The area camera: a dolly body on a track, looking at a body area.</summary>
@@ -31,8 +37,45 @@ public sealed class CameraController : Behaviour
 
     public VirtualCamera FocusCamera => _CvFocusCamera!;
 
-    // Made with the level, not at its body-area change in play.
-    protected override void Awake() => _onDollySettled = OnDollySettled;
+    protected override void Awake()
+    {
+        // Made with the level, not at its body-area change in play.
+        _onDollySettled = OnDollySettled;
+        // A follow camera swung round behind a wall would show the wall, not the mosquito.
+        var follow = _cvFollowMosquitoCamera == null ? null : _cvFollowMosquitoCamera.GetBody<ThirdPersonFollow>();
+        if (follow != null)
+            follow.Obstacles = Layers.SceneryMask;
+        // What the follow camera trails is what every blend of the rig keeps in sight.
+        var brain = realCameraTrans == null ? null : realCameraTrans.GetComponent<CameraBrain>();
+        if (brain != null && _cvFollowMosquitoCamera != null)
+            brain.Subject = _cvFollowMosquitoCamera.Follow;
+        UseLenses(brain);
+    }
+
+    private Camera? _real;
+
+    // The flight and the area views keep the real camera's own lens; the drinking view widens it,
+    // and the brain's blends carry the change over smoothly.
+    private void UseLenses(CameraBrain? brain)
+    {
+        _real = realCameraTrans == null ? null : realCameraTrans.GetComponent<Camera>();
+        if (brain == null || _real == null || _cvCamera == null || _CvFocusCamera == null || _cvFollowMosquitoCamera == null)
+            return;
+        var own = new LensSettings(_real.FieldOfView, _real.OrthographicSize);
+        _cvCamera.Lens = own;
+        _cvFollowMosquitoCamera.Lens = own;
+        _CvFocusCamera.Lens = own with { FieldOfView = DrinkingFieldOfView };
+        brain.ApplyLens = ApplyLens;
+    }
+
+    private void ApplyLens(LensSettings lens)
+    {
+        var real = _real;
+        if (real == null)
+            return;
+        real.FieldOfView = lens.FieldOfView;
+        real.OrthographicSize = lens.OrthographicSize;
+    }
 
     public void InitCameraController(Transform? lookAtTrans)
     {

@@ -38,10 +38,15 @@ public sealed class FindTargetController
         float dy = Math.Clamp(scrDelta.Y, -MaxDragPixels, MaxDragPixels);
         var current = _target.Rotation;
         var desired = current * Rotations.AngleAxis(dx, Vector3.UnitY) * Rotations.AngleAxis(-dy, Vector3.UnitX);
-        var q = Quaternion.Lerp(current, desired, TurnFactor);
+        _target.LocalRotation = Upright(Quaternion.Lerp(current, desired, TurnFactor));
+    }
+
+    /// <summary>The heading of <paramref name="q"/> with the nose within <see cref="MaxPitch"/> of level and no roll.</summary>
+    public static Quaternion Upright(Quaternion q)
+    {
         var euler = Rotations.ToEuler(q);
         float pitch = euler.X > 90f ? Math.Clamp(euler.X, 360f - MaxPitch, 360f) : Math.Clamp(euler.X, 0f, MaxPitch);
-        _target.LocalRotation = Rotations.Euler(pitch, euler.Y, 0f);
+        return Rotations.Euler(pitch, euler.Y, 0f);
     }
 
     /// <summary>The time a stick's <see cref="ControlSettings.Speed"/> pixels of drag are given for.</summary>

@@ -9,8 +9,9 @@ using Tessera;
 /// </summary>
 public static class LevelWarmUp
 {
-    /// <summary>The named sounds the game manager plays during a level.</summary>
-    public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success", GameManager.BounceSound, GameManager.MissSound];
+    /// <summary>The named sounds the game manager plays during a level, and the chest's between levels.</summary>
+    public static readonly string[] PlaySounds = ["mosquito", "drink", "slap", "success", GameManager.BounceSound, GameManager.MissSound,
+        GameManager.TellSound, GameManager.KeySound, GameManager.RingSound, GameManager.ClickSound, GameManager.ChestSound];
 
     /// <summary>Gold a level can pay in play (popups); the counter's texts up to this far above the balance are made at load.</summary>
     public const int GoldAheadInPlay = 1024;
@@ -25,6 +26,13 @@ public static class LevelWarmUp
     public const int FrameworkBehavioursInPlay = 8;
 
 
+    // A missing sound is remembered as missing, exactly as its first play would.
+    private static void Preload(AudioManager audio, string name)
+    {
+        if (!audio.AudioExist(name))
+            audio.LoadAudio(name);
+    }
+
     public static void Run(LvInfo level, int gold)
     {
         ClassWarmUp.Run(typeof(Engine).Assembly);
@@ -36,11 +44,8 @@ public static class LevelWarmUp
         LevelAnalytics.Prepare(sumLv);
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
-        {
-            // A missing sound is remembered as missing, exactly as its first play would.
-            if (!audio.AudioExist(name))
-                audio.LoadAudio(name);
-        }
+            Preload(audio, name);
+        Preload(audio, RoomMusic.ClipOf(RoomMusic.GroupOf(level.Transform)));
 
         // The first of each in play would make them: the person's screen point is the HUD's first
         // bound vector (its comparer), a key pickup the first setting of the key count, a popup

@@ -14,6 +14,7 @@ public sealed partial class GameManager
         _beforeAttackMosquitoPos = mosquito!.Transform.Position;
         _onSwat ??= AttackDetectionGameState;
         item.StartAttack(_onSwat, _beforeAttackMosquitoPos);
+        PlayEffect(TellSound);
     }
 
     /// <summary>Stands the item over the mosquito, moved along the area's axis to 5 units in front of the camera, at a random spin.</summary>
@@ -59,6 +60,7 @@ public sealed partial class GameManager
         KinvaraAnalyticsManager.StageEvent(LevelAnalytics.Fail, level);
         GameState = GameState.GameFail;
         DataManager.Instance.SaveIfChanged();
+        UiPressAgain(false);
         fly.MosquitoDeath();
         shareGoManager!.ShowMosquitoCorpse(fly.Transform);
         AudioManager.Instance.PauseAudio(GameAudioSource!);

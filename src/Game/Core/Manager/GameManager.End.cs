@@ -8,6 +8,8 @@ public sealed partial class GameManager
         AudioManager.Instance.PlayAudio("success", true, false, GameAudioSource!);
         var fly = mosquito!;
         fly.mosquitoAnim.SetMosquitoAnim(MosquitoAnimType.IDLE);
+        fly.FaceScreenUp(null);
+        UiPressAgain(false);
         fly.SwitchNewArea(areaStartEndAnimController!.Area_EndAnim!.StarAnimSpline, 1f);
         cameraController!.OpenFollowMosquitoCamera();
         fly.StartFly(EndAnimSpeed, PathEnd.Clamp, PathDirection.Backward);

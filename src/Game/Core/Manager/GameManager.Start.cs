@@ -6,16 +6,7 @@ public sealed partial class GameManager
         GameState = GameState.GameReady;
         SteerWithStick();
         mosquito!.ShowFlytail(true);
-        var clip = currLv!.lvBgAudioClip;
-        if (clip != null)
-        {
-            AudioManager.Instance.PlayAudio(clip!, true, BgAudioSource!);
-        }
-        else
-        {
-            BgAudioSource!.Stop();
-            BgAudioSource.Clip = null;
-        }
+        PlayLevelMusic();
         AudioManager.Instance.PlayAudio("mosquito", true, true, GameAudioSource!);
     }
 
@@ -46,6 +37,7 @@ public sealed partial class GameManager
         _isStartAnim = false;
         GameState = GameState.Gaming;
         fly.StartFly(AreaSpeed, PathEnd.Loop, PathDirection.Forward);
+        fly.FaceScreenUp(cameraController.FocusCamera.Transform);
         if (doubleAreaComponent is not null)
             Timers.Delay(DoubleAreaComponent.DisplaySeconds, s_openAreas, doubleAreaComponent);
     }
@@ -65,7 +57,10 @@ public sealed partial class GameManager
         if (layer == Layers.StartTrigger)
             GameRealStart();
         else if (layer == Layers.Key)
+        {
             keyMode!.PicKUp();
+            PlayEffect(KeySound);
+        }
     }
 
     private void VerdictPeopleAimIsInScreen()

@@ -49,9 +49,12 @@ public sealed partial class GameManager
         var fly = mosquito!;
         var mouth = fly.Kouqi!;
         float dt = Time.DeltaTime;
+        int rateBefore = _getDoubleRate;
         _getDoubleRate = RayDoubleAreaService != null && RayDoubleAreaService.RayCast3D(mouth.Position, -fly.Transform.Up, out var hit, BodyRayDistance)
             ? GameConfig.DoubleAreaRateMap[hit.Transform.Parent!.GameObject.Name]
             : 1;
+        if (_getDoubleRate > rateBefore)
+            PlayEffect(RingSound);
         // Asked every held frame: only a start is worth the call (the manager skips a clip already playing anyway).
         var audio = AudioManager.Instance;
         if (!audio.IsPlayAudio("drink", GameAudioSource!))
@@ -62,7 +65,10 @@ public sealed partial class GameManager
         RaiseSuckProgress(progress);
         fly.Transform.LocalScale = new Vector3(1f + 1.5f * progress);
         VibratorManager.Trigger((int)HapticTypes.Success);
+        float drunk = _onceSuckTimes;
         _onceSuckTimes += dt;
+        if (PersonTwitch.IsDue(drunk, _onceSuckTimes))
+            PersonTwitch.Play(currLv!.Transform);
         if (currGenerateSuckPackage != null)
             currGenerateSuckPackage.SetSwellSize(Math.Min(_onceSuckTimes * GameConfig.SuckedSwellGrowRate, SwellCap));
         _generateXnumberTimes += dt;
@@ -147,6 +153,9 @@ public sealed partial class GameManager
         GameState = GameState.Gaming;
         MouseState = MouseState.MouseUp;
         currGenerateSuckPackage = null;
+        // The press that drank on the old area is still down but drinks no more: say so.
+        if (DiveInput.Held)
+            UiPressAgain(true);
     }
 
     private TesseraAction? _onChangeArea;

@@ -23,6 +23,8 @@ public sealed partial class GameManager
         model.ChangePeopleCenterScreenV3(peopleCenterScreen);
     }
 
+    partial void UiPressAgain(bool show) => UIRoot.Instance.gameView.ShowPressAgain(show);
+
     partial void UiArrowVisible(bool show)
     {
         var arrow = UIRoot.Instance.gameView.arrowBgrRect;

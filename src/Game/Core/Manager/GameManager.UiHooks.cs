@@ -21,4 +21,6 @@ public sealed partial class GameManager
     partial void UiArrowVisible(bool show);
 
     partial void UiQuit();
+
+    partial void UiPressAgain(bool show);
 }

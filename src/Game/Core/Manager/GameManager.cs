@@ -62,6 +62,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
     private KeyMode? keyMode;
     // Room for every collider the start area can overlap at once, so the first overlap grows nothing.
     private readonly List<Collider> colliders = new(16);
+    private readonly WallTurn _wallTurn = new();
     // Room for every widget stacked under the pointer (a panel's dimmer, card, button, icon and
     // label), so the pointer-over-widget guard grows nothing in play.
     private readonly List<RaycastResult> _widgetsUnderPointer = new(32);
@@ -71,6 +72,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         // The event system belongs to the engine, not to a scene object, so no scene can author it:
         // without it the pointer-over-widget guard of the frame step would never run.
         uiEs ??= EventSystem.Current;
+        ClickOnEveryButton();
         AnalyticsService.Initialize();
         var events = FrameworkEntry.GetManager<EventManager>();
         events.Subscribe<UpdateSkinEventArgs>(UpdateMosquitoSkin);
@@ -109,6 +111,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         {
             if (DiveInput.Down)
             {
+                UiPressAgain(false);
                 MouseState = MouseState.MouseDown;
                 MouseDown();
             }
@@ -129,6 +132,7 @@ public sealed partial class GameManager : SingletonMono<GameManager>
         if (GameState != GameState.GameReady || mosquito == null)
             return;
         keyMode?.KeyModeUpdate();
+        _wallTurn.Step(mosquito.Transform, Time.FixedDeltaTime);
         mosquito.rb.Velocity = mosquito.Transform.Forward * PreStartSpeed;
         VerdictPeopleAimIsInScreen();
     }

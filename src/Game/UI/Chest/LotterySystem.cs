@@ -135,6 +135,7 @@ public sealed class LotterySystem : Behaviour, IBase
         BoxKeyView.UpdteKeyNum(-1);
         EventTriggerListener.Get(box).onClick = null;
         HideBox(box);
+        GameManager.TryPlayEffect(GameManager.ChestSound);
         _opened++;
         int a = rewordQueue.Dequeue();
         if (a == skinIndex)

@@ -4,7 +4,7 @@
 /// The reference collector beside it holds "ArrowBg" (the indicator background), the
 /// "Txt_DoubleRate" template, the praise textures "1" to "4" and the "ImgReward" spot.
 /// </summary>
-public sealed class GameView : PanelView<GameViewModel>
+public sealed partial class GameView : PanelView<GameViewModel>
 {
     public const float kuangLimitRate = 0.5f;
 
@@ -49,6 +49,7 @@ public sealed class GameView : PanelView<GameViewModel>
         UIChildren.Check(this, Txt_Percent, nameof(Txt_Percent));
         UIChildren.Check(this, whiteArr, nameof(whiteArr));
         UIChildren.Check(this, the_crosshair, nameof(the_crosshair));
+        MakePressAgain();
     }
 
     protected override void OnInitialize()
@@ -66,6 +67,7 @@ public sealed class GameView : PanelView<GameViewModel>
         BindingContext!.suckProgress.Value = 0f;
         if (arrowBgrRect != null)
             arrowBgrRect!.GameObject.SetActive(false);
+        ShowPressAgain(false);
         GameManager.Instance.GameStartAnim();
     }
 

@@ -16,9 +16,13 @@ public abstract class CameraBody : Behaviour
     internal abstract void Place(VirtualCamera camera, float deltaTime);
 
     /// <summary>Moves the camera towards <paramref name="target"/>, damped per axis of <paramref name="frame"/>; the first placement jumps.</summary>
-    protected void MoveToward(Transform camera, Vector3 target, Quaternion frame, float deltaTime)
+    protected void MoveToward(Transform camera, Vector3 target, Quaternion frame, float deltaTime) =>
+        MoveToward(camera, target, frame, Damping, deltaTime);
+
+    /// <summary>As above with the damping times given, for a body that spends some of its damping elsewhere.</summary>
+    protected void MoveToward(Transform camera, Vector3 target, Quaternion frame, Vector3 damping, float deltaTime)
     {
-        camera.Position = _placed ? Damper.Toward(camera.Position, target, Damping, frame, deltaTime) : target;
+        camera.Position = _placed ? Damper.Toward(camera.Position, target, damping, frame, deltaTime) : target;
         _placed = true;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skeeter.Platform;
 
 /// <summary>
@@ -19,6 +21,14 @@ public sealed class CameraBrain : Behaviour
     public Ease BlendEase = Ease.InOutQuad;
 
     public bool IgnoreTimeScale;
+
+    /// <summary>
+    /// What the player must not lose sight of while the brain blends: the blended view is turned
+    /// so that this object's direction moves steadily from where the outgoing camera showed it to
+    /// where the incoming one shows it, instead of wherever the two poses' average happens to look.
+    /// </summary>
+    [NotAuthored]
+    public Transform? Subject;
 
     /// <summary>Receives the lens every frame (the rendering side sets the real camera's field of view and size).</summary>
     public Action<LensSettings>? ApplyLens;
@@ -67,7 +77,10 @@ public sealed class CameraBrain : Behaviour
             {
                 if (_from != null && _from.IsActiveAndEnabled)
                     _fromState = CameraState.Of(_from);
-                state = CameraState.Lerp(_fromState, state, BlendWeight);
+                var to = state;
+                state = CameraState.Lerp(_fromState, to, BlendWeight);
+                if (Subject != null)
+                    state = state with { Rotation = FaceSubject(Subject.Position, to, state, BlendWeight) };
             }
         }
 
@@ -93,6 +106,54 @@ public sealed class CameraBrain : Behaviour
         _blendElapsed = 0f;
         _blendDuration = DefaultBlend;
         _blending = true;
+    }
+
+    private Quaternion FaceSubject(Vector3 subject, in CameraState to, in CameraState blended, float weight)
+    {
+        var seenNow = LocalDirection(subject, blended);
+        if (seenNow == Vector3.Zero)
+            return blended.Rotation;
+        var seenFrom = LocalDirection(subject, _fromState);
+        var seenTo = LocalDirection(subject, to);
+        Vector3 wanted;
+        if (seenFrom.Z > 0f && seenTo.Z > 0f)
+            wanted = Vector3.Lerp(seenFrom, seenTo, weight);
+        else if (seenTo.Z > 0f)
+            wanted = seenTo;
+        else if (seenFrom.Z > 0f)
+            wanted = seenFrom;
+        else
+            return blended.Rotation;
+        // An outgoing view frozen by an interrupted blend may have lost the subject already.
+        wanted = InsideFrame(wanted, blended.Lens.FieldOfView);
+        return Quaternion.Normalize(blended.Rotation * Rotations.FromToRotation(wanted, seenNow));
+    }
+
+    /// <summary>Share of the half-width and half-height kept clear at the frame's edges, so the whole subject shows.</summary>
+    public const float SubjectMargin = 0.15f;
+
+    private Camera? _camera;
+
+    /// <summary><paramref name="direction"/> (in front of the eye) moved, if need be, inside the frame less its margin.</summary>
+    private Vector3 InsideFrame(Vector3 direction, float lensFieldOfView)
+    {
+        var target = Target == null ? Transform : Target;
+        if (_camera == null || _camera.Transform != target)
+            _camera = target.GetComponent<Camera>();
+        float fov = _camera == null ? lensFieldOfView : MathF.Min(lensFieldOfView, _camera.FieldOfView);
+        float aspect = _camera == null ? 1f : _camera.Aspect;
+        float tanY = MathF.Tan(fov * (MathF.PI / 360f)) * (1f - SubjectMargin);
+        float tanX = tanY * aspect;
+        float z = direction.Z;
+        var clamped = new Vector3(Math.Clamp(direction.X / z, -tanX, tanX), Math.Clamp(direction.Y / z, -tanY, tanY), 1f);
+        return Vector3.Normalize(clamped);
+    }
+
+    /// <summary>The unit direction to <paramref name="point"/> in the frame of <paramref name="view"/>; zero when it sits on the eye.</summary>
+    private static Vector3 LocalDirection(Vector3 point, in CameraState view)
+    {
+        var local = Vector3.Transform(point - view.Position, Quaternion.Inverse(view.Rotation));
+        return local.LengthSquared() > 1e-10f ? Vector3.Normalize(local) : Vector3.Zero;
     }
 
     private void Apply(in CameraState state)

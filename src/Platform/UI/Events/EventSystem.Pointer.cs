@@ -112,6 +112,7 @@ public sealed partial class EventSystem
         if (data.PointerPress != null && data.PointerPress == clickHandler && data.EligibleForClick)
         {
             data.Reset();
+            RaiseClicked(data.PointerPress);
             ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerClick);
         }
         else if (data.PointerDrag != null && data.Dragging)

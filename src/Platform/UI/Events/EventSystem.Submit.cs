@@ -19,6 +19,8 @@ public sealed partial class EventSystem
             _submitData.Reset();
             _submitData.Position = screenPoint;
             _submitData.PressPosition = screenPoint;
+            if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(t.GameObject) == t.GameObject)
+                RaiseClicked(t.GameObject);
             if (ExecuteEvents.Execute(t.GameObject, _submitData, ExecuteEvents.PointerClick))
                 return true;
         }
