@@ -6,32 +6,19 @@ namespace Skeeter.Game.Tests.World;
 public sealed class GameSoundTests
 {
     [Theory]
-    [InlineData(null, new[] { "Bed", "Nightstand" }, RoomMusic.Home)]
-    [InlineData(null, new[] { "Sofa", "Tv" }, RoomMusic.Home)]
-    [InlineData(null, new[] { "Lamp", "Hammock", "Tree" }, RoomMusic.Outdoor)]
-    [InlineData("Room", new[] { "TrainSeatRow", "Window" }, RoomMusic.Travel)]
-    [InlineData(null, new[] { "Bathtub", "Sink" }, RoomMusic.Special)]
-    [InlineData("Room_Garden", new string[0], RoomMusic.Outdoor)]
-    public void A_room_plays_its_group_and_anything_unknown_plays_home(string? roomName, string[] furniture, string group)
+    [InlineData("home", "bgm")]
+    [InlineData("outdoor", "bgm_outdoor")]
+    [InlineData("travel", "bgm_travel")]
+    [InlineData("special", "bgm_special")]
+    // A level that names no group, or one this build does not know, plays home's loop.
+    [InlineData("", "bgm")]
+    [InlineData("underwater", "bgm")]
+    public void Each_group_plays_its_own_loop_and_anything_unknown_plays_home(string group, string clip)
     {
         using var game = FreshGame.Create();
-        var level = new GameObject("Lv_x");
-        var room = new GameObject(roomName ?? RoomMusic.RoomName);
-        room.Transform.SetParent(level.Transform, false);
-        foreach (string piece in furniture)
-            new GameObject(piece).Transform.SetParent(room.Transform, false);
-        // A named room is found by its own name only when it is the level's "Room".
-        string expected = roomName is null or RoomMusic.RoomName ? group : RoomMusic.Home;
-        Assert.Equal(expected, RoomMusic.GroupOf(level.Transform));
-    }
-
-    [Fact]
-    public void Every_group_has_its_own_loop()
-    {
-        string[] groups = [RoomMusic.Home, RoomMusic.Outdoor, RoomMusic.Travel, RoomMusic.Special];
-        var clips = groups.Select(RoomMusic.ClipOf).ToList();
-        Assert.Equal(groups.Length, clips.Distinct().Count());
-        Assert.Equal("bgm", RoomMusic.ClipOf("unknown"));
+        var level = new GameObject("Lv_x").AddComponent<LvInfo>();
+        level.musicGroup = group;
+        Assert.Equal(clip, LevelMusic.ClipOf(level));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public static class LevelWarmUp
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
             Preload(audio, name);
-        Preload(audio, RoomMusic.ClipOf(RoomMusic.GroupOf(level.Transform)));
+        Preload(audio, LevelMusic.ClipOf(level));
 
         // The first of each in play would make them: the person's screen point is the HUD's first
         // bound vector (its comparer), a key pickup the first setting of the key count, a popup

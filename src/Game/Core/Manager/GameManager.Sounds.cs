@@ -41,6 +41,6 @@ public sealed partial class GameManager
         if (clip != null)
             AudioManager.Instance.PlayAudio(clip!, true, BgAudioSource!);
         else
-            AudioManager.Instance.PlayAudio(RoomMusic.ClipOf(RoomMusic.GroupOf(currLv.Transform)), true, true, BgAudioSource!);
+            AudioManager.Instance.PlayAudio(LevelMusic.ClipOf(currLv), true, true, BgAudioSource!);
     }
 }
