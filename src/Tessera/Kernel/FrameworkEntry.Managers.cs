@@ -1,3 +1,5 @@
+using Skeeter.Platform;
+
 namespace Tessera;
 
 public sealed partial class FrameworkEntry
@@ -50,7 +52,7 @@ public sealed partial class FrameworkEntry
         if (!typeof(ManagerBase).IsAssignableFrom(managerType) || managerType.IsAbstract)
             throw new TesseraException($"'{managerType.FullName}' is not a manager module class.");
 
-        var manager = (ManagerBase)Activator.CreateInstance(managerType)!;
+        var manager = (ManagerBase)GeneratedTypes.New(managerType);
         int priority = manager.Priority;
         var node = m_Managers.First;
         while (node is not null && node.Value.Priority <= priority)

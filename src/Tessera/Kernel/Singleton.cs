@@ -1,3 +1,5 @@
+using Skeeter.Platform;
+
 namespace Tessera;
 
 /// <summary>
@@ -22,7 +24,7 @@ public abstract class Singleton<T>
             {
                 if (_instance is null)
                 {
-                    var created = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+                    var created = (T)GeneratedTypes.New(typeof(T));
                     Volatile.Write(ref _instance, created);
                     TesseraState.AddResetHook(ResetInstance);
                 }
