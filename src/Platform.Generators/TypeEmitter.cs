@@ -52,6 +52,12 @@ internal static class TypeEmitter
             s.AppendLine("            }),");
         }
 
+        foreach (var g in scan.PlainGenericBases)
+        {
+            s.Append("            new ").Append(P).Append("GeneratedType(typeof(").Append(Name(g.ConstructUnboundGenericType()))
+                .AppendLine("), null, 0, 0, new " + P + "GeneratedMember[0]),");
+        }
+
         s.AppendLine("        };");
         s.AppendLine();
         s.AppendLine("        private static global::System.Type[] Classes() => new global::System.Type[]");

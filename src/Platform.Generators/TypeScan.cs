@@ -48,6 +48,9 @@ internal sealed class TypeScan
     public readonly List<(INamedTypeSymbol Type, CreateKind Create)> Makers = new();
     public readonly List<ITypeSymbol> ListTypes = new();
 
+    /// <summary>Generic base classes that declare no authored member, so a closed one needs no reflection.</summary>
+    public readonly List<INamedTypeSymbol> PlainGenericBases = new();
+
     public static TypeScan Run(Compilation compilation, KnownSymbols known)
     {
         var scan = new TypeScan();
@@ -71,6 +74,23 @@ internal sealed class TypeScan
         {
             if (wanted.Contains(t))
                 scan.Types.Add(Describe(t, known, compilation.Assembly, scan.ListTypes, lists));
+        }
+
+        foreach (var t in all)
+        {
+            if (!t.IsGenericType || t.ContainingType is not null || t.TypeKind != TypeKind.Class || !IsReachable(t.DeclaredAccessibility))
+                continue;
+            if (!(DerivesFrom(t, known.Component) || DerivesFrom(t, known.DataAsset)))
+                continue;
+            bool declaresAuthored = t.GetMembers().Any(m => m switch
+            {
+                IFieldSymbol f => FieldMember(f, known) is not null,
+                // Auto-properties count only on records, and a component is none.
+                IPropertySymbol p => PropertyMember(p, t, known) is { } property && (property.Kinds & ScannedMember.AuthoredProperty) != 0,
+                _ => false,
+            });
+            if (!declaresAuthored)
+                scan.PlainGenericBases.Add(t);
         }
 
         foreach (var t in scan.Classes)

@@ -63,7 +63,7 @@ internal sealed class AutoplayDriver : IWindowDriver
         var source = BotDevice.For(device, input);
         engine.InputSource = source;
         _device = source as IDisposable;
-        Run = new Autoplay(levels, input, screenSize, output, style, seed);
+        Run = new Autoplay(levels, input, screenSize, output, style, seed) { StartupEndsAtPresent = true };
         _step = engine.Step;
         _output = output;
     }
@@ -76,7 +76,11 @@ internal sealed class AutoplayDriver : IWindowDriver
 
     public void Step(float seconds) => Run.Frame(seconds, _step);
 
-    public void Drawn(long allocatedBytes) => Run.AddToLastFrame(allocatedBytes);
+    public void Drawn(long allocatedBytes)
+    {
+        Run.AddToLastFrame(allocatedBytes);
+        Run.Presented();
+    }
 
     public void Finish()
     {

@@ -27,7 +27,7 @@ internal static class BehaviourTypeInfo
 
     private static (HookMask, int) Read(Type type)
     {
-        if (GeneratedTypes.Of(type) is { } generated)
+        if (!type.IsConstructedGenericType && GeneratedTypes.Of(type) is { } generated)
             return (generated.Hooks, generated.Order);
         return Reflect(type);
     }

@@ -53,7 +53,7 @@ public sealed class AuthoredLayout
     private static AuthoredLayout Build(Type type, bool generated)
     {
         var chain = new List<Type>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
             chain.Add(t);
         chain.Reverse();
 

@@ -91,7 +91,21 @@ public static class GeneratedTypes
     }
 
     /// <summary>The generated facts of exactly <paramref name="type"/>, or null.</summary>
-    public static GeneratedType? Of(Type type) => For(type.Assembly)?.ByType.GetValueOrDefault(type);
+    /// <remarks>
+    /// A closed generic class answers with its definition's facts when the definition declares no
+    /// authored member (a panel's view base): the layout then needs nothing of it.
+    /// </remarks>
+    public static GeneratedType? Of(Type type)
+    {
+        if (type.IsConstructedGenericType)
+        {
+            var definition = type.GetGenericTypeDefinition();
+            var facts = For(definition.Assembly)?.ByType.GetValueOrDefault(definition);
+            return facts is { Members.Count: 0 } ? facts : null;
+        }
+
+        return For(type.Assembly)?.ByType.GetValueOrDefault(type);
+    }
 
     /// <summary>Makes an instance of <paramref name="type"/> with its parameterless constructor, public or not.</summary>
     /// <exception cref="MissingMethodException">The class has no parameterless constructor.</exception>
@@ -139,12 +153,20 @@ public static class GeneratedTypes
 
 /// <summary>One generated class: how to make it, its behaviour hooks and order, its own authored members in declaration order.</summary>
 public sealed class GeneratedType(
-    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type,
+    [DynamicallyAccessedMembers(GeneratedType.Kept)] Type type,
     Func<object>? create,
     int hooks,
     int order,
     GeneratedMember[] members)
 {
+    // What reflection may still ask of a generated class (a closed generic base's members, a
+    // hook's override, an attribute), kept by a trimmed build.
+    internal const DynamicallyAccessedMemberTypes Kept =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
     public Type Type { get; } = type;
 
     /// <summary>Makes an instance with its field initialisers run; null for an abstract class.</summary>
