@@ -26,7 +26,9 @@ public static class ClassWarmUp
                 return;
         }
 
-        var generated = GeneratedTypes.ClassesOf(assembly);
+        // A native build runs the generated lists. They leave out private nested classes, which
+        // code elsewhere cannot name, so a build that can reflect still scans every class.
+        var generated = RuntimeFeature.IsDynamicCodeSupported ? null : GeneratedTypes.ClassesOf(assembly);
         if (generated is null)
         {
             RunByReflection(assembly);

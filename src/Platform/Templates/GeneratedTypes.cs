@@ -109,12 +109,22 @@ public static class GeneratedTypes
 
     /// <summary>Makes an instance of <paramref name="type"/> with its parameterless constructor, public or not.</summary>
     /// <exception cref="MissingMethodException">The class has no parameterless constructor.</exception>
+    /// <exception cref="TargetInvocationException">The constructor threw; the same for a generated factory as for reflection.</exception>
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Generated classes are made by their factory; reflection serves assemblies built without the generator.")]
     public static object New(Type type)
     {
         var entry = For(type.Assembly);
         var create = entry?.ByType.GetValueOrDefault(type)?.Create ?? entry?.MakerOf(type);
-        return create is not null ? create() : Activator.CreateInstance(type, nonPublic: true)!;
+        if (create is null)
+            return Activator.CreateInstance(type, nonPublic: true)!;
+        try
+        {
+            return create();
+        }
+        catch (Exception e)
+        {
+            throw new TargetInvocationException(e);
+        }
     }
 
     /// <summary>A new list or array of <paramref name="listType"/> with room for <paramref name="count"/> items, or null when none was generated.</summary>

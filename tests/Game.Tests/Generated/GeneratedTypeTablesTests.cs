@@ -96,6 +96,36 @@ public sealed class GeneratedTypeTablesTests
         Assert.Empty(wrong);
     }
 
+    // The native build warms up the classes on the generated list; only private nested ones may be missing.
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void The_warm_up_list_holds_every_class_code_can_name(string name)
+    {
+        var assembly = Load(name);
+        var listed = GeneratedTypes.ClassesOf(assembly)!.ToHashSet();
+        var missing = assembly.GetTypes()
+            .Where(t => !t.IsGenericType && !t.IsInterface && !typeof(Delegate).IsAssignableFrom(t) && Nameable(t))
+            // Compiler-made classes and the generated table itself are no one's to warm.
+            .Where(t => !t.FullName!.Contains('<') && t.Namespace != "Skeeter.Generated." + assembly.GetName().Name!.Replace('.', '_'))
+            .Where(t => !listed.Contains(t))
+            .Select(t => t.FullName)
+            .ToList();
+        Assert.Empty(missing);
+    }
+
+    private static bool Nameable(Type t)
+    {
+        for (var c = t; c is not null; c = c.DeclaringType)
+        {
+            if (c.IsNested && !(c.IsNestedPublic || c.IsNestedAssembly || c.IsNestedFamORAssem))
+                return false;
+            if (c.IsGenericType)
+                return false;
+        }
+
+        return true;
+    }
+
     private static bool DeclaredBy(Type t, string member) =>
         t.GetField(member, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null ||
         t.GetProperty(member, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null;
