@@ -73,9 +73,6 @@ public static class GeneratedTypes
     public static void Add(Assembly assembly, Func<GeneratedType[]> types, Func<Type[]> classes, Func<GeneratedMaker[]> makers, Func<GeneratedList[]> lists, Action warmComparers) =>
         Assemblies.TryAdd(assembly, new Entry(types, classes, makers, lists, warmComparers));
 
-    /// <summary>Whether <paramref name="assembly"/> was built with the generator.</summary>
-    public static bool Has(Assembly assembly) => For(assembly) is not null;
-
     /// <summary>The generated classes of <paramref name="assembly"/>, or null when it was built without the generator.</summary>
     public static IEnumerable<GeneratedType>? TypesOf(Assembly assembly) => For(assembly)?.ByType.Values;
 
