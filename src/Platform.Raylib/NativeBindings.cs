@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -24,20 +25,23 @@ internal static class NativeBindings
 
     private static void BindAll()
     {
-        foreach (var type in new[] { typeof(Raylib_cs.Raylib), typeof(Raylib_cs.Rlgl) })
+        Bind(typeof(Raylib_cs.Raylib));
+        Bind(typeof(Raylib_cs.Rlgl));
+    }
+
+    private static void Bind([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
         {
-            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0)
+                continue;
+            try
             {
-                if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0)
-                    continue;
-                try
-                {
-                    Marshal.Prelink(method);
-                }
-                catch (EntryPointNotFoundException)
-                {
-                    // The bindings name a few functions this build of the library lacks; nothing calls them.
-                }
+                Marshal.Prelink(method);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // The bindings name a few functions this build of the library lacks; nothing calls them.
             }
         }
     }

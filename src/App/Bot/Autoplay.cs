@@ -35,6 +35,7 @@ internal sealed class Autoplay
     private long _steadyBytes;
     private bool _lastFrameSteady;
     private double _startupMs = double.NaN;
+    private bool _levelArrived;
     private readonly List<double> _levelChangeMs = new(1024);
     private long _changeStarted;
 
@@ -64,6 +65,15 @@ internal sealed class Autoplay
 
     public int Levels { get; }
 
+    /// <summary>
+    /// Set for a window: start-up ends when the first frame showing a level has been presented
+    /// (<see cref="Presented"/>, after the buffer swap), not when the step that brought it ends.
+    /// </summary>
+    public bool StartupEndsAtPresent { get; init; }
+
+    /// <summary>Milliseconds since the process started; a check gives its own clock.</summary>
+    internal Func<double> SinceStartMs { get; init; } = SinceProcessStartMs;
+
     public GameBot Bot { get; }
 
     /// <summary>The live heap's samples so far.</summary>
@@ -87,8 +97,8 @@ internal sealed class Autoplay
         if (!_clock.IsRunning)
             _clock.Start();
         var gm = GameManager.Instance;
-        if (double.IsNaN(_startupMs) && gm.CurrentLevel is not null)
-            _startupMs = SinceProcessStartMs();
+        if (gm.CurrentLevel is not null)
+            MarkStarted();
         var level = gm.CurrentLevel;
         long built = Engine.Current.TemplatesBuilt;
         long started = Stopwatch.GetTimestamp();
@@ -169,11 +179,27 @@ internal sealed class Autoplay
             _changeStarted = frameStarted;
         if (after is null)
             return;
-        if (double.IsNaN(_startupMs))
-            _startupMs = SinceProcessStartMs();
+        if (!_levelArrived)
+            MarkStarted();
         else if (_changeStarted != 0)
             _levelChangeMs.Add(Stopwatch.GetElapsedTime(_changeStarted).TotalMilliseconds);
         _changeStarted = 0;
+    }
+
+    /// <summary>The window presented the frame just stepped; the first one showing a level ends start-up.</summary>
+    public void Presented()
+    {
+        if (_levelArrived && double.IsNaN(_startupMs))
+            _startupMs = SinceStartMs();
+    }
+
+    private void MarkStarted()
+    {
+        if (_levelArrived)
+            return;
+        _levelArrived = true;
+        if (!StartupEndsAtPresent)
+            _startupMs = SinceStartMs();
     }
 
     private static double SinceProcessStartMs()

@@ -63,7 +63,7 @@ internal sealed class AutoplayDriver : IWindowDriver
         var source = BotDevice.For(device, input);
         engine.InputSource = source;
         _device = source as IDisposable;
-        Run = new Autoplay(levels, input, screenSize, output, style, seed);
+        Run = new Autoplay(levels, input, screenSize, output, style, seed) { StartupEndsAtPresent = true };
         _step = engine.Step;
         _output = output;
     }
@@ -80,6 +80,7 @@ internal sealed class AutoplayDriver : IWindowDriver
     {
         Run.AddToLastFrame(allocatedBytes);
         Run.Drew(drawn);
+        Run.Presented();
     }
 
     public void Finish()

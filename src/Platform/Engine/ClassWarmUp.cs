@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -25,21 +26,45 @@ public static class ClassWarmUp
                 return;
         }
 
+        // A native build runs the generated lists. They leave out private nested classes, which
+        // code elsewhere cannot name, so a build that can reflect still scans every class.
+        var generated = RuntimeFeature.IsDynamicCodeSupported ? null : GeneratedTypes.ClassesOf(assembly);
+        if (generated is null)
+        {
+            RunByReflection(assembly);
+            return;
+        }
+
+        foreach (var type in generated)
+            Initialise(type);
+        GeneratedTypes.WarmComparers(assembly);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reached only for assemblies built without the generator.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reached only for assemblies built without the generator.")]
+    private static void RunByReflection(Assembly assembly)
+    {
         foreach (var type in assembly.GetTypes())
         {
             if (type.ContainsGenericParameters)
                 continue;
-            try
-            {
-                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            }
-            catch (TypeInitializationException e)
-            {
-                Log.Warning($"{type.FullName} could not be initialised: {e.InnerException?.Message ?? e.Message}");
-            }
-
+            Initialise(type);
             if (typeof(Component).IsAssignableFrom(type))
                 _ = typeof(EqualityComparer<>).MakeGenericType(type).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null);
+        }
+    }
+
+    // A class the trimmer kept without its static constructor has no statics left to make.
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "A class whose static constructor was trimmed away has nothing to initialise.")]
+    private static void Initialise(Type type)
+    {
+        try
+        {
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+        catch (TypeInitializationException e)
+        {
+            Log.Warning($"{type.FullName} could not be initialised: {e.InnerException?.Message ?? e.Message}");
         }
     }
 }

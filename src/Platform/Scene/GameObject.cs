@@ -69,7 +69,7 @@ public sealed partial class GameObject : EngineObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"'{type.FullName}' is not a component type that can be added", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
+        return AddComponent((Component)GeneratedTypes.New(type));
     }
 
     private Component AddComponent(Component component)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skeeter.Platform;
@@ -26,6 +27,14 @@ internal static class BehaviourTypeInfo
 
     private static (HookMask, int) Read(Type type)
     {
+        if (!type.IsConstructedGenericType && GeneratedTypes.Of(type) is { } generated)
+            return (generated.Hooks, generated.Order);
+        return Reflect(type);
+    }
+
+    /// <summary>The hooks and order read by reflection alone; what the generated ones must equal.</summary>
+    internal static (HookMask Hooks, int Order) Reflect(Type type)
+    {
         var mask = HookMask.None;
         if (Overrides(type, "Update"))
             mask |= HookMask.Update;
@@ -41,6 +50,7 @@ internal static class BehaviourTypeInfo
         return (mask, order);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Reached only for classes built without the generator, and by the check comparing the two.")]
     private static bool Overrides(Type type, string name, params Type[] args)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -40,10 +41,19 @@ public sealed class AuthoredLayout
         ValueShape.ForgetCached();
     }
 
-    private static AuthoredLayout Build(Type type)
+    /// <summary>The layout read by reflection alone, whatever was generated; what the generated one must equal.</summary>
+    internal static AuthoredLayout Reflect(Type type) => Build(type, generated: false);
+
+    private static AuthoredLayout Build(Type type) => Build(type, generated: true);
+
+    // Classes of an assembly built with the generator never reach the reflection below; the rest
+    // (a test's or a tool's own classes) are not part of a trimmed build.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Reached only for assemblies built without the generator.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Reached only for assemblies built without the generator.")]
+    private static AuthoredLayout Build(Type type, bool generated)
     {
         var chain = new List<Type>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
             chain.Add(t);
         chain.Reverse();
 
@@ -52,6 +62,14 @@ public sealed class AuthoredLayout
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var t in chain)
         {
+            var facts = generated ? GeneratedTypes.Of(t) : null;
+            if (facts is not null)
+            {
+                AddGenerated(members, facts, GeneratedMember.Field);
+                AddGenerated(members, facts, isRecord ? GeneratedMember.AutoProperty : GeneratedMember.AuthoredProperty);
+                continue;
+            }
+
             var fields = t.GetFields(declared);
             Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var f in fields)
@@ -93,6 +111,18 @@ public sealed class AuthoredLayout
         return new AuthoredLayout(type, members);
     }
 
+    private static void AddGenerated(List<AuthoredMember> members, GeneratedType generated, int kind)
+    {
+        foreach (var m in generated.Members)
+        {
+            if ((m.Kinds & kind) == 0)
+                continue;
+            var shape = ValueShape.Of(m.Type);
+            if (shape is not null)
+                Add(members, new AuthoredMember(m, shape));
+        }
+    }
+
     // A derived class's member hides a base one of the same name.
     private static void Add(List<AuthoredMember> members, AuthoredMember member)
     {
@@ -107,6 +137,7 @@ public sealed class AuthoredLayout
         return f.IsPublic ? !f.IsDefined(typeof(NotAuthoredAttribute), true) : f.IsDefined(typeof(AuthoredAttribute), true);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Reached only for assemblies built without the generator.")]
     private static bool IsAutoProperty(Type declaring, PropertyInfo p) =>
         p.GetMethod is { IsPublic: true } && p.SetMethod is not null && p.GetIndexParameters().Length == 0 &&
         declaring.GetField($"<{p.Name}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null;

@@ -7,6 +7,7 @@ public sealed class AuthoredMember
 {
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
+    private readonly GeneratedMember? _generated;
 
     internal AuthoredMember(FieldInfo field, ValueShape shape)
     {
@@ -22,17 +23,44 @@ public sealed class AuthoredMember
         Shape = shape;
     }
 
+    internal AuthoredMember(GeneratedMember generated, ValueShape shape)
+    {
+        _generated = generated;
+        Name = generated.Name;
+        Shape = shape;
+    }
+
     public string Name { get; }
 
     public ValueShape Shape { get; }
 
     public Type Type => Shape.Type;
 
-    public object? GetValue(object owner) => _field is not null ? _field.GetValue(owner) : _property!.GetValue(owner);
+    public object? GetValue(object owner)
+    {
+        if (_generated is not null)
+            return _generated.Get(owner);
+        return _field is not null ? _field.GetValue(owner) : _property!.GetValue(owner);
+    }
 
     /// <exception cref="ArgumentException">The value does not fit, or the property's setter refuses it.</exception>
     public void SetValue(object owner, object? value)
     {
+        if (_generated is not null)
+        {
+            try
+            {
+                _generated.Set(owner, value);
+            }
+            catch (InvalidCastException)
+            {
+                // Reflection refuses a value of the wrong type with this exception; callers expect it.
+                throw new ArgumentException($"a {value!.GetType().Name} does not fit {Name}, a {Type.Name}");
+            }
+
+            return;
+        }
+
         if (_field is not null)
         {
             _field.SetValue(owner, value);

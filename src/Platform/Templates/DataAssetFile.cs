@@ -45,7 +45,7 @@ public static class DataAssetFile
 
         var values = new ValueBuilder(source);
         values.ResolveAssets(fields, assets);
-        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+        var asset = (DataAsset)GeneratedTypes.New(type);
         values.Apply(asset, fields);
         return asset;
     }

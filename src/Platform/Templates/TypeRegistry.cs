@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skeeter.Platform;
@@ -29,6 +30,18 @@ public sealed class TypeRegistry
         {
             if (!_assemblies.Add(assembly))
                 return;
+            var generated = GeneratedTypes.TypesOf(assembly);
+            if (generated is not null)
+            {
+                foreach (var facts in generated)
+                {
+                    if (facts.Type.IsVisible && IsNameable(facts.Type) && !_byFullName.ContainsKey(FullNameOf(facts.Type)))
+                        AddType(facts.Type);
+                }
+
+                return;
+            }
+
             foreach (var type in LoadableTypes(assembly))
             {
                 // Only public classes are found by scanning; files name what game code can see.
@@ -99,6 +112,7 @@ public sealed class TypeRegistry
     // Nested types are written with '.', so the name reads like the C# that declares them.
     private static string FullNameOf(Type type) => (type.FullName ?? type.Name).Replace('+', '.');
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reached only for assemblies built without the generator.")]
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -80,7 +81,7 @@ internal sealed class ValueBuilder
         switch (value)
         {
             case NullValue:
-                return shape.Type.IsValueType && !shape.IsNullable ? Activator.CreateInstance(shape.Type) : null;
+                return shape.Type.IsValueType && !shape.IsNullable ? DefaultOf(shape.Type) : null;
             case ScalarValue s:
                 return s.Value;
             case ListValue l:
@@ -105,6 +106,28 @@ internal sealed class ValueBuilder
     private object ToList(ListValue l, ValueShape shape)
     {
         var element = shape.Element!;
+        var made = GeneratedTypes.NewList(shape.Type, l.Items.Count);
+        if (made is not null)
+        {
+            for (int i = 0; i < l.Items.Count; i++)
+            {
+                if (shape.IsArray)
+                    made[i] = ToLive(l.Items[i], element);
+                else
+                    made.Add(ToLive(l.Items[i], element));
+            }
+
+            return made;
+        }
+
+        return ToListByReflection(l, shape, element);
+    }
+
+    // For list types no generated member holds (a test's own classes).
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Reached only for list types no generated member holds.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reached only for list types no generated member holds.")]
+    private object ToListByReflection(ListValue l, ValueShape shape, ValueShape element)
+    {
         if (shape.IsArray)
         {
             var array = Array.CreateInstance(element.Type, l.Items.Count);
@@ -132,12 +155,20 @@ internal sealed class ValueBuilder
         throw new InvalidOperationException($"'{go.Name}' lost its {exactType.Name} #{index} while being built");
     }
 
+    // A value type's default is its zeroed box; it needs no constructor.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Value types are boxed zeroed; no constructor runs.")]
+    private static object DefaultOf(Type valueType) => RuntimeHelpers.GetUninitializedObject(valueType);
+
     // Records keep their field initialisers when they have a parameterless constructor; positional
     // records have none, and every member they store is set right after.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Generated records are made by their factory; reflection serves assemblies built without the generator.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "As above.")]
     private static object NewRecord(Type type)
     {
+        if (GeneratedTypes.Of(type)?.Create is { } create)
+            return create();
         if (type.IsValueType)
-            return Activator.CreateInstance(type)!;
+            return DefaultOf(type);
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return ctor is not null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
     }

@@ -1,3 +1,5 @@
+using Skeeter.Platform;
+
 namespace Tessera;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class ConfigManager : ManagerBase
         {
             if (type.IsAbstract || !type.IsDefined(typeof(ConfigAttribute), inherit: false))
                 continue;
-            if (Activator.CreateInstance(type) is not IConfigTable table)
+            if (GeneratedTypes.New(type) is not IConfigTable table)
                 throw new TesseraException($"'{type.Name}' carries the config mark but is not a config table");
             if (configs.TryGetValue(table.ConfigType, out var other))
                 throw new TesseraException($"config tables '{other.GetType().Name}' and '{type.Name}' both hold rows of '{table.ConfigType.Name}'");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera;
@@ -10,17 +11,21 @@ namespace Tessera;
 /// </summary>
 internal static class ConfigRowCheck
 {
+    /// <summary>What the check reads of a row class, kept by a trimmed build.</summary>
+    internal const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
     /// <summary>Why the row is refused, naming the member, or null when it is sound.</summary>
-    internal static string? Refusal(object row)
+    internal static string? Refusal<[DynamicallyAccessedMembers(Members)] T>(T row)
+        where T : class
     {
-        foreach (FieldInfo field in row.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (FieldInfo field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             string? refusal = RefusalOf(field.Name, field.GetValue(row));
             if (refusal is not null)
                 return refusal;
         }
 
-        foreach (PropertyInfo property in row.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (PropertyInfo property in typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.GetIndexParameters().Length > 0 || property.GetMethod is null)
                 continue;

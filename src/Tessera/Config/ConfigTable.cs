@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Skeeter.Platform;
 
 namespace Tessera;
@@ -10,11 +12,15 @@ namespace Tessera;
 /// filled by member name (members the row class lacks are skipped). The id comes from the member
 /// name; the row's own Id only from an "Id" member of the row.
 /// </summary>
-public abstract class ConfigTable<T> : IConfigTable
+public abstract class ConfigTable<[DynamicallyAccessedMembers(ConfigRowCheck.Members)] T> : IConfigTable
     where T : class, IConfig
 {
-    private static readonly string[] ConfigFolders = ["Config"];
+    // Row classes are listed in the framework's JSON context; another (a test's own) is read by reflection.
+    private static readonly TesseraJson RowJson = new(new JsonSerializerOptions { IncludeFields = true });
     private static readonly JsonSerializerOptions RowOptions = new() { IncludeFields = true };
+
+    private static readonly string[] ConfigFolders = ["Config"];
+    private static readonly JsonTypeInfo<T>? RowInfo = RowJson.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>;
 
     protected readonly Dictionary<int, T> configDict;
 
@@ -53,6 +59,10 @@ public abstract class ConfigTable<T> : IConfigTable
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Shipped row classes are in the JSON context; only others come here.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Shipped row classes are in the JSON context; only others come here.")]
+    private static T? RowByReflection(JsonElement e) => e.Deserialize<T>(RowOptions);
+
     private void AddRow(string table, JsonProperty member)
     {
         string key = member.Name;
@@ -66,7 +76,7 @@ public abstract class ConfigTable<T> : IConfigTable
         T? row;
         try
         {
-            row = member.Value.Deserialize<T>(RowOptions);
+            row = RowInfo is not null ? member.Value.Deserialize(RowInfo) : RowByReflection(member.Value);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Skeeter.Platform;
 
 namespace Tessera;
 
@@ -55,21 +57,33 @@ internal sealed class ClassRegistry
     {
         if (!_scanned.Add(assembly))
             return;
-        Type?[] classes;
+        var generated = GeneratedTypes.ClassesOf(assembly);
+        if (generated is not null)
+        {
+            for (int i = 0; i < generated.Count; i++)
+                Add(generated[i]);
+            return;
+        }
+
+        foreach (var type in LoadableTypes(assembly))
+        {
+            if (type is not null)
+                Add(type);
+        }
+    }
+
+    // For a module built without the type generator (a test's).
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reached only for modules built without the generator.")]
+    private static Type?[] LoadableTypes(Assembly assembly)
+    {
         try
         {
-            classes = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException ex)
         {
             // A module with a class that fails to load still contributes the rest.
-            classes = ex.Types;
-        }
-
-        foreach (var type in classes)
-        {
-            if (type is not null)
-                Add(type);
+            return ex.Types;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Skeeter.Platform;
 
 namespace Tessera;
 
@@ -36,7 +37,7 @@ internal sealed class ManagerList
         if (!typeof(ManagerBase).IsAssignableFrom(managerType) || managerType.IsAbstract)
             throw new TesseraException($"'{managerType.FullName}' is not a manager module class.");
 
-        var manager = (ManagerBase)Activator.CreateInstance(managerType)!;
+        var manager = (ManagerBase)GeneratedTypes.New(managerType);
         int priority = manager.Priority;
         var node = _managers.First;
         while (node is not null && node.Value.Priority <= priority)

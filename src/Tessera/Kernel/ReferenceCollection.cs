@@ -1,3 +1,4 @@
+using Skeeter.Platform;
 using System.Runtime.CompilerServices;
 
 namespace Tessera;
@@ -24,7 +25,7 @@ public sealed class ReferenceCollection
     {
         if (_referenceQueue.Count > 0)
             return (IReference)_referenceQueue.Dequeue();
-        return Activator.CreateInstance(type) as IReference;
+        return GeneratedTypes.New(type) as IReference;
     }
 
     /// <summary>Clears <paramref name="refe"/> and queues it; the caller gives up its reference.</summary>

@@ -25,12 +25,12 @@ public static class ReflectionTool
         if (string.IsNullOrEmpty(typeName))
             return null;
         FrameworkEntry.GetAssemblyAllTypes();
-        var modules = FrameworkEntry.RegisteredAssemblies;
-        for (int i = 0; i < modules.Count; i++)
+        // The registry holds each module's classes in module order, so the first match is the first module's.
+        var all = FrameworkEntry.AllTypes;
+        for (int i = 0; i < all.Count; i++)
         {
-            var type = modules[i].GetType(typeName, throwOnError: false);
-            if (type is not null)
-                return type;
+            if (all[i].FullName == typeName)
+                return all[i];
         }
 
         return null;

@@ -39,7 +39,7 @@ public abstract class Singleton<T>
         {
             if (state.Slot(Slot) is { } raced)
                 return Unsafe.As<T>(raced);
-            var created = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+            var created = (T)GeneratedTypes.New(typeof(T));
             // Looked up again: a constructor that asked for another singleton may have grown the slots.
             state.Slot(Slot) = created;
             return created;

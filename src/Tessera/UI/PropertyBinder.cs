@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera.DataBinding;
@@ -6,7 +7,7 @@ namespace Tessera.DataBinding;
 /// A view's registered bindings: for each, a bind step and its matching unbind step, applied to
 /// whatever view model is the current context. Field names are resolved once, at registration.
 /// </summary>
-public sealed class PropertyBinder<T>
+public sealed class PropertyBinder<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>
     where T : ViewModelBase
 {
     /// <summary>Subscribes a view to one property of a newly bound view model.</summary>

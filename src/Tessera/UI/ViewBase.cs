@@ -8,7 +8,7 @@ namespace Tessera.DataBinding;
 /// to the new one. A concrete view overrides <see cref="OnInitialize"/>, calls the base first, then
 /// calls <see cref="Binder"/>.Add once per binding.
 /// </summary>
-public abstract class ViewBase<T> : Behaviour, IView<T>
+public abstract class ViewBase<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields)] T> : Behaviour, IView<T>
     where T : ViewModelBase
 {
     private bool _isInitialized;

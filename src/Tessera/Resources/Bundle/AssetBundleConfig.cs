@@ -29,13 +29,13 @@ public sealed record AssetBundleRule(string path, AssetBundleRuleType assetBundl
 public sealed class AssetBundleConfig
 {
     // A key given twice would leave the list saying one thing to one reader and another to the next.
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true, AllowDuplicateProperties = false };
+    private static readonly TesseraJson Json = new(new JsonSerializerOptions { IncludeFields = true, WriteIndented = true, AllowDuplicateProperties = false });
 
     public int version;
     public Dictionary<string, AssetBundleData> assetBundleDataDict = new(StringComparer.Ordinal);
     public Dictionary<string, AssetBundleRuleType> assetBundleRuleTypeDict = new(StringComparer.Ordinal);
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, Json.AssetBundleConfig);
 
     /// <exception cref="InvalidDataException">Not a configuration, a key given twice, a bundle not named by 32 hex digits or of a size out of the limits, or an asset mapping to no listed bundle.</exception>
     public static AssetBundleConfig Parse(byte[] bytes, string source)
@@ -43,7 +43,7 @@ public sealed class AssetBundleConfig
         AssetBundleConfig? config;
         try
         {
-            config = JsonSerializer.Deserialize<AssetBundleConfig>(bytes, Json);
+            config = JsonSerializer.Deserialize(bytes, Json.AssetBundleConfig);
         }
         catch (JsonException e)
         {

@@ -12,7 +12,7 @@ public sealed class AssetBundleManifest
     /// <summary>The entry of the platform bundle that holds the manifest.</summary>
     public const string EntryName = "AssetBundleManifest.json";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly TesseraJson Json = new(new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
 
     [JsonInclude]
     public Dictionary<string, ManifestBundle> bundles = new(StringComparer.Ordinal);
@@ -30,14 +30,14 @@ public sealed class AssetBundleManifest
         name.EndsWith(AssetBundleManager.BundleExtension, StringComparison.Ordinal)
         && AssetBundleConfig.IsDigestName(name[..^AssetBundleManager.BundleExtension.Length]);
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, Json.AssetBundleManifest);
 
     /// <exception cref="InvalidDataException">The text is not a manifest.</exception>
     public static AssetBundleManifest FromJson(string json, string source)
     {
         try
         {
-            var manifest = JsonSerializer.Deserialize<AssetBundleManifest>(json, Json);
+            var manifest = JsonSerializer.Deserialize(json, Json.AssetBundleManifest);
             if (manifest?.bundles is null)
                 throw new InvalidDataException($"{source}: the bundle manifest is empty");
             foreach (var pair in manifest.bundles)

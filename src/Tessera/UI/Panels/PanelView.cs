@@ -9,7 +9,7 @@ namespace Tessera;
 /// OnInitialize runs at the first opening, after the panel's handlers are bound. Overrides of
 /// <see cref="InitPanel"/>, <see cref="OnStartOpen"/> and <see cref="OnStartClose"/> call the base first.
 /// </summary>
-public abstract class PanelView<T> : ViewBase<T>, IPanel
+public abstract class PanelView<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields)] T> : ViewBase<T>, IPanel
     where T : ViewModelBase, new()
 {
     private bool _isInited;
