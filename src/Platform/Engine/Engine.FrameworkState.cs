@@ -21,6 +21,18 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="candidate"/> this engine's framework state unless another thread got
+    /// there first, and answers the one that holds: two threads of one engine asking for their
+    /// first singleton at once both find the same state.
+    /// </summary>
+    public IDisposable AttachFrameworkState(IDisposable candidate)
+    {
+        ArgumentNullException.ThrowIfNull(candidate);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return Interlocked.CompareExchange(ref _frameworkState, candidate, null) ?? candidate;
+    }
+
     private void DisposeFrameworkState()
     {
         var state = _frameworkState;

@@ -66,8 +66,11 @@ internal sealed class FrameworkState : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static FrameworkState Attach(Engine engine)
     {
-        var state = new FrameworkState();
-        engine.FrameworkState = state;
+        var made = new FrameworkState();
+        var state = (FrameworkState)engine.AttachFrameworkState(made);
+        // Another thread of this engine attached its own first: this one never held anything.
+        if (!ReferenceEquals(state, made))
+            made.Dispose();
         return state;
     }
 

@@ -10,6 +10,43 @@ public sealed class EngineStateTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     [Fact]
+    public void Threads_of_one_engine_asking_for_its_state_at_once_all_get_the_same()
+    {
+        const int threads = 8;
+        for (int round = 0; round < 50; round++)
+        {
+            using var engine = new Engine();
+            var seen = new FrameworkState?[threads];
+            var errors = new Exception?[threads];
+            using var start = new Barrier(threads);
+            var workers = new Thread[threads];
+            for (int t = 0; t < threads; t++)
+            {
+                int slot = t;
+                workers[t] = new Thread(() =>
+                {
+                    start.SignalAndWait();
+                    try
+                    {
+                        seen[slot] = FrameworkState.Of(engine);
+                    }
+                    catch (InvalidOperationException e)
+                    {
+                        errors[slot] = e;
+                    }
+                });
+                workers[t].Start();
+            }
+
+            foreach (var worker in workers)
+                Assert.True(worker.Join(Patience), "a thread asking for the state did not finish");
+            Assert.All(errors, e => Assert.Null(e));
+            Assert.All(seen, s => Assert.Same(seen[0], s));
+            Assert.Same(seen[0], engine.FrameworkState);
+        }
+    }
+
+    [Fact]
     public void Engines_on_two_threads_share_no_singleton_manager_or_pool_and_an_end_frees_only_its_own()
     {
         var sides = SideBySide.Run(2, Run);
