@@ -3,6 +3,7 @@ using Skeeter.Platform;
 
 namespace Skeeter.Game.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SceneActorTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Skeeter.Game.Tests.World;
 namespace Skeeter.Game.Tests;
 
 [Trait("Tier", "Slow")]
+[Collection(AllocationCollection.Name)]
 public sealed class FirstLevelAllocationTests
 {
     /// <summary>

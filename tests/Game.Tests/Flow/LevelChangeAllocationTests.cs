@@ -4,6 +4,7 @@ using Skeeter.Platform;
 namespace Skeeter.Game.Tests;
 
 [Trait("Tier", "Slow")]
+[Collection(AllocationCollection.Name)]
 public sealed class LevelChangeAllocationTests
 {
     /// <summary>Most a change of shipped levels may allocate on the game thread.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Skeeter.Game.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SteadyPlayAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Skeeter.Platform;
 
 namespace Skeeter.Game.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class WinFlowAllocationTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using Skeeter.Game.Tests.World;
 
 namespace Skeeter.Game.Tests;
 
+[Collection(AllocationCollection.Name)]
 public sealed class CollectorAllocationTests
 {
     /// <summary>

@@ -1,5 +1,6 @@
 namespace Skeeter.Game.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class NumberTextsTests
 {
     [Theory]

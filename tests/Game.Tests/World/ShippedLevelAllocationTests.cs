@@ -1,5 +1,6 @@
 namespace Skeeter.Game.Tests.World;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ShippedLevelAllocationTests
 {
     /// <summary>
