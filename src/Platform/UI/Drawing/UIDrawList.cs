@@ -69,14 +69,17 @@ public readonly record struct UITextLine(int Start, int Length, Vector2 TopLeft,
 /// </summary>
 public sealed class UIDrawList
 {
-    public GrowBuffer<UIDrawCommand> Commands { get; } = new(64);
+    // Sized up front for the busiest screens (the shop's grid, the chest's boxes over the HUD): a
+    // buffer that grows in play allocates on that frame. Measured 2026-12-26, 12 levels with the
+    // default bot: 4.45 bytes a frame with the old sizes (64 commands, 512 vertices), 0.26 with these.
+    public GrowBuffer<UIDrawCommand> Commands { get; } = new(512);
 
-    public GrowBuffer<UIVertex> Vertices { get; } = new(512);
+    public GrowBuffer<UIVertex> Vertices { get; } = new(4096);
 
     /// <summary>Triangle corners as indices into <see cref="Vertices"/>.</summary>
-    public GrowBuffer<int> Indices { get; } = new(768);
+    public GrowBuffer<int> Indices { get; } = new(6144);
 
-    public GrowBuffer<UITextLine> Lines { get; } = new(64);
+    public GrowBuffer<UITextLine> Lines { get; } = new(256);
 
     public void Clear()
     {
