@@ -34,6 +34,13 @@ public static class VibratorManager
         set => Engine.Current.Settings.SetInt(VibrateKey, value ? 1 : 0);
     }
 
+    /// <summary>Makes this engine's pulse state and the switch's settings key now (a level's load), so the first pulse in play allocates nothing.</summary>
+    public static void Prepare()
+    {
+        _ = State.Instance;
+        Engine.Current.Settings.PrepareKey(VibrateKey);
+    }
+
     /// <summary>One pulse of type <paramref name="level"/> (0 to 6) when vibration is on; nothing otherwise.</summary>
     public static void Trigger(int level)
     {

@@ -7,8 +7,10 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly List<Voice> _voices = new();
-    private readonly Stack<int> _free = new();
+    // Room for every voice a game holds at once, so a voice made or given back in play (a source
+    // switching clips) grows neither list.
+    private readonly List<Voice> _voices = new(64);
+    private readonly Stack<int> _free = new(64);
 
     public bool IsAudible => false;
 

@@ -7,12 +7,14 @@ namespace Skeeter.Platform;
 public sealed partial class RenderList
 {
     private CameraPass[] _passes = new CameraPass[4];
-    private DrawItem[] _draws = new DrawItem[256];
+    // Room for every renderer of the largest level at once (the jointed sleeper and a room's pieces
+    // pass 256): a list that grows does so on the first frame of play, which then allocates.
+    private DrawItem[] _draws = new DrawItem[1024];
     private TextMesh[] _texts = new TextMesh[16];
     private ParticleSystem[] _particles = new ParticleSystem[16];
     private LineRenderer[] _lines = new LineRenderer[16];
     private Camera[] _cameraOrder = new Camera[4];
-    private DrawKey[] _keys = new DrawKey[256];
+    private DrawKey[] _keys = new DrawKey[1024];
     private int _passCount, _drawCount, _textCount, _particleCount, _lineCount;
 
     public ReadOnlySpan<CameraPass> Passes => _passes.AsSpan(0, _passCount);

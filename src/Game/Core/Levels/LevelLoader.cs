@@ -3,6 +3,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 {
     private static readonly string[] LevelFolders = ["Level"];
     private static readonly string[] SpecialFolders = ["SpecailLevel"];
+    private const string RoomMeshFolder = "Meshes";
 
     private LevelLoader()
     {
@@ -35,7 +36,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         var resources = Engine.Current.Resources;
         var levels = resources.ReadAhead(LevelFolders[0]);
         var special = resources.ReadAhead(SpecialFolders[0]);
-        return special.IsCompleted ? levels : levels.IsCompleted ? special : Task.WhenAll(levels, special);
+        // Each room's lit parts are one mesh of its own, first needed when a level in that room is.
+        var rooms = resources.ReadAhead(RoomMeshFolder);
+        return Task.WhenAll(levels, special, rooms);
     }
 
     private static LvInfo? Clone(string name, string[] folders)

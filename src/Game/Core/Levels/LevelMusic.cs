@@ -10,15 +10,18 @@ public static class LevelMusic
     public const string Travel = "travel";
     public const string Special = "special";
 
+    /// <summary>Every group's loop, loaded with a run's first level so a later change to another room group decodes none.</summary>
+    public static readonly string[] Clips = ["bgm", "bgm_outdoor", "bgm_travel", "bgm_special"];
+
     /// <summary>The loop <paramref name="level"/> plays in play.</summary>
     public static string ClipOf(LvInfo level) => ClipOf(level.musicGroup);
 
     /// <summary>The sound that plays in play for a group ("bgm" is also the start screen's).</summary>
     public static string ClipOf(string group) => group switch
     {
-        Outdoor => "bgm_outdoor",
-        Travel => "bgm_travel",
-        Special => "bgm_special",
-        _ => "bgm",
+        Outdoor => Clips[1],
+        Travel => Clips[2],
+        Special => Clips[3],
+        _ => Clips[0],
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindle.SoundVibrator;
 using Tessera;
 /// <summary>
 /// Does at level load what a level's first moments of play would otherwise do lazily (and pay for in
@@ -45,13 +46,16 @@ public static class LevelWarmUp
         var audio = AudioManager.Instance;
         foreach (string name in PlaySounds)
             Preload(audio, name);
-        Preload(audio, LevelMusic.ClipOf(level));
+        foreach (string name in LevelMusic.Clips)
+            Preload(audio, name);
 
         // The first of each in play would make them: the person's screen point is the HUD's first
         // bound vector (its comparer), a key pickup the first setting of the key count, a popup
         // the first saves that open the player file's two handles.
         _ = EqualityComparer<Vector3>.Default;
         Engine.Current.Settings.PrepareKey(BoxKeyView.BoxKey);
+        // Service state belongs to the engine and is made at its first use: the first dive's pulse.
+        VibratorManager.Prepare();
         DataManager.Instance.PrepareSaves();
 
         // The first dive of a run would create these classes' pool queues mid-play.

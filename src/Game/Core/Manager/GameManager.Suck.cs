@@ -53,7 +53,8 @@ public sealed partial class GameManager
         _getDoubleRate = RayDoubleAreaService != null && RayDoubleAreaService.RayCast3D(mouth.Position, -fly.Transform.Up, out var hit, BodyRayDistance)
             ? GameConfig.DoubleAreaRateMap[hit.Transform.Parent!.GameObject.Name]
             : 1;
-        if (_getDoubleRate > rateBefore)
+        // Only reaching a gold ring rings: the plain rate the first held frame sets is not one.
+        if (_getDoubleRate > rateBefore && _getDoubleRate > 1)
             PlayEffect(RingSound);
         // Asked every held frame: only a start is worth the call (the manager skips a clip already playing anyway).
         var audio = AudioManager.Instance;

@@ -141,14 +141,24 @@ public static class MeshFile
     private static Vector3 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
 }
 
-/// <summary>Loads ".mesh" files from the store, so templates refer to shared meshes by path.</summary>
-public sealed class MeshLoader : IAssetLoader
+/// <summary>
+/// Loads ".mesh" files from the store, so templates refer to shared meshes by path. Files can be
+/// read ahead on a worker thread (a run's room meshes, while the first level plays), so that a
+/// level change to a new room only builds.
+/// </summary>
+public sealed class MeshLoader : IReadAheadLoader
 {
     private static readonly string[] Supported = [".mesh"];
+
+    private readonly ReadAheadSet<Mesh> _ahead = new(file => MeshFile.Decode(file.ReadAllBytes(), file.DisplayName));
 
     public IReadOnlyList<string> Extensions => Supported;
 
     public Type AssetType => typeof(Mesh);
 
-    public object Load(AssetFile file) => MeshFile.Decode(file.ReadAllBytes(), file.DisplayName);
+    public Task ReadAhead(IReadOnlyList<AssetFile> files) => _ahead.Start(files);
+
+    public void StopReadingAhead() => _ahead.Stop();
+
+    public object Load(AssetFile file) => _ahead.Take(file);
 }

@@ -5,8 +5,10 @@ public sealed partial class EventPool<T>
     private static int s_channelClassCount;
 
     // This pool's channel of each event class raised through Throw<TChannel>, by the class's slot,
-    // so a warm raise skips the dictionary. Emptied by Shutdown together with the dictionary.
-    private Channel?[] m_CachedChannels = [];
+    // so a warm raise skips the dictionary. Emptied by Shutdown together with the dictionary. Room
+    // for the classes a game raises, so an engine's first raise of one (the first dive's progress)
+    // does not grow it in play.
+    private Channel?[] m_CachedChannels = new Channel?[64];
 
     private Channel CachedChannel<TChannel>()
         where TChannel : T
