@@ -89,6 +89,11 @@ internal sealed class Autoplay
 
     public double AllocBytesPerFrame => _steadyFrames == 0 ? 0 : (double)_steadyBytes / _steadyFrames;
 
+    /// <summary>Bytes the game thread allocated in frames that neither changed the level nor built a template.</summary>
+    public long SteadyBytes => _steadyBytes;
+
+    public long SteadyFrames => _steadyFrames;
+
     /// <summary>Runs one frame: the bot's pointer, then <paramref name="step"/> of <paramref name="seconds"/>.</summary>
     /// <exception cref="InvalidOperationException">No level loaded, or a level did not end in time.</exception>
     public void Frame(float seconds, Action<float> step)

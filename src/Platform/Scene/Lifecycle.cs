@@ -7,6 +7,15 @@ namespace Skeeter.Platform;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // Made with the class, which the load's warm-up initialises: a lambda's cached delegate is made
+    // the first time its line runs, so the first object disabled or destroyed in play paid 64 bytes
+    // for each hook.
+    private static readonly Action<Behaviour> AwakeHook = static b => b.InvokeAwake();
+    private static readonly Action<Behaviour> OnEnableHook = static b => b.InvokeOnEnable();
+    private static readonly Action<Behaviour> OnDisableHook = static b => b.InvokeOnDisable();
+    private static readonly Action<Behaviour> StartHook = static b => b.InvokeStart();
+    private static readonly Action<Behaviour> OnDestroyHook = static b => b.InvokeOnDestroy();
+
     private readonly Engine _engine;
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -109,7 +118,7 @@ internal sealed class Lifecycle
         if (go.ActiveInHierarchy && !b.Awoken)
         {
             b.Awoken = true;
-            Invoke(b, static x => x.InvokeAwake(), "Awake");
+            Invoke(b, AwakeHook, "Awake");
             if (b.IsDestroyed)
                 return;
         }
@@ -126,7 +135,7 @@ internal sealed class Lifecycle
                 _pendingStarts.Add(b);
             }
 
-            Invoke(b, static x => x.InvokeOnEnable(), "OnEnable");
+            Invoke(b, OnEnableHook, "OnEnable");
         }
         else if (!want && b.EnabledNotified)
         {
@@ -134,7 +143,7 @@ internal sealed class Lifecycle
             _engine.Runner.Remove(b);
             if (!go.ActiveInHierarchy)
                 _engine.Routines.StopAll(b);
-            Invoke(b, static x => x.InvokeOnDisable(), "OnDisable");
+            Invoke(b, OnDisableHook, "OnDisable");
         }
     }
 
@@ -161,7 +170,7 @@ internal sealed class Lifecycle
                 if (b.IsDestroyed || b.Started || !b.EnabledNotified)
                     continue;
                 b.Started = true;
-                Invoke(b, static x => x.InvokeStart(), "Start");
+                Invoke(b, StartHook, "Start");
             }
 
             _startBatch.Clear();
@@ -178,12 +187,12 @@ internal sealed class Lifecycle
             {
                 b.EnabledNotified = false;
                 _engine.Runner.Remove(b);
-                Invoke(b, static x => x.InvokeOnDisable(), "OnDisable");
+                Invoke(b, OnDisableHook, "OnDisable");
             }
 
             _engine.Routines.StopAll(b);
             if (b.Awoken)
-                Invoke(b, static x => x.InvokeOnDestroy(), "OnDestroy");
+                Invoke(b, OnDestroyHook, "OnDestroy");
         }
 
         component.OnDetaching();

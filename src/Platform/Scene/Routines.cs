@@ -70,6 +70,9 @@ public sealed class Routine
 /// <summary>Steps the routines of one engine once per frame, after the Update pass.</summary>
 internal sealed class RoutineRunner
 {
+    // A field, not a lambda at the call, so the first frame that ends a routine makes no delegate.
+    private static readonly Predicate<Routine> IsDone = static r => r.IsDone;
+
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _started = new();
@@ -133,7 +136,7 @@ internal sealed class RoutineRunner
             Step(r);
         }
 
-        _routines.RemoveAll(static r => r.IsDone);
+        _routines.RemoveAll(IsDone);
     }
 
     private void Step(Routine r)

@@ -9,8 +9,11 @@ public sealed partial class SceneGraph
 
     private readonly Engine _engine;
     private readonly List<Scene> _scenes = new();
-    private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<EngineObject> _destroyBatch = new();
+    // Sized for a busy frame's destroys, so the first object destroyed in play (a landed key, a
+    // spent popup) does not grow them.
+    private const int DestroysPerFrame = 64;
+    private readonly List<EngineObject> _destroyQueue = new(DestroysPerFrame);
+    private readonly List<EngineObject> _destroyBatch = new(DestroysPerFrame);
 
     internal SceneGraph(Engine engine)
     {

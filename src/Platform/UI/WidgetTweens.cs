@@ -20,9 +20,15 @@ public static class WidgetTweens
     /// <remarks>Each graphic gets its alpha's getter and setter once, so fading it again (a panel shown every few levels) makes nothing.</remarks>
     public static Tween FadeTo(this Graphic graphic, float alpha, float duration)
     {
-        var channel = AlphaChannels.GetValue(graphic, static g => new AlphaChannel(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a)));
+        var channel = AlphaOf(graphic);
         return Tweens.To(graphic, channel.Get, channel.Set, alpha, duration, TweenLerps.Float);
     }
+
+    /// <summary>Makes the graphic's alpha getter and setter now, so its first fade (a panel's first showing in play) makes nothing.</summary>
+    public static void PrepareFade(this Graphic graphic) => _ = AlphaOf(graphic);
+
+    private static AlphaChannel AlphaOf(Graphic graphic) =>
+        AlphaChannels.GetValue(graphic, static g => new AlphaChannel(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a)));
 
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
         Tweens.To(group, () => group.Alpha, a => group.Alpha = a, alpha, duration, TweenLerps.Float);

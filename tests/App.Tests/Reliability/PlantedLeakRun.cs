@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Skeeter.App.Bot;
 using Skeeter.App.Tests.Game;
@@ -22,23 +21,7 @@ internal static class PlantedLeakRun
 
     public static Result InOwnProcess()
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? Environment.ProcessPath!;
-        var info = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(PlantedLeakRun).Assembly.Location);
-        info.ArgumentList.Add(Verb);
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        // A hang guard only: the run takes seconds.
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(10)), "the planted-leak run did not end in ten minutes");
-        Assert.True(process.ExitCode == 0, $"the planted-leak run failed ({process.ExitCode}): {errors.Result}{output}");
-        string[] fields = output.Trim().Split(' ', 3);
+        string[] fields = OwnProcessEntry.Run(Verb).Split(' ', 3);
         return new Result(double.Parse(fields[0], CultureInfo.InvariantCulture), int.Parse(fields[1], CultureInfo.InvariantCulture), fields[2]);
     }
 

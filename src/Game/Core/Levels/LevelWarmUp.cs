@@ -54,6 +54,8 @@ public static class LevelWarmUp
         // the first saves that open the player file's two handles.
         _ = EqualityComparer<Vector3>.Default;
         Engine.Current.Settings.PrepareKey(BoxKeyView.BoxKey);
+        // Found and kept at its first use, which is otherwise the first gift skin's showing in play.
+        _ = ShareGoManager.Instance;
         // Service state belongs to the engine and is made at its first use: the first dive's pulse.
         VibratorManager.Prepare();
         DataManager.Instance.PrepareSaves();

@@ -20,8 +20,10 @@ public sealed class SkinRewardView : PanelView<SkinRewardViewModel>
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        // Made with the panel, not at the first gift skin's closing.
+        // Made with the panel, not at the first gift skin's opening or closing.
         _onShrunk = OnShrunk;
+        if (Img_Star != null)
+            Img_Star!.PrepareFade();
         if (UIChildren.Check(this, Btn_Video, nameof(Btn_Video)))
             Btn_Video!.OnClick.AddListener(() => videoCall(true));
         if (UIChildren.Check(this, Btn_NoGet, nameof(Btn_NoGet)))
