@@ -202,8 +202,8 @@ internal sealed class TourDriver : IWindowDriver
         Directory.CreateDirectory(Path.Combine(_folder, SheetFolder));
         var gm = GameManager.Instance;
         gm.ResetLvObject();
-        // The counters first and the top bar after them, as the next-level flow does: the bar shows the
-        // count it was last told, not the one the level is loaded at.
+        // The top bar shows the count it was last told, so it is told after the counters move, as
+        // the next-level flow does.
         if (index < LvMgr.Instance.lvmax)
         {
             LvMgr.Instance.PinNormalLv(index + 1);
@@ -218,7 +218,6 @@ internal sealed class TourDriver : IWindowDriver
             gm.LoadSpecailLv(special);
         }
     }
-
 
     private void WriteSheet()
     {
