@@ -95,17 +95,48 @@ internal sealed partial class GameBot
         return int.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : 0;
     }
 
-    /// <summary>In the shop: a draw when the player has the gold (its price is on the button), else the way out.</summary>
+    /// <summary>
+    /// In the shop: a draw when the player has the gold (its price is on the button), else the way
+    /// out; told to draw, the gold button first until the price is there.
+    /// </summary>
     private Component? ShopTarget(ShopView shop)
     {
-        if (!_habits.TakesOffers || !IsOpen(shop))
+        if (!(_habits.TakesOffers || DrawOnNextVisit) || !IsOpen(shop))
             return shop.Img_Close;
-        var draw = shop.shopShowFrameView == null ? null : shop.shopShowFrameView!.btn_RandomGet;
+        var frame = shop.shopShowFrameView;
+        var draw = frame == null ? null : frame!.btn_RandomGet;
         // Only the draw on show: another tab may lie over it.
-        if (!_drewInShop && draw != null && draw!.IsInteractable() && GoldShown() >= -ShopViewModel.RandomGetNormalSkinCost
-            && EventSystem.Current.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(draw), draw))
+        if (_drewInShop || draw == null || !draw!.IsInteractable() || !OnTop(draw))
+            return shop.Img_Close;
+        if (GoldShown() >= -ShopViewModel.RandomGetNormalSkinCost)
             return draw;
-        return shop.Img_Close;
+        var gold = frame!.btn_VideoGetCoin;
+        return DrawOnNextVisit && gold != null && OnTop(gold!) ? gold : shop.Img_Close;
+    }
+
+    private static bool OnTop(Component target) => EventSystem.Current.IsTopWidgetAt(RectTransformUtility.ScreenCenterOf(target), target);
+
+    /// <summary>The gear button in play, the menu looked at, then its close button; a gear that cannot be tapped is given up.</summary>
+    private bool TakePauseMenu()
+    {
+        var top = UIRoot.Instance.TopPanelView;
+        if (top == null || GameManager.Instance.GameState != GameState.Gaming)
+            return false;
+        if (top.IsSettingOpen)
+        {
+            if (Press(top.Btn_CloseSetting) == Tap.Handled && LastTapped)
+                OpenPauseMenu = false;
+            return true;
+        }
+
+        if (Press(top.Btn_Setting) != Tap.Handled || !LastTapped)
+        {
+            OpenPauseMenu = false;
+            return false;
+        }
+
+        _wait = PauseLookSeconds;
+        return true;
     }
 
     // The gold on the top bar.
@@ -221,6 +252,7 @@ internal sealed partial class GameBot
         {
             Level.SkinsBought++;
             _drewInShop = true;
+            DrawOnNextVisit = false;
             // The draw runs its 3 s before the shop is left.
             _wait = 4;
         }

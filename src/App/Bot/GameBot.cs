@@ -59,6 +59,18 @@ internal sealed partial class GameBot
     /// <summary>Keeps holding through the next attack, so the swat lands (the tour's fail screen).</summary>
     public bool TakeNextSwat { get; set; }
 
+    /// <summary>
+    /// Draws a skin on the next shop visit whatever the bot's style, first taking the shop's gold
+    /// button until the draw's price is there.
+    /// </summary>
+    public bool DrawOnNextVisit { get; set; }
+
+    /// <summary>Opens the gear menu once in the next play, looks at it for <see cref="PauseLookSeconds"/>, then closes it.</summary>
+    public bool OpenPauseMenu { get; set; }
+
+    /// <summary>Seconds the bot leaves the gear menu open: its opening has played and it is read.</summary>
+    public const double PauseLookSeconds = 1.0;
+
     public void BeforeFrame(float seconds)
     {
         _frameSeconds = seconds;
@@ -66,6 +78,8 @@ internal sealed partial class GameBot
             return;
 
         if (HandlePanels())
+            return;
+        if (OpenPauseMenu && TakePauseMenu())
             return;
 
         var gm = GameManager.Instance;

@@ -36,13 +36,16 @@ public static class GameBoot
         CommonTools.Random = new Random(seed);
     }
 
+    /// <summary>The level count special level <paramref name="id"/> comes up at in play: every fifth count from 4.</summary>
+    public static int SpecialLevelCount(int id) => 5 * id - 1;
+
     /// <summary>
-    /// Special level <paramref name="id"/> comes up as it does in play: at the level count 5 x id - 1,
-    /// the special levels before it handed out, so the level reward panel opens over it.
+    /// Special level <paramref name="id"/> comes up as it does in play: at its level count, the
+    /// special levels before it handed out, so the level reward panel opens over it.
     /// </summary>
     private static void StartAtSpecial(int id)
     {
-        LvMgr.Instance.SetLv(5 * id - 1);
+        LvMgr.Instance.SetLv(SpecialLevelCount(id));
         var data = DataManager.Instance;
         data.Init();
         data.playerData.beforeRwLvNum = id - 1;

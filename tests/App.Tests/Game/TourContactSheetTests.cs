@@ -5,8 +5,8 @@ using Skeeter.Platform;
 namespace Skeeter.App.Tests.Game;
 
 /// <summary>
-/// The real window's tour: it ends with a start screen of every level and the contact sheet of
-/// them all, and no two start screens look alike.
+/// The real window's tour: it pictures every screen, ends with a start screen of every level and
+/// the contact sheet of them all, and no two start screens look alike.
 /// </summary>
 [Trait("Tier", "Slow")]
 public sealed class TourContactSheetTests : IDisposable
@@ -28,6 +28,8 @@ public sealed class TourContactSheetTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(20)), "the tour did not end");
         Assert.True(game.ExitCode == 0, $"the tour exited {game.ExitCode}: {errors.Result}");
         _ = output.Result;
+        var missing = TourDriver.Screens.Where(s => Directory.GetFiles(shots, "*-" + s + ".png").Length == 0).ToList();
+        Assert.True(missing.Count == 0, "screens the tour did not picture: " + string.Join(", ", missing));
 
         var names = Enumerable.Range(1, 29).Select(n => "Lv_" + n).Concat(Enumerable.Range(1, 5).Select(n => "SLv_" + n)).ToList();
         var pictures = names.Select(n => PngDecoder.Load(Path.Combine(shots, TourDriver.SheetFolder, n + ".png"))).ToList();
