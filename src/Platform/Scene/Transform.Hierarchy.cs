@@ -56,8 +56,11 @@ public sealed partial class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    /// <summary>Makes room for <paramref name="count"/> children at once, as a template that knows them does.</summary>
-    internal void ReserveChildren(int count)
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children at once, as a template that knows them does,
+    /// or a panel that will move an object under this one in play (a selection frame into a cell).
+    /// </summary>
+    public void ReserveChildren(int count)
     {
         if (_children.Capacity < count)
             _children.Capacity = count;

@@ -21,6 +21,16 @@ public static class PlayerSkinLists
     public static readonly IReadOnlyList<int> SpecialIds = Ids(Fresh.sGetSkinId!, Fresh.sNonGetSkinId!);
 
     /// <summary>Repairs <paramref name="data"/> in place; a line saying what the lists became, or none when they were whole.</summary>
+    /// <summary>
+    /// Gives the owned lists room for every skin, so a skin won in play (a draw, a gift) does not
+    /// grow them in that frame. Lists the file left out stay out.
+    /// </summary>
+    public static void ReserveRoom(PlayerData data)
+    {
+        data.GetSkinId?.EnsureCapacity(NormalIds.Count);
+        data.sGetSkinId?.EnsureCapacity(SpecialIds.Count);
+    }
+
     public static string? Normalise(PlayerData data)
     {
         bool normal = Split(ref data.GetSkinId, ref data.nonGetSkinId, NormalIds, Fresh.GetSkinId!);

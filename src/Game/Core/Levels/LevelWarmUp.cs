@@ -63,6 +63,8 @@ public static class LevelWarmUp
         // The first dive of a run would create these classes' pool queues mid-play.
         ReferencePool.Release(ReferencePool.Acquire<UpdateSuckProgress>());
         ReferencePool.Release(ReferencePool.Acquire<MosquitoController.SuckBloodSaveInfo>());
+        if (DataManager.Instance.playerData is { } player)
+            PrepareShop(player);
 
         Engine.Current.ReserveBehaviours(BehavioursEnabledInPlay);
         BehaviourManager.Prepare(FrameworkBehavioursInPlay);
@@ -74,6 +76,13 @@ public static class LevelWarmUp
             _ = paths[i].Length;
         ListPool<SplinePath>.Recycle(paths);
         _ = LevelLoader.Instance.ReadAhead();
+    }
+
+    /// <summary>What a skin won or picked in the shop would make in play: its event's pool queue and room in the owned lists.</summary>
+    public static void PrepareShop(PlayerData player)
+    {
+        ReferencePool.Release(ReferencePool.Acquire<UpdateSkinEventArgs>());
+        PlayerSkinLists.ReserveRoom(player);
     }
 
     /// <summary>

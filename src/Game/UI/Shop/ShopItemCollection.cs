@@ -21,11 +21,24 @@ public sealed class ShopItemCollection : Behaviour
             if (item == null)
                 item = go.AddComponent<ShopItem>();
             item!.Init(isNormal ? i : i + GameShop.FirstSpecialSkinId);
+            // Every cell's listener now, off until the cell is unlocked: made at its unlock it cost
+            // the frame of a draw's end (or a gift skin's) a component.
+            EventTriggerListener.Get(go).Enabled = false;
             allShopItems[i] = item;
         }
     }
 
     public ShopItem GetShopItem(int position) => allShopItems[position];
+
+    /// <summary>Room in every cell for one more child: the selection frame moves into cells as it is picked or drawn.</summary>
+    public void ReserveRoomForFrame()
+    {
+        foreach (var item in allShopItems)
+        {
+            if (item != null)
+                item.Transform.ReserveChildren(item.Transform.ChildCount + 1);
+        }
+    }
 
     public void SetShopItemCanInteractionFromGetSkinList(List<int>? positions)
     {
@@ -41,7 +54,9 @@ public sealed class ShopItemCollection : Behaviour
         if (position < 0 || position >= allShopItems.Length)
             return;
         var item = allShopItems[position];
-        EventTriggerListener.Get(item.GameObject).onClick = ShopItmeOnClickCall;
+        var listener = EventTriggerListener.Get(item.GameObject);
+        listener.onClick = ShopItmeOnClickCall;
+        listener.Enabled = true;
         item.SetImageColor(Color.White);
     }
 

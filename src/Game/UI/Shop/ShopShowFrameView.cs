@@ -60,8 +60,10 @@ public sealed class ShopShowFrameView : PanelView<ShopShowFrameViewModel>
         if (btn_RandomGet != null)
             btn_RandomGet!.Interactable = false;
         selectBg?.SetShopItemInteraction(false);
-        BindingContext!.RandomGetSkin(OnDrawn);
+        BindingContext!.RandomGetSkin(_onDrawn ??= OnDrawn);
     }
+
+    private TesseraAction<int>? _onDrawn;
 
     private void OnDrawn(int getId)
     {

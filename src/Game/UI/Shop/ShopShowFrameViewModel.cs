@@ -4,8 +4,19 @@ public sealed class ShopShowFrameViewModel : ViewModelBase
 {
     public const float DrawSeconds = 3f;
 
-    // The frame's path of one draw; reused, as at most one draw runs at a time.
+    // The frame's path of one draw and what the draw ends with; reused, as at most one draw runs at
+    // a time, with their callbacks made once rather than at every draw.
     private readonly List<int> _path = new();
+    private readonly Action<int> _showStep;
+    private readonly Action _drawn;
+    private TesseraAction<int>? _call;
+    private int _endId;
+
+    public ShopShowFrameViewModel()
+    {
+        _showStep = i => Shop.ChangSelectFrameParentId(_path[i]);
+        _drawn = OnDrawn;
+    }
 
     private ShopViewModel Shop => (ShopViewModel)ParentViewModel!;
 
@@ -56,12 +67,16 @@ public sealed class ShopShowFrameViewModel : ViewModelBase
         for (int i = 0; i <= k; i++)
             _path.Add(locked[i]);
 
-        var shop = Shop;
-        Tweens.Value(0, _path.Count - 1, DrawSeconds, i => shop.ChangSelectFrameParentId(_path[i]))
-            .OnComplete(() =>
-            {
-                call(endId);
-                DataManager.Instance.GetSkin(endId);
-            });
+        _call = call;
+        _endId = endId;
+        Tweens.Value(0, _path.Count - 1, DrawSeconds, _showStep).OnComplete(_drawn);
+    }
+
+    private void OnDrawn()
+    {
+        var call = _call;
+        _call = null;
+        call?.Invoke(_endId);
+        DataManager.Instance.GetSkin(_endId);
     }
 }

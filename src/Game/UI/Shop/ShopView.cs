@@ -31,6 +31,8 @@ public sealed class ShopView : PanelView<ShopViewModel>
         special.BindingContext!.ParentViewModel = BindingContext;
         normal.OnSelectSelfBtn = () => special.UnSelectSelf(normal.SIndex);
         special.OnSelectSelfBtn = () => normal.UnSelectSelf(special.SIndex);
+        normal.selectBg?.ReserveRoomForFrame();
+        special.selectBg?.ReserveRoomForFrame();
     }
 
     protected override void OnInitialize()
