@@ -25,6 +25,9 @@ internal sealed class NodeListPool
 
     public void Give(List<Transform> list) => Give(_children, list);
 
+    /// <summary>Lists handed out again so far, of both kinds.</summary>
+    public long Reused { get; private set; }
+
     /// <summary>Lists kept now, of both kinds.</summary>
     public int Count
     {
@@ -45,10 +48,14 @@ internal sealed class NodeListPool
         return buckets;
     }
 
-    private static List<T> Take<T>(Stack<List<T>>[] buckets, int capacity)
+    private List<T> Take<T>(Stack<List<T>>[] buckets, int capacity)
     {
         if ((uint)capacity <= MaxCapacity && buckets[capacity].TryPop(out var list))
+        {
+            Reused++;
             return list;
+        }
+
         return new List<T>(capacity);
     }
 

@@ -62,10 +62,11 @@ public sealed class RepeatedBuildTests
 
         EngineObject.Destroy(first);
         world.Step();
-        int kept = world.Engine.Scenes.Lists.Count;
+        long reused = world.Engine.Scenes.Lists.Reused;
         var again = pair.Instantiate();
 
-        Assert.True(world.Engine.Scenes.Lists.Count < kept, "the build took no kept lists");
+        // Three objects, a component list and a child list each.
+        Assert.Equal(6, world.Engine.Scenes.Lists.Reused - reused);
         Assert.Equal(firstText, Captured(again));
         var body = again.Transform.Find("Body")!;
         Assert.Equal(2, again.Transform.ChildCount);
