@@ -9,10 +9,13 @@ namespace Skeeter.Platform;
 internal sealed class NodeListPool
 {
     /// <summary>Largest capacity kept; bigger lists are rare and left to the collector.</summary>
-    public const int MaxCapacity = 16;
+    public const int MaxCapacity = 8;
 
-    /// <summary>Lists kept per capacity, so one large teardown does not hold its lists for good.</summary>
-    public const int MaxPerCapacity = 512;
+    /// <summary>
+    /// Lists kept per capacity, so one large teardown does not hold its lists for good. The room for
+    /// them is made with the pool: an object destroyed in play must not grow it then.
+    /// </summary>
+    public const int MaxPerCapacity = 256;
 
     private readonly Stack<List<Component>>[] _components = NewBuckets<Component>();
     private readonly Stack<List<Transform>>[] _children = NewBuckets<Transform>();
@@ -44,7 +47,7 @@ internal sealed class NodeListPool
     {
         var buckets = new Stack<List<T>>[MaxCapacity + 1];
         for (int i = 0; i < buckets.Length; i++)
-            buckets[i] = new Stack<List<T>>();
+            buckets[i] = new Stack<List<T>>(MaxPerCapacity);
         return buckets;
     }
 
