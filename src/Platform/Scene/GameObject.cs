@@ -6,7 +6,9 @@ namespace Skeeter.Platform;
 /// </summary>
 public sealed partial class GameObject : EngineObject
 {
-    private readonly List<Component> _components;
+    private static readonly List<Component> s_noComponents = new(0);
+
+    private List<Component> _components;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -16,12 +18,13 @@ public sealed partial class GameObject : EngineObject
     }
 
     /// <param name="components">Room for this many components besides the transform, so a template's object is made at its size.</param>
-    internal GameObject(string name, Engine engine, int components = 3)
+    /// <param name="children">Room for this many children, likewise.</param>
+    internal GameObject(string name, Engine engine, int components = 3, int children = 0)
     {
-        _components = new List<Component>(components + 1);
+        _components = engine.Scenes.Lists.TakeComponents(components + 1);
         Name = name;
         Engine = engine;
-        Transform = new Transform();
+        Transform = new Transform(engine.Scenes.Lists.TakeChildren(children));
         Transform.Attach(this);
         _components.Add(Transform);
         engine.Scenes.AddRoot(this);
@@ -87,6 +90,19 @@ public sealed partial class GameObject : EngineObject
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    /// <summary>
+    /// Hands a destroyed object's lists to the pool once its whole destruction has run; it keeps
+    /// its transform but lists no components or children from then on.
+    /// </summary>
+    internal void ReleaseLists(NodeListPool pool)
+    {
+        if (ReferenceEquals(_components, s_noComponents))
+            return;
+        pool.Give(_components);
+        _components = s_noComponents;
+        Transform.ReleaseChildren(pool);
+    }
 
     public T? GetComponent<T>() where T : class
     {

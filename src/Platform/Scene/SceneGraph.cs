@@ -15,6 +15,8 @@ public sealed partial class SceneGraph
     private readonly List<EngineObject> _destroyQueue = new(DestroysPerFrame);
     private readonly List<EngineObject> _destroyBatch = new(DestroysPerFrame);
 
+    private readonly List<GameObject> _destroyedObjects = new();
+
     internal SceneGraph(Engine engine)
     {
         _engine = engine;
@@ -23,6 +25,9 @@ public sealed partial class SceneGraph
         _scenes.Add(ActiveScene);
         _scenes.Add(Persistent);
     }
+
+    /// <summary>Lists of destroyed objects, taken by the objects made next.</summary>
+    internal NodeListPool Lists { get; } = new();
 
     /// <summary>The scene new root objects go into.</summary>
     public Scene ActiveScene { get; private set; }
@@ -152,6 +157,7 @@ public sealed partial class SceneGraph
                 DestroyHierarchy(go);
                 go.Transform.DetachFromParentForDestroy();
                 RemoveRoot(go);
+                ReleaseLists();
                 break;
             case Component c:
                 _engine.Lifecycle.DestroyComponent(c);
@@ -169,5 +175,14 @@ public sealed partial class SceneGraph
         for (int i = children.Count - 1; i >= 0; i--)
             DestroyHierarchy(children[i].GameObject);
         go.IsDestroyed = true;
+        _destroyedObjects.Add(go);
+    }
+
+    // Only once every hook of the hierarchy has run: an OnDestroy may still look at its neighbours.
+    private void ReleaseLists()
+    {
+        for (int i = 0; i < _destroyedObjects.Count; i++)
+            _destroyedObjects[i].ReleaseLists(Lists);
+        _destroyedObjects.Clear();
     }
 }

@@ -10,6 +10,10 @@ public sealed partial class Transform
     {
         if (ReferenceEquals(parent, _parent))
             return;
+        if (IsDestroyed)
+            throw new InvalidOperationException($"cannot move destroyed object '{Name}'");
+        if (parent is not null && parent.IsDestroyed)
+            throw new InvalidOperationException($"cannot parent '{Name}' under destroyed object '{parent.Name}'");
         for (var p = parent; p is not null; p = p._parent)
         {
             if (ReferenceEquals(p, this))
@@ -57,19 +61,31 @@ public sealed partial class Transform
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>
-    /// Makes room for <paramref name="count"/> children at once, as a template that knows them does,
-    /// or a panel that will move an object under this one in play (a selection frame into a cell).
+    /// Makes room for <paramref name="count"/> children at once, for a panel that will move an
+    /// object under this one in play (a selection frame into a shop cell).
     /// </summary>
     public void ReserveChildren(int count)
     {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"cannot give destroyed object '{Name}' children");
         if (_children.Capacity < count)
             _children.Capacity = count;
+    }
+
+    internal void ReleaseChildren(NodeListPool pool)
+    {
+        if (ReferenceEquals(_children, s_noChildren))
+            return;
+        pool.Give(_children);
+        _children = s_noChildren;
     }
 
     public int GetSiblingIndex() => _parent is null ? GameObject.Engine.Scenes.RootIndexOf(GameObject) : _parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"cannot move destroyed object '{Name}'");
         if (_parent is null)
         {
             GameObject.Engine.Scenes.SetRootIndex(GameObject, index);

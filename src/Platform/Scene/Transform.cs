@@ -11,7 +11,9 @@ public sealed partial class Transform : Component
 {
     private static uint s_worldVersionCounter;
 
-    private readonly List<Transform> _children = new();
+    private static readonly List<Transform> s_noChildren = new(0);
+
+    private List<Transform> _children;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -23,8 +25,9 @@ public sealed partial class Transform : Component
     private bool _inverseDirty = true;
     private Quaternion _worldRotation = Quaternion.Identity;
 
-    internal Transform()
+    internal Transform(List<Transform> children)
     {
+        _children = children;
     }
 
     private uint _localVersion;

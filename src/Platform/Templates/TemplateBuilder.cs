@@ -99,8 +99,7 @@ public static class TemplateBuilder
     private static void CreateObject(ObjectModel o, Engine engine, GameObject? parent, Scene? scene, ValueBuilder values,
         List<(Component, ComponentModel)> components, List<GameObject>? roots)
     {
-        var go = new GameObject(o.Name, engine, o.Components.Count);
-        go.Transform.ReserveChildren(o.Children.Count);
+        var go = new GameObject(o.Name, engine, o.Components.Count, o.Children.Count);
         roots?.Add(go);
         if (parent is not null)
             go.Transform.SetParent(parent.Transform, worldPositionStays: false);

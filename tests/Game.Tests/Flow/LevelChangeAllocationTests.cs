@@ -8,7 +8,7 @@ namespace Skeeter.Game.Tests;
 public sealed class LevelChangeAllocationTests
 {
     /// <summary>Most a change of shipped levels may allocate on the game thread.</summary>
-    public const long MaxBytesPerChange = 160 * 1024;
+    public const long MaxBytesPerChange = 152 * 1024;
 
     /// <summary>
     /// From the win panel's exit to the next shipped level waiting for its start tap, the first
