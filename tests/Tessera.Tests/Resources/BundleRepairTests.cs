@@ -144,7 +144,7 @@ public sealed class BundleRepairTests : BundleRigTest
 
         Assert.NotNull(Rig.Error);
         Assert.False(Rig.Completed);
-        long staged = Directory.Exists(Rig.Staging) ? Directory.GetFiles(Rig.Staging).Sum(f => new FileInfo(f).Length) : 0;
+        long staged = Directory.Exists(Rig.Staging) ? Directory.GetFiles(Rig.Staging).Sum(SizeIfStillThere) : 0;
         Assert.True(staged < 1L << 20, $"{staged} bytes staged");
         Assert.Equal(before.Keys.Order(), Rig.LiveFiles().Keys.Order());
         Assert.Equal(BundleUpdateRig.V1, Rig.StartOffline());
@@ -216,5 +216,19 @@ public sealed class BundleRepairTests : BundleRigTest
         BundleBuild.Build(Rig.Res.ResourcesPath, rules, Platform, Rig.ServerRoot);
         Rig.Res.WriteResource("Level/Lv_2.txt", BundleUpdateRig.V1);
         Rig.ServeV2();
+    }
+
+    // A transfer still under way when the refusal came ends on its own thread and takes its
+    // temporary file away, which can happen while the folder is measured; a file gone fills nothing.
+    private static long SizeIfStillThere(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
     }
 }

@@ -104,9 +104,7 @@ public sealed class DownloadManagerTests : FrameworkTest
 
         // No pump yet, so the failed first attempt waits in the queue while the file changes on the server.
         Manager.DownloadAsync(request);
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (_server.Requests.Count < 2 && DateTime.UtcNow < until)
-            Thread.Sleep(2);
+        WaitUntil(() => _server.Requests.Count >= 2);
         byte[] longer = [.. _body, .. _body[..1000]];
         _server.Add("/grow.bin", longer);
         PumpUntil(() => _completed.Count == 1 || _errors.Count == 1);
@@ -166,9 +164,7 @@ public sealed class DownloadManagerTests : FrameworkTest
         }).ToArray();
 
         Manager.DownloadAsync(requests);
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (Manager.PendingCompletions < 3 && DateTime.UtcNow < until)
-            Thread.Sleep(2);
+        WaitUntil(() => Manager.PendingCompletions >= 3);
         Manager.UpdateComplete();
 
         Assert.Equal(["a", "b", "c"], _completed);
@@ -193,9 +189,7 @@ public sealed class DownloadManagerTests : FrameworkTest
         for (int i = 0; i < 3; i++)
             _server.Add($"/p{i}", _body, Serve.Stall);
         Manager.DownloadAsync(Enumerable.Range(0, 3).Select(i => Request($"/p{i}", Target($"p{i}"))).ToArray());
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (_server.Requests.Count < 3 && DateTime.UtcNow < until)
-            Thread.Sleep(2);
+        WaitUntil(() => _server.Requests.Count >= 3);
         // The first frames size the pump's reused lists.
         for (int frame = 0; frame < 10; frame++)
             Manager.Pump();
@@ -250,7 +244,19 @@ public sealed class DownloadManagerTests : FrameworkTest
         }
     }
 
-    private static void PumpUntil(Func<bool> done, int seconds = 20)
+    // Hang guards only, never a measurement: beside other test runs three loopback transfers took
+    // longer than the 10 s these waits once allowed.
+    private const int HangGuardSeconds = 60;
+
+    /// <summary>Waits, without pumping, until <paramref name="done"/> holds or the hang guard runs out; the test's own checks follow.</summary>
+    private static void WaitUntil(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(HangGuardSeconds);
+        while (!done() && DateTime.UtcNow < until)
+            Thread.Sleep(2);
+    }
+
+    private static void PumpUntil(Func<bool> done, int seconds = HangGuardSeconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!done() && DateTime.UtcNow < until)
