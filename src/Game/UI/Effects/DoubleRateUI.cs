@@ -14,7 +14,9 @@ public sealed class DoubleRateUI : Behaviour
     public float OffsetY = 200f;
 
     // The few "+N" texts ever shown (one per multiplier), made once.
-    private static readonly Dictionary<string, string> PlusTexts = new();
+    // Shared by every engine of the process, which may run on threads side by side (a plain
+    // dictionary threw "an item with the same key" when two loaded at once).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> PlusTexts = new(StringComparer.Ordinal);
 
     private int _shown;
     private int _backsDue;
@@ -72,15 +74,12 @@ public sealed class DoubleRateUI : Behaviour
 
     private void SetAlpha(float a) => cg!.Alpha = a;
 
-    private static string PlusText(string rate)
+    internal static string PlusText(string rate)
     {
-        if (!PlusTexts.TryGetValue(rate, out var text))
-        {
-            text = "+" + rate;
-            PlusTexts.Add(rate, text);
-        }
-
-        return text;
+        if (PlusTexts.TryGetValue(rate, out var text))
+            return text;
+        text = "+" + rate;
+        return PlusTexts.TryAdd(rate, text) ? text : PlusTexts[rate];
     }
 
     public void UnSpawn()
