@@ -14,8 +14,7 @@ public sealed partial class SceneGraph
     private const int DestroysPerFrame = 64;
     private readonly List<EngineObject> _destroyQueue = new(DestroysPerFrame);
     private readonly List<EngineObject> _destroyBatch = new(DestroysPerFrame);
-
-    private readonly List<GameObject> _destroyedObjects = new();
+    private readonly List<GameObject> _destroyedObjects = new(DestroysPerFrame);
 
     internal SceneGraph(Engine engine)
     {
